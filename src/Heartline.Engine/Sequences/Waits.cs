@@ -1,0 +1,63 @@
+namespace Heartline.Engine.Sequences;
+
+/// <summary>Something a sequence can yield to pause itself. Yielding null waits one frame.</summary>
+public abstract class Wait
+{
+    internal abstract void Begin(SequenceRunner runner);
+    internal abstract bool IsOver(SequenceRunner runner);
+    internal virtual SequencePhase Phase => SequencePhase.AfterUpdate;
+}
+
+/// <summary>Waits the given seconds of game time.</summary>
+public sealed class WaitForSeconds(double seconds) : Wait
+{
+    private long _until;
+    public double Seconds { get; } = seconds;
+
+    internal override void Begin(SequenceRunner runner) =>
+        _until = runner.World.Time.TimeTicks + (long)Math.Round(Seconds * TimeSpan.TicksPerSecond);
+
+    internal override bool IsOver(SequenceRunner runner) => runner.World.Time.TimeTicks >= _until;
+}
+
+/// <summary>Waits the given seconds of unscaled (wall) time.</summary>
+public sealed class WaitForSecondsRealtime(double seconds) : Wait
+{
+    private long _until;
+
+    internal override void Begin(SequenceRunner runner) =>
+        _until = runner.World.Time.UnscaledTimeTicks + (long)Math.Round(seconds * TimeSpan.TicksPerSecond);
+
+    internal override bool IsOver(SequenceRunner runner) => runner.World.Time.UnscaledTimeTicks >= _until;
+}
+
+/// <summary>Waits until the condition holds (checked once per frame, after Update).</summary>
+public sealed class WaitUntil(Func<bool> condition) : Wait
+{
+    internal override void Begin(SequenceRunner runner) { }
+    internal override bool IsOver(SequenceRunner runner) => condition();
+}
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : Wait
+{
+    internal override void Begin(SequenceRunner runner) { }
+    internal override bool IsOver(SequenceRunner runner) => !condition();
+}
+
+/// <summary>Waits until the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame : Wait
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+    internal override void Begin(SequenceRunner runner) { }
+    internal override bool IsOver(SequenceRunner runner) => true;
+    internal override SequencePhase Phase => SequencePhase.EndOfFrame;
+}
+
+/// <summary>Waits the given number of frames.</summary>
+public sealed class WaitFrames(int frames) : Wait
+{
+    private int _until;
+    internal override void Begin(SequenceRunner runner) => _until = runner.World.Time.FrameCount + frames;
+    internal override bool IsOver(SequenceRunner runner) => runner.World.Time.FrameCount >= _until;
+}

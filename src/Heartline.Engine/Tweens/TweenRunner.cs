@@ -1,0 +1,60 @@
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+
+namespace Heartline.Engine.Tweens;
+
+/// <summary>Steps every running tween once per frame. Tweens on a destroyed node are killed with it.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _tweens = [];
+
+    internal TweenRunner(World world) => World = world;
+
+    public World World { get; }
+    public int Count => _tweens.Count;
+
+    public Tween Add(Tween tween)
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Step(float dt)
+    {
+        int count = _tweens.Count;
+        bool any = false;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            try
+            {
+                if (!t.Step(dt)) any = true;
+            }
+            catch (Exception ex)
+            {
+                Log.Error("Tween callback threw", ex);
+                t.IsActive = false;
+                any = true;
+            }
+        }
+        if (any) _tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    /// <summary>Kills every tween on the target; returns how many.</summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        int n = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+        }
+        return n;
+    }
+
+    public void KillAll()
+    {
+        foreach (var t in _tweens) t.Kill();
+        _tweens.Clear();
+    }
+}
