@@ -17,6 +17,12 @@ public sealed class Sequence
     internal Sequence? WaitingFor;
     internal int ResumeAfterFrame;
 
+    /// <summary>
+    /// The time the sequence believes it is: the scheduled end of the timed wait it just left, or the
+    /// frame time. A timed wait counts from here, so back-to-back waits never drift by frame overshoot.
+    /// </summary>
+    internal long VirtualNowTicks;
+
     internal Sequence(Component owner, IEnumerator routine)
     {
         Owner = owner;

@@ -40,6 +40,7 @@ public sealed class SequenceRunner
         {
             var s = _running[i];
             if (!s.IsRunning) { _dirty = true; continue; }
+            if (s.Owner.IsDestroyRequested) continue;   // stopped for good when the owner goes
             if (!IsReady(s, phase, frame)) continue;
             Advance(s);
         }
@@ -69,6 +70,8 @@ public sealed class SequenceRunner
 
     private void Advance(Sequence s)
     {
+        long now = World.Time.TimeTicks;
+        s.VirtualNowTicks = s.CurrentWait?.DueTicks is long due && due <= now ? due : now;
         s.CurrentWait = null;
         while (s.IsRunning && s.Stack.Count > 0)
         {
@@ -94,7 +97,7 @@ public sealed class SequenceRunner
                 case null:
                     return;
                 case Wait wait:
-                    wait.Begin(this);
+                    wait.Begin(this, s);
                     s.CurrentWait = wait;
                     return;
                 case IEnumerator nested:

@@ -3,7 +3,10 @@ namespace Heartline.Engine.Sequences;
 /// <summary>Something a sequence can yield to pause itself. Yielding null waits one frame.</summary>
 public abstract class Wait
 {
-    internal abstract void Begin(SequenceRunner runner);
+    internal abstract void Begin(SequenceRunner runner, Sequence sequence);
+
+    /// <summary>When a timed wait is due, in game ticks; null for waits that are not timed.</summary>
+    internal virtual long? DueTicks => null;
     internal abstract bool IsOver(SequenceRunner runner);
     internal virtual SequencePhase Phase => SequencePhase.AfterUpdate;
 }
@@ -14,8 +17,10 @@ public sealed class WaitForSeconds(double seconds) : Wait
     private long _until;
     public double Seconds { get; } = seconds;
 
-    internal override void Begin(SequenceRunner runner) =>
-        _until = runner.World.Time.TimeTicks + (long)Math.Round(Seconds * TimeSpan.TicksPerSecond);
+    internal override void Begin(SequenceRunner runner, Sequence sequence) =>
+        _until = sequence.VirtualNowTicks + (long)Math.Round(Seconds * TimeSpan.TicksPerSecond);
+
+    internal override long? DueTicks => _until;
 
     internal override bool IsOver(SequenceRunner runner) => runner.World.Time.TimeTicks >= _until;
 }
@@ -25,7 +30,7 @@ public sealed class WaitForSecondsRealtime(double seconds) : Wait
 {
     private long _until;
 
-    internal override void Begin(SequenceRunner runner) =>
+    internal override void Begin(SequenceRunner runner, Sequence sequence) =>
         _until = runner.World.Time.UnscaledTimeTicks + (long)Math.Round(seconds * TimeSpan.TicksPerSecond);
 
     internal override bool IsOver(SequenceRunner runner) => runner.World.Time.UnscaledTimeTicks >= _until;
@@ -34,14 +39,14 @@ public sealed class WaitForSecondsRealtime(double seconds) : Wait
 /// <summary>Waits until the condition holds (checked once per frame, after Update).</summary>
 public sealed class WaitUntil(Func<bool> condition) : Wait
 {
-    internal override void Begin(SequenceRunner runner) { }
+    internal override void Begin(SequenceRunner runner, Sequence sequence) { }
     internal override bool IsOver(SequenceRunner runner) => condition();
 }
 
 /// <summary>Waits while the condition holds.</summary>
 public sealed class WaitWhile(Func<bool> condition) : Wait
 {
-    internal override void Begin(SequenceRunner runner) { }
+    internal override void Begin(SequenceRunner runner, Sequence sequence) { }
     internal override bool IsOver(SequenceRunner runner) => !condition();
 }
 
@@ -49,7 +54,7 @@ public sealed class WaitWhile(Func<bool> condition) : Wait
 public sealed class WaitForEndOfFrame : Wait
 {
     public static readonly WaitForEndOfFrame Instance = new();
-    internal override void Begin(SequenceRunner runner) { }
+    internal override void Begin(SequenceRunner runner, Sequence sequence) { }
     internal override bool IsOver(SequenceRunner runner) => true;
     internal override SequencePhase Phase => SequencePhase.EndOfFrame;
 }
@@ -58,6 +63,6 @@ public sealed class WaitForEndOfFrame : Wait
 public sealed class WaitFrames(int frames) : Wait
 {
     private int _until;
-    internal override void Begin(SequenceRunner runner) => _until = runner.World.Time.FrameCount + frames;
+    internal override void Begin(SequenceRunner runner, Sequence sequence) => _until = runner.World.Time.FrameCount + frames;
     internal override bool IsOver(SequenceRunner runner) => runner.World.Time.FrameCount >= _until;
 }

@@ -11,7 +11,16 @@ public sealed class TweenRunner
     internal TweenRunner(World world) => World = world;
 
     public World World { get; }
-    public int Count => _tweens.Count;
+    /// <summary>Number of tweens still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tweens) if (t.IsActive) n++;
+            return n;
+        }
+    }
 
     public Tween Add(Tween tween)
     {
