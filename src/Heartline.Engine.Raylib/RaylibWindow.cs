@@ -1,0 +1,165 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Input;
+using Heartline.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Heartline.Engine.Raylib;
+
+public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool VSync = true, int TargetFps = 60,
+    bool Multisample = true, string? FontFolder = null);
+
+/// <summary>
+/// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
+/// world's frames, and can write the last frame to a PNG file.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private Vector2 _lastMouse = new(float.NaN);
+    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+    ];
+    private static readonly (KeyboardKey Raylib, Key Key)[] ShortcutKeys =
+        [(KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z)];
+
+    private RaylibWindow(WindowOptions options)
+    {
+        Options = options;
+    }
+
+    public WindowOptions Options { get; }
+    public InputQueue Input { get; } = new();
+    public CanvasScaler Scaler { get; } = new();
+    public RaylibRenderer Renderer { get; private set; } = null!;
+    public RaylibFonts? Fonts { get; private set; }
+    public RaylibClipboard Clipboard { get; } = new();
+    public bool AudioReady { get; private set; }
+
+    /// <summary>Opens the window, or returns null with the reason when no window can be had.</summary>
+    public static RaylibWindow? Open(WindowOptions options, out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib crashes the process when it cannot reach a display, so check first
+            error = "No display found (DISPLAY is not set). Run under a desktop session or Xvfb, e.g. xvfb-run -a.";
+            return null;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            error = "The window could not be opened (no OpenGL context).";
+            return null;
+        }
+        var window = new RaylibWindow(options);
+        RL.SetWindowMinSize(270, 480);
+        RL.SetTargetFPS(options.TargetFps);
+        RL.SetExitKey(KeyboardKey.Null);   // Escape means "back" in the game, not "quit"
+        if (options.FontFolder != null && File.Exists(Path.Combine(options.FontFolder, "NotoSans-Regular.ttf")))
+        {
+            try { window.Fonts = RaylibFonts.Load(options.FontFolder); }
+            catch (Exception ex) { Log.Error("Fonts could not be loaded", ex); }
+        }
+        else Log.Error($"Bundled fonts not found in '{options.FontFolder}'; text will not be drawn.");
+        window.Renderer = new RaylibRenderer(window.Fonts);
+        RL.InitAudioDevice();
+        window.AudioReady = RL.IsAudioDeviceReady();
+        Log.Info(window.AudioReady ? "Audio device ready" : "No audio device; sound stays silent");
+        window.Scaler.Fit(new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
+        return window;
+    }
+
+    public Vector2 PixelSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Hands the window's services to a world.</summary>
+    public void Attach(World world, IFrameStage inputStage, NodeRenderer drawStage)
+    {
+        world.InputStage = inputStage;
+        world.DrawStage = drawStage;
+        world.Services.Set<IRenderer>(Renderer);
+        if (Fonts != null) world.Services.Set<IFontMetrics>(Fonts);
+        world.Services.Set<IClipboard>(Clipboard);
+        world.Services.Set(Scaler);
+        world.CanvasSize = Scaler.CanvasSize;
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, <paramref name="stop"/> says so, or <paramref name="maxFrames"/>
+    /// have run. With <paramref name="screenshotPath"/>, the last frame is written there as PNG.
+    /// </summary>
+    public void Run(World world, Func<bool>? stop = null, int? maxFrames = null, string? screenshotPath = null)
+    {
+        int frames = 0;
+        while (!RL.WindowShouldClose() && !(stop?.Invoke() ?? false))
+        {
+            var size = PixelSize;
+            Scaler.Fit(size);
+            world.CanvasSize = Scaler.CanvasSize;
+            PollInput();
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(27, 20, 32, 255));
+            Rlgl.DisableBackfaceCulling();
+            world.Frame();
+            frames++;
+            bool last = maxFrames is int max && frames >= max;
+            if (last && screenshotPath != null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = RL.LoadImageFromScreen();
+                bool ok = RL.ExportImage(image, screenshotPath);
+                RL.UnloadImage(image);
+                if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
+            }
+            RL.EndDrawing();
+            if (last) break;
+        }
+    }
+
+    private void PollInput()
+    {
+        var mouse = RL.GetMousePosition();
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            Input.PointerMove(mouse);
+        }
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) Input.PointerDown(mouse);
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) Input.PointerUp(mouse);
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) Input.Wheel(mouse, wheel);
+        for (int cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
+            Input.Push(new InputEvent(InputEventKind.Text, Codepoint: cp));
+        var mods = KeyModifiers.None;
+        if (RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift)) mods |= KeyModifiers.Shift;
+        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) mods |= KeyModifiers.Control;
+        if (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) mods |= KeyModifiers.Alt;
+        foreach (var (rk, key) in Keys)
+        {
+            bool pressed = RL.IsKeyPressed(rk), repeat = RL.IsKeyPressedRepeat(rk);
+            if (pressed || repeat) Input.KeyDown(key, mods, repeat);
+        }
+        if ((mods & KeyModifiers.Control) != 0)
+            foreach (var (rk, key) in ShortcutKeys)
+                if (RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk)) Input.KeyDown(key, mods);
+    }
+
+    public void Dispose()
+    {
+        Fonts?.Dispose();
+        if (AudioReady) RL.CloseAudioDevice();
+        RL.CloseWindow();
+    }
+}
