@@ -28,7 +28,10 @@ export function iconSvg(set, name) {
   const h = icon.height ?? set.height ?? 16;
   let body = icon.body;
   if (flipH !== !!icon.hFlip) body = `<g transform="translate(${2 * left + w} 0) scale(-1 1)">${body}</g>`;
-  return `<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" viewBox="${left} ${top} ${w} ${h}" width="${w}" height="${h}">${body}</svg>`;
+  // A few icons are not square; centre them in a square box so every picture has one size.
+  const side = Math.max(w, h);
+  const x = left - (side - w) / 2, y = top - (side - h) / 2;
+  return `<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" viewBox="${x} ${y} ${side} ${side}" width="${side}" height="${side}">${body}</svg>`;
 }
 
 // Rasterises an SVG into a square PNG of the given size.
