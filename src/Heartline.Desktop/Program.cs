@@ -1,1 +1,95 @@
-﻿Console.WriteLine("Hello, World!");
+using Heartline.Desktop;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Raylib;
+using Heartline.Engine.Rendering;
+using Heartline.Engine.Timing;
+using Heartline.Engine.UI;
+using Heartline.Game.Scene;
+
+var command = CommandLine.Parse(args, out var argError);
+if (command == null)
+{
+    Console.Error.WriteLine(argError);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (command.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string dataFolder;
+try { dataFolder = DataFolder.Resolve(command.DataFolder); }
+catch (Exception ex)
+{
+    Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
+    return 2;
+}
+
+using var logFile = new FileLogSink(Path.Combine(dataFolder, "logs", "heartline.log"));
+Log.AddSink(logFile);
+Log.Info($"Heartline starting; data folder '{dataFolder}'");
+
+Microsoft.Extensions.Configuration.IConfigurationRoot settings;
+try { settings = Settings.Load(dataFolder); }
+catch (SettingsException ex)
+{
+    Log.Error(ex.Message);
+    return 1;
+}
+
+string contentFolder = ContentFolder.Find(settings["Content:Root"]);
+if (!SceneCatalog.Names.Contains(command.Scene))
+{
+    Console.Error.WriteLine($"Unknown scene '{command.Scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
+    return 2;
+}
+if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.ScreenshotPath, out var shotError))
+{
+    Console.Error.WriteLine(shotError);
+    return 2;
+}
+
+var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
+    FontFolder: Path.Combine(contentFolder, "fonts")), out var windowError);
+if (window == null)
+{
+    Log.Error(windowError ?? "The window could not be opened.");
+    return 1;
+}
+
+int status = 0;
+using (window)
+{
+    var world = new World(new RealClock(), window.Scaler.CanvasSize);
+    var events = new EventSystem(window.Input, window.Scaler);
+    var drawer = new NodeRenderer(window.Renderer, window.Scaler, window.Fonts);
+    window.Attach(world, events, drawer);
+    world.LayoutStage = new LayoutSystem();
+    world.Services.Set(events);
+    var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
+    world.Services.Set<IEmojiSource>(emoji);
+    var game = new GameContext(contentFolder, dataFolder, key => settings[key]);
+    world.Services.Set(game);
+    SceneCatalog.RegisterAll(world, game);
+    world.Scenes.LoadScene(command.Scene);
+    try
+    {
+        window.Run(world, maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: command.ScreenshotPath);
+        if (command.ScreenshotPath != null) Log.Info($"Screenshot written to '{Path.GetFullPath(command.ScreenshotPath)}'");
+    }
+    catch (IOException ex)
+    {
+        Log.Error(ex.Message);
+        status = 2;
+    }
+    finally
+    {
+        world.Shutdown();
+        game.WaitForPendingWork();
+    }
+}
+Log.Info("Heartline closed");
+return status;

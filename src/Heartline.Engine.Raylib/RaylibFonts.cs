@@ -47,9 +47,9 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (File.Exists(System.IO.Path.Combine(folder, "NotoSansSC-Regular.ttf")))
         {
             regular.Add(Open("NotoSansSC-Regular.ttf"));
-            bold.Add(File.Exists(System.IO.Path.Combine(folder, "NotoSansSC-Bold.ttf"))
-                ? Open("NotoSansSC-Bold.ttf")
-                : Open("NotoSansSC-Regular.ttf", syntheticBold: true));
+            // the bold CJK face is a subset; what it lacks comes from the regular face, thickened
+            if (File.Exists(System.IO.Path.Combine(folder, "NotoSansSC-Bold.ttf"))) bold.Add(Open("NotoSansSC-Bold.ttf"));
+            bold.Add(Open("NotoSansSC-Regular.ttf", syntheticBold: true));
         }
         if (bold.Count == 0) bold.AddRange(regular.Select(f => f with { SyntheticBold = true }));
         var fonts = new RaylibFonts(regular, bold);

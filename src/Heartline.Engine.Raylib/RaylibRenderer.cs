@@ -13,7 +13,9 @@ namespace Heartline.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
 {
-    private const int Triangles = 0x0004;
+    // Everything is drawn in quad mode, a triangle being a quad with its last corner repeated: rlgl
+    // resets the texture of a batch entry when the mode changes, and its own textured drawing uses quads.
+    private const int Quads = 0x0007;
     private readonly Stack<RectF> _clips = new();
     private readonly Vector2[] _outline = new Vector2[4 * 17];
     private readonly Vector2[] _outer = new Vector2[4 * 17];
@@ -29,7 +31,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
 
     public void FillRect(RectF r, Rgba c)
     {
-        BeginShapes(6);
+        BeginShapes(4);
         Color(c);
         Quad(new Vector2(r.X, r.Y), new Vector2(r.XMax, r.Y), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.YMax));
         Rlgl.End();
@@ -39,7 +41,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
     {
         if (radius <= 0.5f) { FillRect(r, c); return; }
         int n = RoundedOutline(r, radius, _outline);
-        BeginShapes(n * 3);
+        BeginShapes(n * 4);
         Color(c);
         var center = r.Center;
         for (int i = 0; i < n; i++) Tri(center, _outline[i], _outline[(i + 1) % n]);
@@ -51,7 +53,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
         int n = RoundedOutline(r, radius, _outer);
         int m = RoundedOutline(r.Inset(thickness), MathF.Max(0, radius - thickness), _outline, SegmentsFor(radius));
         if (n != m) return;
-        BeginShapes(n * 6);
+        BeginShapes(n * 4);
         Color(c);
         for (int i = 0; i < n; i++)
         {
@@ -67,7 +69,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
         int n = RoundedOutline(r, radius, _outline, seg);
         int m = RoundedOutline(new RectF(r.X - blur, r.Y - blur, r.Width + 2 * blur, r.Height + 2 * blur), radius + blur, _outer, seg);
         if (n != m) return;
-        BeginShapes(n * 9);
+        BeginShapes(n * 8);
         var center = r.Center;
         var clear = c.WithAlpha(0);
         for (int i = 0; i < n; i++)
@@ -78,8 +80,6 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
             // the fading ring: inner edge at full strength, outer edge transparent
             Color(c); V(_outline[i]);
             Color(clear); V(_outer[i]);
-            Color(clear); V(_outer[j]);
-            Color(c); V(_outline[i]);
             Color(clear); V(_outer[j]);
             Color(c); V(_outline[j]);
         }
@@ -92,28 +92,24 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
         float tw = rt.Width, th = rt.Height;
         Vector2 Uv(Vector2 p) => new((src.X + (p.X - dest.X) / dest.Width * src.Width) / tw,
                                       (src.Y + (p.Y - dest.Y) / dest.Height * src.Height) / th);
-        Rlgl.SetTexture(rt.Texture.Id);
         if (radius <= 0.5f)
         {
-            Rlgl.CheckRenderBatchLimit(6);
-            Rlgl.Begin(Triangles);
+            BeginTextured(rt.Texture.Id, 4);
             Color(tint);
             var a = dest.Min; var b = new Vector2(dest.XMax, dest.Y); var cc = dest.Max; var d = new Vector2(dest.X, dest.YMax);
-            TV(a, Uv(a)); TV(b, Uv(b)); TV(cc, Uv(cc));
-            TV(a, Uv(a)); TV(cc, Uv(cc)); TV(d, Uv(d));
+            TV(a, Uv(a)); TV(d, Uv(d)); TV(cc, Uv(cc)); TV(b, Uv(b));
             Rlgl.End();
         }
         else
         {
             int n = RoundedOutline(dest, radius, _outline);
-            Rlgl.CheckRenderBatchLimit(n * 3);
-            Rlgl.Begin(Triangles);
+            BeginTextured(rt.Texture.Id, n * 4);
             Color(tint);
             var center = dest.Center;
             for (int i = 0; i < n; i++)
             {
                 var p = _outline[i]; var q = _outline[(i + 1) % n];
-                TV(center, Uv(center)); TV(p, Uv(p)); TV(q, Uv(q));
+                TV(center, Uv(center)); TV(p, Uv(p)); TV(q, Uv(q)); TV(q, Uv(q));
             }
             Rlgl.End();
         }
@@ -130,9 +126,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
         float u0 = g.Source.X / atlas.Width, v0 = g.Source.Y / atlas.Height;
         float u1 = (g.Source.X + g.Source.Width) / atlas.Width, v1 = (g.Source.Y + g.Source.Height) / atlas.Height;
         int passes = g.SyntheticBold ? 2 : 1;
-        Rlgl.SetTexture(atlas.Id);
-        Rlgl.CheckRenderBatchLimit(6 * passes);
-        Rlgl.Begin(Triangles);
+        BeginTextured(atlas.Id, 4 * passes);
         Color(color);
         for (int pass = 0; pass < passes; pass++)
         {
@@ -141,8 +135,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
             float topShift = (pen.Y - y0) * slant, bottomShift = (pen.Y - y1) * slant;
             var a = new Vector2(x0 + dx + topShift, y0); var b = new Vector2(x1 + dx + topShift, y0);
             var c = new Vector2(x1 + dx + bottomShift, y1); var d = new Vector2(x0 + dx + bottomShift, y1);
-            TV(a, new(u0, v0)); TV(c, new(u1, v1)); TV(b, new(u1, v0));
-            TV(a, new(u0, v0)); TV(d, new(u0, v1)); TV(c, new(u1, v1));
+            TV(a, new(u0, v0)); TV(d, new(u0, v1)); TV(c, new(u1, v1)); TV(b, new(u1, v0));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -211,10 +204,17 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
 
     private void BeginShapes(int vertices)
     {
+        Rlgl.CheckRenderBatchLimit(vertices * 2);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(Triangles);
+        Rlgl.Begin(Quads);
         Rlgl.TexCoord2f(0.5f, 0.5f);
+    }
+
+    private static void BeginTextured(uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices * 2);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(Quads);
     }
 
     private static void Color(Rgba c) =>
@@ -234,7 +234,7 @@ public sealed unsafe class RaylibRenderer(RaylibFonts? fonts) : IRenderer
         V(p);
     }
 
-    private void Tri(Vector2 a, Vector2 b, Vector2 c) { V(a); V(b); V(c); }
+    private void Tri(Vector2 a, Vector2 b, Vector2 c) { V(a); V(b); V(c); V(c); }
 
-    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d) { V(a); V(b); V(c); V(a); V(c); V(d); }
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d) { V(a); V(b); V(c); V(d); }
 }

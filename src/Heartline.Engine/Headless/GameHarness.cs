@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
         World = new World(Clock, Scaler.CanvasSize);
         Events = new EventSystem(Input, Scaler);
         World.InputStage = Events;
+        World.LayoutStage = new LayoutSystem();
         World.DrawStage = new NodeRenderer(Renderer, Scaler, Fonts);
         World.Services.Set<IRenderer>(Renderer);
         World.Services.Set<IFontMetrics>(Fonts);

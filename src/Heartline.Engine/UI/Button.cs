@@ -1,0 +1,79 @@
+using Heartline.Engine.Geometry;
+
+namespace Heartline.Engine.UI;
+
+/// <summary>
+/// A button: tints its target graphic for the normal, pressed and disabled looks, and raises
+/// <see cref="Clicked"/> when a press is released on it without dragging away.
+/// </summary>
+public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private bool _pressed;
+
+    public Button() => Color = Rgba.Clear;
+
+    public bool Interactable { get; set; } = true;
+    public Graphic? Target { get; set; }
+    public Rgba NormalTint { get; set; } = Rgba.White;
+    public Rgba PressedTint { get; set; } = new(0.82f, 0.82f, 0.85f);
+    public Rgba DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f, 0.55f);
+
+    /// <summary>Scale the button shrinks to while held (1 for none).</summary>
+    public float PressedScale { get; set; } = 0.96f;
+
+    public event Action? Clicked;
+
+    public bool IsPressed => _pressed;
+
+    public bool CanUse => Interactable && IsActiveAndEnabled && EventSystem.IsInteractable(Node);
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!CanUse) return;
+        _pressed = true;
+        Node.Scale = new(PressedScale);
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        _pressed = false;
+        Node.Scale = System.Numerics.Vector2.One;
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!CanUse) return;
+        Click();
+    }
+
+    /// <summary>Raises the click as if the player had tapped (keyboard shortcuts, tests).</summary>
+    public void Click()
+    {
+        try { Clicked?.Invoke(); }
+        catch (Exception ex) { Diagnostics.Log.Error($"Button '{Node?.Path}' click handler threw", ex); }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Target == null) return;
+        Target.Color = TintFor(Target.Color);
+    }
+
+    private Rgba _baseColor;
+    private bool _haveBase;
+
+    private Rgba TintFor(Rgba current)
+    {
+        if (!_haveBase) { _baseColor = current; _haveBase = true; }
+        var tint = !CanUse ? DisabledTint : _pressed ? PressedTint : NormalTint;
+        return _baseColor * tint;
+    }
+
+    /// <summary>Sets the target's colour before tints (when a theme changes).</summary>
+    public void SetBaseColor(Rgba color) { _baseColor = color; _haveBase = true; }
+
+    public override void Draw(Rendering.DrawContext context)
+    {
+        // a button draws nothing itself; its rectangle takes the touches
+    }
+}

@@ -1,0 +1,30 @@
+using Heartline.Engine.Core;
+using Heartline.Engine.Rendering;
+using Heartline.Engine.Tweens;
+
+namespace Heartline.Engine.UI;
+
+/// <summary>
+/// Opacity for a whole subtree, and whether it can be used and whether it takes touches. A panel
+/// that fades in is typically visible but not yet interactable; one that blocks touches stops
+/// clicks from reaching what lies under it even where nothing of it is drawn.
+/// </summary>
+public sealed class FadingGroup : Component, IAlphaGroup, IRaycastFilter, IFadable, IRaycastTarget
+{
+    public float Alpha { get; set; } = 1;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>When set, the whole rectangle takes touches (a modal backdrop), not only what is drawn.</summary>
+    public bool CatchesTouches { get; set; }
+
+    public float GroupAlpha => Alpha;
+    public bool RaycastTarget => CatchesTouches && BlocksRaycasts;
+    Node IFadable.Node => Node;
+}
+
+/// <summary>Clips the node's children to its rectangle, in drawing and for touches.</summary>
+public sealed class Mask : Component, IClipper
+{
+    public bool ClipsChildren => true;
+}

@@ -1,0 +1,83 @@
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Rendering;
+
+namespace Heartline.Engine.UI;
+
+public enum ImageFit
+{
+    /// <summary>Stretch over the whole rectangle.</summary>
+    Stretch,
+    /// <summary>Fill the rectangle, cropping the picture's overflow (a photo in a card).</summary>
+    Cover,
+    /// <summary>Show the whole picture inside the rectangle.</summary>
+    Contain,
+}
+
+/// <summary>A picture or a plain colour, with rounded corners, an optional soft shadow and a blurred look.</summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    public ITexture? Texture { get; set; }
+
+    /// <summary>When set, drawn instead of <see cref="Texture"/>; its blurred copy is used while <see cref="Blurred"/>.</summary>
+    public Picture? Picture { get; set; }
+
+    public bool Blurred { get; set; }
+    public ImageFit Fit { get; set; } = ImageFit.Cover;
+    public float CornerRadius { get; set; }
+    public Rgba ShadowColor { get; set; } = Rgba.Clear;
+    public float ShadowBlur { get; set; } = 24;
+    public float ShadowOffsetY { get; set; } = 8;
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
+    public float OutlineWidth { get; set; }
+
+    public float PreferredWidth => CurrentTexture?.Width ?? 0;
+    public float PreferredHeight(float width) => CurrentTexture is { } t && t.Width > 0 ? width * t.Height / t.Width : 0;
+
+    private ITexture? CurrentTexture => Picture != null ? (Blurred ? Picture.Blurred().Texture : Picture.Texture) : Texture;
+
+    public override void Draw(DrawContext ctx)
+    {
+        var r = ctx.Bounds;
+        var renderer = ctx.Renderer;
+        if (ShadowColor.A > 0)
+            renderer.DrawShadow(new RectF(r.X, r.Y + ShadowOffsetY, r.Width, r.Height), CornerRadius, ShadowBlur, Effective(ctx, ShadowColor));
+        var tex = CurrentTexture;
+        var color = Effective(ctx, Color);
+        if (tex == null)
+        {
+            if (color.A > 0) renderer.FillRoundedRect(r, CornerRadius, color);
+        }
+        else
+        {
+            var (dest, src) = Place(r, tex.Width, tex.Height, Fit);
+            renderer.DrawTexture(tex, dest, src, color, CornerRadius);
+        }
+        if (OutlineColor.A > 0 && OutlineWidth > 0)
+            renderer.StrokeRoundedRect(r, CornerRadius, OutlineWidth, Effective(ctx, OutlineColor));
+    }
+
+    /// <summary>Where a picture of the given size goes in a rectangle, and which part of it shows.</summary>
+    public static (RectF Dest, RectF Source) Place(RectF r, int tw, int th, ImageFit fit)
+    {
+        var full = new RectF(0, 0, tw, th);
+        if (fit == ImageFit.Stretch || tw <= 0 || th <= 0 || r.Width <= 0 || r.Height <= 0) return (r, full);
+        float rectAspect = r.Width / r.Height, texAspect = tw / (float)th;
+        if (fit == ImageFit.Cover)
+        {
+            if (texAspect > rectAspect)
+            {
+                float sw = th * rectAspect;
+                return (r, new RectF((tw - sw) / 2, 0, sw, th));
+            }
+            float sh = tw / rectAspect;
+            return (r, new RectF(0, (th - sh) / 2, tw, sh));
+        }
+        if (texAspect > rectAspect)
+        {
+            float h = r.Width / texAspect;
+            return (new RectF(r.X, r.Y + (r.Height - h) / 2, r.Width, h), full);
+        }
+        float w = r.Height * texAspect;
+        return (new RectF(r.X + (r.Width - w) / 2, r.Y, w, r.Height), full);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Rendering;
+
+namespace Heartline.Engine.UI;
+
+/// <summary>
+/// A text element. Its layout is cached for the current text, size and width, so a list of many
+/// texts only lays out again what changed.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _content = "";
+    private float _fontSize = 40;
+    private bool _wrap = true, _rich = true, _bold, _italic;
+    private float _lineSpacing = 1;
+    private TextLayoutResult? _layout;
+    private float _layoutWidth = float.NaN;
+    private TextLayoutResult? _unwrapped;
+
+    public Text() => RaycastTarget = false;
+
+    public string Content { get => _content; set { if (_content != (value ?? "")) { _content = value ?? ""; Invalidate(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Invalidate(); } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Invalidate(); } } }
+    public bool Rich { get => _rich; set { if (_rich != value) { _rich = value; Invalidate(); } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; Invalidate(); } } }
+    public bool Italic { get => _italic; set { if (_italic != value) { _italic = value; Invalidate(); } } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; Invalidate(); } } }
+    public HorizontalAlign Align { get; set; } = HorizontalAlign.Left;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Top;
+
+    /// <summary>Single line: cut with "…" when it does not fit.</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>Fonts used when the text is laid out outside a frame (tests, measuring before the first draw).</summary>
+    public IFontMetrics? Fonts { get; set; }
+    public IEmojiSource? Emoji { get; set; }
+
+    private void Invalidate()
+    {
+        _layout = null;
+        _unwrapped = null;
+        _layoutWidth = float.NaN;
+    }
+
+    private IFontMetrics? ResolveFonts() => Fonts ?? Node?.World?.Services.Get<IFontMetrics>();
+    private IEmojiSource? ResolveEmoji() => Emoji ?? Node?.World?.Services.Get<IEmojiSource>();
+
+    /// <summary>The layout at a width (cached).</summary>
+    public TextLayoutResult? LayoutAt(float width)
+    {
+        var fonts = ResolveFonts();
+        if (fonts == null) return null;
+        float w = _wrap ? width : float.PositiveInfinity;
+        if (_layout != null && (w == _layoutWidth || (float.IsInfinity(w) && float.IsInfinity(_layoutWidth)))) return _layout;
+        _layout = TextLayout.Layout(_content, new TextStyle(_fontSize, _bold, _italic, _rich, _lineSpacing), w, fonts, ResolveEmoji());
+        _layoutWidth = w;
+        return _layout;
+    }
+
+    private TextLayoutResult? Unwrapped()
+    {
+        var fonts = ResolveFonts();
+        if (fonts == null) return null;
+        return _unwrapped ??= TextLayout.Layout(_content, new TextStyle(_fontSize, _bold, _italic, _rich, _lineSpacing), float.PositiveInfinity, fonts, ResolveEmoji());
+    }
+
+    /// <summary>Width the text takes on one line (longest hard line).</summary>
+    public float PreferredWidth => MathF.Ceiling(Unwrapped()?.Width ?? 0);
+
+    /// <summary>Height the text takes when wrapped inside <paramref name="width"/>.</summary>
+    public float PreferredHeight(float width) => MathF.Ceiling(LayoutAt(width)?.Height ?? 0);
+
+    public override void Draw(DrawContext ctx)
+    {
+        if (_content.Length == 0) return;
+        var r = ctx.Bounds;
+        var layout = LayoutAt(r.Width);
+        if (layout == null || layout.GlyphCount == 0) return;
+        float top = VerticalAlign switch
+        {
+            VerticalAlign.Middle => (r.Height - layout.Height) / 2,
+            VerticalAlign.Bottom => r.Height - layout.Height,
+            _ => 0,
+        };
+        var baseColor = Effective(ctx, Color);
+        var renderer = ctx.Renderer;
+        float ellipsisAt = float.PositiveInfinity;
+        bool cut = Ellipsis && !_wrap && layout.Width > r.Width;
+        float ellipsisWidth = cut ? (ctx.Fonts?.Advance('…', FontStyle.Regular, _fontSize) ?? _fontSize * 0.8f) : 0;
+        if (cut) ellipsisAt = r.Width - ellipsisWidth;
+        int lastLine = -1;
+        float lineX = 0;
+        for (int i = 0; i < layout.Glyphs.Count; i++)
+        {
+            var g = layout.Glyphs[i];
+            if (g.Line != lastLine)
+            {
+                lastLine = g.Line;
+                float lw = layout.LineWidths[g.Line];
+                lineX = Align switch
+                {
+                    HorizontalAlign.Center => (r.Width - lw) / 2,
+                    HorizontalAlign.Right => r.Width - lw,
+                    _ => 0,
+                };
+                if (cut) lineX = 0;
+            }
+            if (g.X + g.Advance > ellipsisAt)
+            {
+                renderer.DrawGlyph('…', FontStyle.Regular, new Vector2(lineX + g.X, top + g.Line * layout.LineHeight + layout.Ascent), _fontSize, baseColor);
+                break;
+            }
+            float baseline = top + g.Line * layout.LineHeight + layout.Ascent;
+            var color = g.Color is Rgba c ? Effective(ctx, c) : baseColor;
+            if (g.Emoji != null)
+            {
+                float s = _fontSize * 1.1f;
+                var dest = new RectF(lineX + g.X + (g.Advance - s) / 2, baseline - s * 0.86f, s, s);
+                renderer.DrawTexture(g.Emoji, dest, new RectF(0, 0, g.Emoji.Width, g.Emoji.Height), Rgba.White.WithAlpha(color.A));
+            }
+            else if (g.Codepoint != ' ')
+            {
+                renderer.DrawGlyph(g.Codepoint, g.Style, new Vector2(lineX + g.X, baseline), _fontSize, color, g.Italic ? 0.2f : 0);
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
+
+namespace Heartline.Engine.UI;
+
+/// <summary>Short builders for common widget trees, used by templates.</summary>
+public static class Ui
+{
+    public static Node Node(string name, Node? parent = null)
+    {
+        var n = new Node(name);
+        if (parent != null) n.SetParent(parent);
+        return n;
+    }
+
+    /// <summary>A fixed-size node placed by its top-left corner inside the parent's top-left.</summary>
+    public static Node At(this Node n, float left, float top, float width, float height)
+    {
+        n.AnchorMin = n.AnchorMax = new Vector2(0, 1);
+        n.Pivot = new Vector2(0, 1);
+        n.SizeDelta = new Vector2(width, height);
+        n.AnchoredPosition = new Vector2(left, -top);
+        return n;
+    }
+
+    public static Image Panel(Node parent, string name, Rgba color, float radius = 0)
+    {
+        var n = Node(name, parent);
+        return n.AddComponent(new Image { Color = color, CornerRadius = radius });
+    }
+
+    public static Text Label(Node parent, string name, string content, float size, Rgba color,
+        HorizontalAlign align = HorizontalAlign.Left, bool bold = false)
+    {
+        var n = Node(name, parent);
+        return n.AddComponent(new Text { Content = content, FontSize = size, Color = color, Align = align, Bold = bold });
+    }
+
+    /// <summary>A rounded button with a centred label.</summary>
+    public static Button TextButton(Node parent, string name, string label, float size, Rgba fill, Rgba textColor, float radius)
+    {
+        var n = Node(name, parent);
+        var bg = n.AddComponent(new Image { Color = fill, CornerRadius = radius });
+        var b = n.AddComponent(new Button { Target = bg });
+        var t = Label(n, "Label", label, size, textColor, HorizontalAlign.Center, bold: true);
+        t.VerticalAlign = VerticalAlign.Middle;
+        t.Wrap = false;
+        t.Node.Stretch();
+        return b;
+    }
+}
