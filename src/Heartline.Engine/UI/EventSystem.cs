@@ -105,11 +105,9 @@ public sealed class EventSystem : IFrameStage
         {
             _pointer.Dragging = true;
             _pointer.EligibleForClick = false;
-            // the drag starts from the press point so nothing jumps
-            var moved = _pointer.Delta;
+            // the first drag step covers everything since the press, so a dragged card does not lag the pointer
             _pointer.Delta = pos - _pointer.PressPosition;
             Send<IBeginDragHandler>(_pointer.DragNode, h => h.OnBeginDrag(_pointer));
-            _pointer.Delta = moved;
         }
         if (_pointer.Dragging && _pointer.DragNode != null)
             Send<IDragHandler>(_pointer.DragNode, h => h.OnDrag(_pointer));

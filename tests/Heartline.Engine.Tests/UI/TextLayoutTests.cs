@@ -1,0 +1,89 @@
+using Heartline.Engine.Headless;
+using Heartline.Engine.UI;
+
+namespace Heartline.Engine.Tests.UI;
+
+public sealed class TextLayoutTests
+{
+    private static readonly HeadlessFontMetrics Fonts = new();
+
+    // Headless metrics: Latin 0.5 × size, space 0.3 × size, CJK and emoji 1 × size; line height 1.25 × size.
+    private static TextLayoutResult Lay(string text, float width = float.PositiveInfinity, float size = 10, bool rich = true) =>
+        TextLayout.Layout(text, new TextStyle(size, Rich: rich), width, Fonts, null);
+
+    [Theory]
+    [InlineData("abcd", 20, 1)]                     // four glyphs of 5 fit exactly
+    [InlineData("ab cd", 20, 2)]                    // wraps at the space
+    [InlineData("abcdefgh", 20, 2)]                 // a word longer than the line is cut
+    [InlineData("ab\ncd", 1000, 2)]                 // hard line break
+    [InlineData("ab<br>cd", 1000, 2)]               // rich-text line break
+    [InlineData("我在窗边给你留了座位", 50, 2)]       // CJK wraps between any characters: 5 per line
+    [InlineData("", 100, 1)]
+    public void Lines_break_where_a_reader_expects(string text, float width, int lines) =>
+        Assert.Equal(lines, Lay(text, width).LineCount);
+
+    [Fact]
+    public void Tags_are_not_glyphs_and_change_the_style()
+    {
+        var plain = Lay("hello");
+        var rich = Lay("<b>he</b>l<i>lo</i>");
+        Assert.Equal(5, rich.GlyphCount);
+        Assert.True(rich.Width > plain.Width);                 // bold is wider here
+        Assert.True(rich.Glyphs[3].Italic && !rich.Glyphs[2].Italic);
+        Assert.Equal(7, Lay("<b>he</b>", rich: false).GlyphCount - 2);   // rich off: tags are text
+    }
+
+    [Fact]
+    public void Unknown_tags_stay_visible_text()
+    {
+        Assert.Equal("<u>x</u>".Length, Lay("<u>x</u>").GlyphCount);
+    }
+
+    [Fact]
+    public void Preferred_sizes_follow_the_layout()
+    {
+        var text = new Text { Content = "ab cd ef", FontSize = 10, Fonts = Fonts };
+        Assert.Equal(MathF.Ceiling(6 * 5 + 2 * 3), text.PreferredWidth);      // one line
+        Assert.Equal(MathF.Ceiling(3 * 12.5f), text.PreferredHeight(12));    // three lines at width 12
+        var trailing = Lay("ab ", 100);
+        Assert.Equal(10, trailing.Width);                                     // trailing spaces do not count
+    }
+
+    [Fact]
+    public void Characters_no_font_has_become_the_replacement_glyph_and_controls_are_dropped()
+    {
+        var layout = Lay("a\uE000b\u0007c\uD800");   // private use, a bell, a lone surrogate
+        Assert.Equal(['a', TextLayout.Replacement, 'b', 'c', TextLayout.Replacement], layout.Glyphs.Select(g => g.Codepoint).ToArray());
+    }
+
+    private sealed class OneEmoji : IEmojiSource
+    {
+        public int Match(string text, int index, out Rendering.ITexture? texture)
+        {
+            texture = new HeadlessTexture(72, 72);
+            return string.CompareOrdinal(text, index, "😊", 0, 2) == 0 ? 2 : 0;
+        }
+    }
+
+    [Fact]
+    public void Emoji_draw_as_pictures_and_unknown_sequences_fall_back_to_their_parts()
+    {
+        var known = TextLayout.Layout("hi😊", new TextStyle(10), float.PositiveInfinity, Fonts, new OneEmoji());
+        Assert.NotNull(known.Glyphs[2].Emoji);
+        Assert.Equal(3, known.GlyphCount);
+        // family sequence not bundled: the joiners go, the people stay readable
+        var family = TextLayout.Layout("👨\u200D👩\u200D👧", new TextStyle(10), float.PositiveInfinity, Fonts, new OneEmoji());
+        Assert.Equal([0x1F468, 0x1F469, 0x1F467], family.Glyphs.Select(g => g.Codepoint).ToArray());
+        // a skin-tone modifier on its own is dropped rather than drawn as a square
+        Assert.Single(TextLayout.Layout("👍🏽", new TextStyle(10), float.PositiveInfinity, Fonts, null).Glyphs);
+    }
+
+    [Fact]
+    public void A_long_message_lays_out_in_reasonable_lines()
+    {
+        string text = string.Concat(Enumerable.Repeat("Lorem ipsum dolor sit amet, 我们 consectetur. ", 45));
+        var layout = Lay(text, 300, 20);
+        Assert.All(layout.LineWidths, w => Assert.True(w <= 300.01f));
+        Assert.InRange(layout.LineCount, 20, 80);
+    }
+}
