@@ -55,7 +55,7 @@ public static class GalleryScene
         disabled.Interactable = false;
         y += 110;
 
-        var pressed = Ui.TextButton(col, "Secondary", "Rewind 🔄", 34, p.SurfaceRaised, p.TextPrimary, 40);
+        var pressed = Ui.TextButton(col, "Secondary", "Rewind ✨", 34, p.SurfaceRaised, p.TextPrimary, 40);
         pressed.Node.At(24, y, 230, 80);
         var toggleOn = Ui.Node("ToggleOn", col).At(300, y + 12, 100, 56).AddComponent(new Toggle { OnColor = p.Primary, OffColor = p.Divider });
         toggleOn.SetIsOn(true, notify: false);
@@ -91,7 +91,7 @@ public static class GalleryScene
         view.AddComponent(new Image { Color = p.Surface, CornerRadius = 32 });
         var content = Ui.Node("Content", view);
         var scroll = view.AddComponent(new ScrollView { Content = content });
-        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(20, 20, 20, 20), Spacing = 14, ControlChildWidth = false });
+        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(16, 16, 16, 16), Spacing = 8, ControlChildWidth = false });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
         int i = 0;
         foreach (var (lang, sample) in Samples)
@@ -128,9 +128,9 @@ public static class GalleryScene
         bubble.AnchorMin = bubble.AnchorMax = new Vector2(mine ? 1 : 0, 1);
         bubble.Pivot = new Vector2(mine ? 1 : 0, 1);
         bubble.AddComponent(new Image { Color = fill, CornerRadius = 30, ShadowColor = new Rgba(0, 0, 0, 0.08f), ShadowBlur = 10, ShadowOffsetY = 3 });
-        bubble.AddComponent(new VerticalLayoutGroup { Padding = new Padding(26, 26, 16, 18) });
-        bubble.AddComponent(new ContentSizeFitter { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred, MaxWidth = maxWidth * 0.82f });
-        var label = Ui.Label(bubble, "Text", text, 30, textColor);
+        bubble.AddComponent(new VerticalLayoutGroup { Padding = new Padding(20, 20, 10, 12) });
+        bubble.AddComponent(new ContentSizeFitter { Horizontal = FitMode.Preferred, Vertical = FitMode.Preferred, MaxWidth = maxWidth * 0.9f });
+        var label = Ui.Label(bubble, "Text", text, 23, textColor);
         label.LineSpacing = 1.05f;
         row.AddComponent(new BubbleRow { Bubble = bubble });
     }
