@@ -15,7 +15,7 @@ public class ScrollListBenchmarks
     private ScrollView _scroll = null!;
     private Node _content = null!;
     private float _direction = -1;
-    private static readonly string Long = string.Concat(Enumerable.Repeat("I can't stop thinking about that café, 我们下次再去吧! ", 40))[..2000];
+    private static readonly string Long = string.Concat(Enumerable.Repeat("I can't stop thinking about that café, 我们下次再去吧! ", 60))[..2000];
     private readonly HeadlessFontMetrics _fonts = new();
 
     [GlobalSetup]

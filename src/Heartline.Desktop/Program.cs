@@ -63,6 +63,9 @@ if (window == null)
 int status = 0;
 using (window)
 {
+    // bake every character of the translation table up front so no text waits for the atlas later
+    foreach (var table in TranslationFiles(contentFolder)) window.Fonts?.Require(File.ReadAllText(table));
+
     var world = new World(new RealClock(), window.Scaler.CanvasSize);
     var events = new EventSystem(window.Input, window.Scaler);
     var drawer = new NodeRenderer(window.Renderer, window.Scaler, window.Fonts);
@@ -93,3 +96,12 @@ using (window)
 }
 Log.Info("Heartline closed");
 return status;
+
+static IEnumerable<string> TranslationFiles(string content)
+{
+    var main = Path.Combine(content, "translations.csv");
+    if (File.Exists(main)) yield return main;
+    var extra = Path.Combine(content, "translations");
+    if (Directory.Exists(extra))
+        foreach (var f in Directory.EnumerateFiles(extra, "*.csv")) yield return f;
+}

@@ -36,8 +36,8 @@ public sealed class Node
     public string Name { get; set; }
     public Node? Parent { get; private set; }
     public World? World { get; private set; }
-    public IReadOnlyList<Node> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Node> Children => new(_children);
+    public ReadOnlyListView<Component> Components => new(_components);
 
     /// <summary>Kept when the scene is reloaded (only meaningful for direct children of the root).</summary>
     public bool SurvivesReload { get; internal set; }
