@@ -114,6 +114,7 @@ public sealed class RaylibWindow : IDisposable
             Rlgl.DisableBackfaceCulling();
             world.Frame();
             frames++;
+            UpdateCursor(world);
             bool last = maxFrames is int max && frames >= max;
             if (last && screenshotPath != null)
             {
@@ -126,6 +127,16 @@ public sealed class RaylibWindow : IDisposable
             RL.EndDrawing();
             if (last) break;
         }
+    }
+
+    private bool _handCursor;
+
+    private void UpdateCursor(World world)
+    {
+        bool hand = world.Services.Get<Heartline.Engine.UI.EventSystem>()?.HoverIsInteractive ?? false;
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void PollInput()

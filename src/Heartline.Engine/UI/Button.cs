@@ -6,9 +6,9 @@ namespace Heartline.Engine.UI;
 /// A button: tints its target graphic for the normal, pressed and disabled looks, and raises
 /// <see cref="Clicked"/> when a press is released on it without dragging away.
 /// </summary>
-public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _pressed;
+    private bool _pressed, _hovered;
 
     public Button() => Color = Rgba.Clear;
 
@@ -16,6 +16,7 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
     public Graphic? Target { get; set; }
     public Rgba NormalTint { get; set; } = Rgba.White;
     public Rgba PressedTint { get; set; } = new(0.82f, 0.82f, 0.85f);
+    public Rgba HoverTint { get; set; } = new(0.93f, 0.93f, 0.95f);
     public Rgba DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f, 0.55f);
 
     /// <summary>Scale the button shrinks to while held (1 for none).</summary>
@@ -33,6 +34,9 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
         _pressed = true;
         Node.Scale = new(PressedScale);
     }
+
+    public void OnPointerEnter(PointerEventData e) => _hovered = true;
+    public void OnPointerExit(PointerEventData e) => _hovered = false;
 
     public void OnPointerUp(PointerEventData e)
     {
@@ -65,7 +69,7 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
     private Rgba TintFor(Rgba current)
     {
         if (!_haveBase) { _baseColor = current; _haveBase = true; }
-        var tint = !CanUse ? DisabledTint : _pressed ? PressedTint : NormalTint;
+        var tint = !CanUse ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
         return _baseColor * tint;
     }
 

@@ -40,7 +40,14 @@ public sealed class EventSystem : IFrameStage
         Current = this;
         var events = Queue.Drain();
         for (int i = 0; i < events.Count; i++) Handle(world, events[i]);
+        if (_hoverDirty)
+        {
+            _hoverDirty = false;
+            UpdateHover(world, _lastCanvas);
+        }
     }
+
+    private bool _hoverDirty;
 
     public void SetFocus(IKeyboardFocusable? target)
     {
@@ -95,12 +102,32 @@ public sealed class EventSystem : IFrameStage
         }
     }
 
+    /// <summary>The node under the pointer that reacts to it (a usable button, a field), for hover looks and the cursor.</summary>
+    public Node? Hovered { get; private set; }
+
+    /// <summary>True while the pointer is over something that can be clicked or typed into.</summary>
+    public bool HoverIsInteractive { get; private set; }
+
+    private void UpdateHover(World world, Vector2 pos)
+    {
+        var hit = Raycast(world.Root, pos);
+        var enterNode = FindHandlerNode<IPointerEnterHandler>(hit);
+        if (enterNode != Hovered)
+        {
+            if (Hovered is { Live: true }) Send<IPointerExitHandler>(Hovered, h => h.OnPointerExit(_pointer), bubble: false);
+            Hovered = enterNode;
+            if (enterNode != null) Send<IPointerEnterHandler>(enterNode, h => h.OnPointerEnter(_pointer), bubble: false);
+        }
+        HoverIsInteractive = FindHandler<Button>(hit) is { CanUse: true } || FindHandler<IKeyboardFocusable>(hit) != null
+            || FindHandler<Toggle>(hit) != null || FindHandler<Slider>(hit) != null;
+    }
+
     private void OnMove(Vector2 pos)
     {
         _pointer.Delta = pos - _lastCanvas;
         _lastCanvas = pos;
         _pointer.Position = pos;
-        if (!_down) return;
+        if (!_down) { _hoverDirty = true; return; }
         if (!_pointer.Dragging && _pointer.DragNode != null && Vector2.Distance(pos, _pointer.PressPosition) >= DragThreshold)
         {
             _pointer.Dragging = true;
