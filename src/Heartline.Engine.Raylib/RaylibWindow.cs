@@ -92,6 +92,8 @@ public sealed class RaylibWindow : IDisposable
         world.Services.Set<IRenderer>(Renderer);
         if (Fonts != null) world.Services.Set<IFontMetrics>(Fonts);
         world.Services.Set<IClipboard>(Clipboard);
+        world.Services.Set<Heartline.Engine.Audio.IAudioDevice>(new RaylibAudioDevice(AudioReady));
+        world.Services.Set(new Heartline.Engine.Audio.AudioMixer());
         world.Services.Set(Scaler);
         world.CanvasSize = Scaler.CanvasSize;
     }

@@ -30,6 +30,8 @@ public sealed class GameHarness : IDisposable
         World.Services.Set<IRenderer>(Renderer);
         World.Services.Set<IFontMetrics>(Fonts);
         World.Services.Set<IClipboard>(Clipboard);
+        World.Services.Set<Audio.IAudioDevice>(Audio);
+        World.Services.Set(new Audio.AudioMixer());
         World.Services.Set(Events);
         World.Services.Set(Scaler);
         Log.AddSink(LogLines);
@@ -43,6 +45,7 @@ public sealed class GameHarness : IDisposable
     public HeadlessRenderer Renderer { get; }
     public HeadlessFontMetrics Fonts { get; } = new();
     public MemoryClipboard Clipboard { get; } = new();
+    public Audio.SilentAudioDevice Audio { get; } = new();
     public MemoryLogSink LogLines { get; } = new();
     public double FrameSeconds { get; set; }
 
