@@ -15,12 +15,13 @@ public static class ServerCli
           get PATH [--shallow] [--data DIR] print the value at PATH
           set PATH JSON [--data DIR]        replace the value at PATH (null deletes)
           seed [--force] [--data DIR]       seed the configuration and pictures from content/
+        --content DIR picks the content folder (default: setting Content:Root, else content/ above the program)
         """;
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter errors, CancellationToken ct = default)
     {
         var positional = new List<string>();
-        string? data = null, urls = null;
+        string? data = null, urls = null, content = null;
         bool force = false, shallow = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -28,6 +29,7 @@ public static class ServerCli
             {
                 case "--data" when i + 1 < args.Length: data = args[++i]; break;
                 case "--urls" when i + 1 < args.Length: urls = args[++i]; break;
+                case "--content" when i + 1 < args.Length: content = args[++i]; break;
                 case "--force": force = true; break;
                 case "--shallow": shallow = true; break;
                 default:
@@ -38,7 +40,7 @@ public static class ServerCli
         }
         if (positional.Count == 0) { await errors.WriteLineAsync(Usage); return 2; }
 
-        var options = new ServerOptions { DataDirectory = data };
+        var options = new ServerOptions { DataDirectory = data, ContentRoot = content };
         switch (positional[0])
         {
             case "serve":

@@ -52,13 +52,23 @@ public static class HeartlineServerHost
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
             if (options.Seed) await core.SeedAsync(force: false, logger, ct);
 
-            app.UseRouting();
             var db = app.Services.GetRequiredService<DatabaseApi>();
             var auth = app.Services.GetRequiredService<AuthApi>();
             var files = app.Services.GetRequiredService<FilesApi>();
-            app.Map("/db.json", db.Handle);
-            app.Map("/db/{**path}", db.Handle);
-            app.MapMethods("/files/{**path}", ["GET", "HEAD"], files.Handle);
+            // The tree and the store are dispatched on the raw target, before the server's own path
+            // normalisation can turn "/files/../x" into "/x" and hide it from the checks.
+            app.Use(async (ctx, next) =>
+            {
+                var (raw, _) = HttpHelpers.RawTarget(ctx);
+                if (raw.StartsWith("/files/", StringComparison.Ordinal))
+                {
+                    if (ctx.Request.Method is "GET" or "HEAD") await files.Handle(ctx);
+                    else await HttpHelpers.Error(ctx, 405, "the file store is read-only");
+                }
+                else if (raw == "/db.json" || raw.StartsWith("/db/", StringComparison.Ordinal)) await db.Handle(ctx);
+                else await next(ctx);
+            });
+            app.UseRouting();
             app.MapPost("/auth/guest", auth.Guest);
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
