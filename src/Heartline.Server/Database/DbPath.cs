@@ -124,6 +124,23 @@ public static class DbLimits
         return null;
     }
 
+    /// <summary>The same rules for a key given as unescaped UTF-8.</summary>
+    public static string? CheckKeyUtf8(ReadOnlySpan<byte> key)
+    {
+        if (key.Length == 0) return "empty key";
+        if (key.Length > MaxKeyBytes) return "key is too long";
+        foreach (var b in key)
+        {
+            if (b < 0x20 || b == 0x7f) return "key contains a control character";
+            switch (b)
+            {
+                case (byte)'.': case (byte)'$': case (byte)'#': case (byte)'[': case (byte)']': case (byte)'/':
+                    return $"key contains '{(char)b}'";
+            }
+        }
+        return System.Text.Unicode.Utf8.IsValid(key) ? null : "key is not valid text";
+    }
+
     private static bool IsWellFormedUtf16(string s)
     {
         for (var i = 0; i < s.Length; i++)

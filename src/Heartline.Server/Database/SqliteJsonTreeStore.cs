@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -28,10 +29,12 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private readonly string _readConnectionString;
     private readonly SqliteConnection _writer;
+    private readonly Statements _writeStatements;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly ConcurrentBag<Statements> _readers = new();
     private long _nextOrd;
     private long _persistedOrd;
-    private bool _disposed;
+    private volatile bool _disposed;
 
     public SqliteJsonTreeStore(string databaseFile, SqliteDurability durability = SqliteDurability.Full)
     {
@@ -48,7 +51,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         {
             DataSource = DatabaseFile,
             Mode = SqliteOpenMode.ReadOnly,
-            Pooling = true,
+            Pooling = false,
         }.ToString();
 
         _writer = new SqliteConnection(writeConnectionString);
@@ -70,6 +73,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             cmd.CommandText = "SELECT value FROM meta WHERE key = 'next_ord'";
             _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
+        _writeStatements = new Statements(_writer);
     }
 
     public string DatabaseFile { get; }
@@ -79,13 +83,21 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        using var conn = new SqliteConnection(_readConnectionString);
-        conn.Open();
-        // One snapshot for the several statements a read may take.
-        using var tx = conn.BeginTransaction(deferred: true);
-        var result = ReadCore(conn, tx, path, shallow);
-        tx.Commit();
-        return Task.FromResult(result);
+        if (!_readers.TryTake(out var reader))
+        {
+            var conn = new SqliteConnection(_readConnectionString);
+            conn.Open();
+            reader = new Statements(conn);
+        }
+        try
+        {
+            return Task.FromResult(ReadCore(reader, null, path, shallow));
+        }
+        finally
+        {
+            if (_disposed) reader.Dispose();
+            else _readers.Add(reader);
+        }
     }
 
     public async Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default)
@@ -132,26 +144,22 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     // ---- reads ----
 
-    private static ReadResult ReadCore(SqliteConnection conn, SqliteTransaction tx, DbPath path, bool shallow)
+    /// <summary>
+    /// One statement fetches either the row that holds the path inside it, or the rows at and under the path,
+    /// in key order; being one statement, it reads one consistent snapshot.
+    /// </summary>
+    private static ReadResult ReadCore(Statements s, SqliteTransaction? tx, DbPath path, bool shallow)
     {
-        var ancestor = FindAncestorRow(conn, tx, path);
-        if (ancestor is { } row)
-            return new ReadResult(ReadInsideRow(row.Value, path, row.Depth, shallow));
-
         var key = path.StorageKey;
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        // Shallow reads need the text of an exact row only; below it, the paths are enough.
-        var valueColumn = shallow ? "CASE WHEN path = @p THEN value END" : "value";
-        // An exact row has no rows below it, so ordering by ord puts it first when it exists.
-        cmd.CommandText = $"SELECT path, {valueColumn} FROM nodes WHERE path = @p OR (path > @lo AND path < @hi) ORDER BY ord";
-        cmd.Parameters.AddWithValue("@p", key);
-        cmd.Parameters.AddWithValue("@lo", key + "/");
-        cmd.Parameters.AddWithValue("@hi", key + "0");
-        using var reader = cmd.ExecuteReader();
+        using var reader = s.ReadRows(tx, path, shallow);
         if (!reader.Read()) return new ReadResult(null);
 
         var firstPath = reader.GetString(0);
+        if (firstPath.Length < key.Length)
+        {
+            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
+            return new ReadResult(ReadInsideRow((byte[])reader.GetValue(1), path, rowDepth, shallow));
+        }
         if (firstPath == key)
         {
             var value = (byte[])reader.GetValue(1);
@@ -241,30 +249,6 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    private readonly record struct Row(string Path, int Depth, byte[] Ord, byte[] Value);
-
-    /// <summary>The row at a proper ancestor of <paramref name="path"/>, if the path lies inside one.</summary>
-    private static Row? FindAncestorRow(SqliteConnection conn, SqliteTransaction tx, DbPath path)
-    {
-        if (path.IsRoot) return null;
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        var sb = new StringBuilder("SELECT path, ord, value FROM nodes WHERE path IN (");
-        for (var d = 0; d < path.Depth; d++)
-        {
-            if (d > 0) sb.Append(',');
-            sb.Append("@a").Append(d);
-            cmd.Parameters.AddWithValue("@a" + d, path.Prefix(d).StorageKey);
-        }
-        sb.Append(") ORDER BY length(path) DESC LIMIT 1");
-        cmd.CommandText = sb.ToString();
-        using var reader = cmd.ExecuteReader();
-        if (!reader.Read()) return null;
-        var p = reader.GetString(0);
-        var ord = (byte[])reader.GetValue(1);
-        return new Row(p, ord.Length / 8, ord, (byte[])reader.GetValue(2));
-    }
-
     // ---- writes ----
 
     private WriteResult ExecuteWrite(DbWrite write)
@@ -274,7 +258,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         {
             if (write.IfMatch is not null)
             {
-                var current = ReadCore(_writer, tx, write.Path, shallow: false);
+                var current = ReadCore(_writeStatements, tx, write.Path, shallow: false);
                 if (current.ETag != write.IfMatch)
                 {
                     tx.Rollback();
@@ -296,14 +280,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                     break;
             }
 
-            if (_nextOrd != _persistedOrd)
-            {
-                using var cmd = _writer.CreateCommand();
-                cmd.Transaction = tx;
-                cmd.CommandText = "UPDATE meta SET value = @v WHERE key = 'next_ord'";
-                cmd.Parameters.AddWithValue("@v", _nextOrd);
-                cmd.ExecuteNonQuery();
-            }
+            if (_nextOrd != _persistedOrd) _writeStatements.SaveNextOrd(tx, _nextOrd);
             tx.Commit();
             _persistedOrd = _nextOrd;
             return new WriteResult(WriteStatus.Ok);
@@ -325,14 +302,22 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private void SetNode(SqliteTransaction tx, DbPath path, byte[]? value)
     {
+        var s = _writeStatements;
+        var key = path.StorageKey;
+        var ancestor = s.FindAncestorRow(tx, path);
+
+        // The common case, a path that has its own row: rewrite it in place. SQLite then writes only the pages
+        // whose bytes changed, which is most of the saving for a player document that changed a little.
+        if (ancestor is null && value is not null && s.UpdateExact(tx, key, value)) return;
+
         // 1. A row above the path is split (object) or dropped (plain value) so the path can have its own row.
         byte[]? replacedOrd = null;
-        int replacedDepth = -1;
-        while (FindAncestorRow(_writer, tx, path) is { } row)
+        var replacedDepth = -1;
+        while (ancestor is { } row)
         {
             var first = row.Value.Length > 0 ? row.Value[0] : (byte)'n';
             if (first == (byte)'[') throw new InsideArrayException();
-            DeleteExact(tx, row.Path);
+            s.DeleteExact(tx, row.Path);
             if (first != (byte)'{')
             {
                 // A plain value turns into the object the write creates, at the same position.
@@ -340,14 +325,17 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                 replacedDepth = row.Depth;
                 break;
             }
-            using var doc = JsonDocument.Parse(row.Value);
-            foreach (var child in doc.RootElement.EnumerateObject())
+            using (var doc = JsonDocument.Parse(row.Value))
             {
-                var childOrd = new byte[row.Ord.Length + 8];
-                row.Ord.CopyTo(childOrd, 0);
-                BinaryPrimitives.WriteInt64BigEndian(childOrd.AsSpan(row.Ord.Length), _nextOrd++);
-                Insert(tx, row.Path + "/" + child.Name, childOrd, Encoding.UTF8.GetBytes(child.Value.GetRawText()));
+                foreach (var child in doc.RootElement.EnumerateObject())
+                {
+                    var childOrd = new byte[row.Ord.Length + 8];
+                    row.Ord.CopyTo(childOrd, 0);
+                    BinaryPrimitives.WriteInt64BigEndian(childOrd.AsSpan(row.Ord.Length), _nextOrd++);
+                    s.Insert(tx, row.Path + "/" + child.Name, childOrd, Encoding.UTF8.GetBytes(child.Value.GetRawText()));
+                }
             }
+            ancestor = s.FindAncestorRow(tx, path);
         }
 
         // 2. Position: keep the ordinals of every level that exists already; new levels go after their siblings.
@@ -356,60 +344,16 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         for (var d = path.Depth; d >= 1; d--)
         {
             if (d == replacedDepth) { replacedOrd!.CopyTo(ord, 0); known = d; break; }
-            var existing = FindOrdAt(tx, path.Prefix(d).StorageKey);
+            var existing = s.FindOrdAt(tx, path.Prefix(d).StorageKey);
             if (existing is not null) { existing.AsSpan(0, 8 * d).CopyTo(ord); known = d; break; }
         }
         for (var level = known; level < path.Depth; level++)
             BinaryPrimitives.WriteInt64BigEndian(ord.AsSpan(8 * level), _nextOrd++);
 
         // 3. Replace everything at and under the path.
-        var key = path.StorageKey;
-        DeleteExact(tx, key);
-        using (var cmd = _writer.CreateCommand())
-        {
-            cmd.Transaction = tx;
-            cmd.CommandText = "DELETE FROM nodes WHERE path > @lo AND path < @hi";
-            cmd.Parameters.AddWithValue("@lo", key + "/");
-            cmd.Parameters.AddWithValue("@hi", key + "0");
-            cmd.ExecuteNonQuery();
-        }
-        if (value is not null) Insert(tx, key, ord, value);
-    }
-
-    private byte[]? FindOrdAt(SqliteTransaction tx, string key)
-    {
-        using var cmd = _writer.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = """
-            SELECT ord FROM nodes WHERE path = @p
-            UNION ALL
-            SELECT ord FROM (SELECT ord FROM nodes WHERE path > @lo AND path < @hi LIMIT 1)
-            LIMIT 1
-            """;
-        cmd.Parameters.AddWithValue("@p", key);
-        cmd.Parameters.AddWithValue("@lo", key + "/");
-        cmd.Parameters.AddWithValue("@hi", key + "0");
-        return cmd.ExecuteScalar() as byte[];
-    }
-
-    private void DeleteExact(SqliteTransaction tx, string key)
-    {
-        using var cmd = _writer.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "DELETE FROM nodes WHERE path = @p";
-        cmd.Parameters.AddWithValue("@p", key);
-        cmd.ExecuteNonQuery();
-    }
-
-    private void Insert(SqliteTransaction tx, string key, byte[] ord, byte[] value)
-    {
-        using var cmd = _writer.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO nodes (path, ord, value) VALUES (@p, @o, @v)";
-        cmd.Parameters.AddWithValue("@p", key);
-        cmd.Parameters.AddWithValue("@o", ord);
-        cmd.Parameters.AddWithValue("@v", value);
-        cmd.ExecuteNonQuery();
+        s.DeleteExact(tx, key);
+        s.DeleteBelow(tx, key);
+        if (value is not null) s.Insert(tx, key, ord, value);
     }
 
     private static void Execute(SqliteConnection conn, string sql)
@@ -426,13 +370,115 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         try
         {
             _disposed = true;
-            _writer.Dispose();
-            using var probe = new SqliteConnection(_readConnectionString);
-            SqliteConnection.ClearPool(probe);
+            _writeStatements.Dispose();
+            while (_readers.TryTake(out var r)) r.Dispose();
         }
         finally
         {
             _writeLock.Release();
+        }
+    }
+
+    private readonly record struct Row(string Path, int Depth, byte[] Ord, byte[] Value);
+
+    /// <summary>A connection with its statements prepared once and reused.</summary>
+    private sealed class Statements : IDisposable
+    {
+        private readonly SqliteConnection _conn;
+        private readonly Dictionary<(int Depth, bool Shallow), SqliteCommand> _reads = new();
+        private readonly Dictionary<int, SqliteCommand> _ancestors = new();
+        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd;
+
+        public Statements(SqliteConnection conn)
+        {
+            _conn = conn;
+            _update = Make("UPDATE nodes SET value = @v WHERE path = @p", "@p", "@v");
+            _deleteExact = Make("DELETE FROM nodes WHERE path = @p", "@p");
+            _deleteBelow = Make("DELETE FROM nodes WHERE path > @lo AND path < @hi", "@lo", "@hi");
+            _insert = Make("INSERT INTO nodes (path, ord, value) VALUES (@p, @o, @v)", "@p", "@o", "@v");
+            _findOrd = Make("""
+                SELECT ord FROM nodes WHERE path = @p
+                UNION ALL
+                SELECT ord FROM (SELECT ord FROM nodes WHERE path > @lo AND path < @hi LIMIT 1)
+                LIMIT 1
+                """, "@p", "@lo", "@hi");
+            _saveOrd = Make("UPDATE meta SET value = @v WHERE key = 'next_ord'", "@v");
+        }
+
+        private SqliteCommand Make(string sql, params string[] parameters)
+        {
+            var cmd = _conn.CreateCommand();
+            cmd.CommandText = sql;
+            foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+            return cmd;
+        }
+
+        private static SqliteCommand Bind(SqliteCommand cmd, SqliteTransaction? tx, params object[] values)
+        {
+            cmd.Transaction = tx;
+            for (var i = 0; i < values.Length; i++) cmd.Parameters[i].Value = values[i];
+            return cmd;
+        }
+
+        /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, by ord.</summary>
+        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, bool shallow)
+        {
+            if (!_reads.TryGetValue((path.Depth, shallow), out var cmd))
+            {
+                var ancestors = string.Join(',', Enumerable.Range(0, path.Depth).Select(d => "@a" + d));
+                var inAncestors = path.Depth == 0 ? "0" : $"path IN ({ancestors})";
+                // Shallow reads need the text of a single row only; below the path, paths are enough.
+                var value = shallow ? "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END" : "value";
+                cmd = Make($"SELECT path, {value}, ord FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi) ORDER BY ord",
+                    [.. Enumerable.Range(0, path.Depth).Select(d => "@a" + d), "@p", "@lo", "@hi"]);
+                _reads[(path.Depth, shallow)] = cmd;
+            }
+            var key = path.StorageKey;
+            var values = new object[path.Depth + 3];
+            for (var d = 0; d < path.Depth; d++) values[d] = path.Prefix(d).StorageKey;
+            values[path.Depth] = key;
+            values[path.Depth + 1] = key + "/";
+            values[path.Depth + 2] = key + "0";
+            return Bind(cmd, tx, values).ExecuteReader();
+        }
+
+        /// <summary>The row at a proper ancestor of <paramref name="path"/>, if the path lies inside one.</summary>
+        public Row? FindAncestorRow(SqliteTransaction tx, DbPath path)
+        {
+            if (path.IsRoot) return null;
+            if (!_ancestors.TryGetValue(path.Depth, out var cmd))
+            {
+                var names = Enumerable.Range(0, path.Depth).Select(d => "@a" + d).ToArray();
+                cmd = Make($"SELECT path, ord, value FROM nodes WHERE path IN ({string.Join(',', names)}) ORDER BY length(path) DESC LIMIT 1", names);
+                _ancestors[path.Depth] = cmd;
+            }
+            var values = new object[path.Depth];
+            for (var d = 0; d < path.Depth; d++) values[d] = path.Prefix(d).StorageKey;
+            using var reader = Bind(cmd, tx, values).ExecuteReader();
+            if (!reader.Read()) return null;
+            var ord = (byte[])reader.GetValue(1);
+            return new Row(reader.GetString(0), ord.Length / 8, ord, (byte[])reader.GetValue(2));
+        }
+
+        public bool UpdateExact(SqliteTransaction tx, string key, byte[] value) =>
+            Bind(_update, tx, key, value).ExecuteNonQuery() == 1;
+
+        public void DeleteExact(SqliteTransaction tx, string key) => Bind(_deleteExact, tx, key).ExecuteNonQuery();
+
+        public void DeleteBelow(SqliteTransaction tx, string key) => Bind(_deleteBelow, tx, key + "/", key + "0").ExecuteNonQuery();
+
+        public void Insert(SqliteTransaction tx, string key, byte[] ord, byte[] value) => Bind(_insert, tx, key, ord, value).ExecuteNonQuery();
+
+        public byte[]? FindOrdAt(SqliteTransaction tx, string key) => Bind(_findOrd, tx, key, key + "/", key + "0").ExecuteScalar() as byte[];
+
+        public void SaveNextOrd(SqliteTransaction tx, long next) => Bind(_saveOrd, tx, next).ExecuteNonQuery();
+
+        public void Dispose()
+        {
+            foreach (var c in _reads.Values) c.Dispose();
+            foreach (var c in _ancestors.Values) c.Dispose();
+            _update.Dispose(); _deleteExact.Dispose(); _deleteBelow.Dispose(); _insert.Dispose(); _findOrd.Dispose(); _saveOrd.Dispose();
+            _conn.Dispose();
         }
     }
 }

@@ -58,9 +58,22 @@ internal static class HttpHelpers
     /// <summary>Reads the body up to <paramref name="limit"/> bytes; null when it is larger.</summary>
     public static async Task<byte[]?> ReadBody(HttpContext ctx, long limit)
     {
-        if (ctx.Request.ContentLength is long declared && declared > limit) return null;
-        using var ms = new MemoryStream(ctx.Request.ContentLength is long n and > 0 ? (int)n : 4096);
-        var buffer = new byte[81920];
+        if (ctx.Request.ContentLength is long declared)
+        {
+            if (declared > limit) return null;
+            // Known length: read straight into the final array.
+            var exact = new byte[declared];
+            var filled = 0;
+            while (filled < exact.Length)
+            {
+                var n = await ctx.Request.Body.ReadAsync(exact.AsMemory(filled), ctx.RequestAborted);
+                if (n == 0) break;
+                filled += n;
+            }
+            return filled == exact.Length ? exact : exact[..filled];
+        }
+        using var ms = new MemoryStream();
+        var buffer = new byte[16384];
         int read;
         while ((read = await ctx.Request.Body.ReadAsync(buffer, ctx.RequestAborted)) > 0)
         {
