@@ -181,4 +181,20 @@ public class DatabaseVerbsTests
             Assert.Equal(["1", "2"], doc.RootElement.EnumerateObject().Select(p => p.Value.GetRawText()));
         }
     }
+
+    [Fact]
+    public async Task Keys_with_spaces_and_other_scripts_round_trip_through_the_path_and_the_auth_query_works()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (session, db) = await server.NewGuestAsync();
+        var path = $"userData_Collections/{session.Uid}/Free Photo ü/日本 %";
+
+        Assert.True((await db.SetTextAsync(path, "x")).Ok);
+
+        var parent = await db.GetAsync($"userData_Collections/{session.Uid}");
+        Assert.Equal("""{"Free Photo ü":{"日本 %":"x"}}""", parent.Value!.Json);
+        var viaQuery = await server.Http.GetStringAsync(new Uri(server.BaseAddress,
+            $"db/userData_Collections/{session.Uid}.json?auth={Uri.EscapeDataString(session.Token!)}"));
+        Assert.Equal(parent.Value.Json, viaQuery);
+    }
 }

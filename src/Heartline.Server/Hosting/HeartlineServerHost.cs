@@ -41,7 +41,6 @@ public static class HeartlineServerHost
             builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
 
             builder.Services.AddSingleton(core);
-            builder.Services.AddSingleton(TimeProvider.System);
             builder.Services.AddSingleton(core.IdToken);
             builder.Services.AddSingleton(sp => new IdTokenVerifier(core.IdToken, new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, core.Clock));
             builder.Services.AddSingleton<DatabaseApi>();
