@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Heartline.Server.Database;
@@ -32,6 +33,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private readonly Statements _writeStatements;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private readonly ConcurrentBag<Statements> _readers = new();
+    private readonly Channel<PendingWrite> _queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _writerLoop;
     private long _nextOrd;
     private long _persistedOrd;
     private volatile bool _disposed;
@@ -74,6 +77,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
         _writeStatements = new Statements(_writer);
+        _writerLoop = Task.Run(WriterLoop);
     }
 
     public string DatabaseFile { get; }
@@ -100,18 +104,38 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         }
     }
 
-    public async Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default)
+    /// <summary>
+    /// Queues the write; one writer applies what has queued up in a single transaction (group commit), each
+    /// write in its own savepoint, so a burst of writes pays for one disk flush and a refused write undoes only itself.
+    /// </summary>
+    public Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        await _writeLock.WaitAsync(ct).ConfigureAwait(false);
-        try
+        var pending = new PendingWrite(write, new TaskCompletionSource<WriteResult>(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteJsonTreeStore));
+        return pending.Done.Task;
+    }
+
+    private sealed record PendingWrite(DbWrite Write, TaskCompletionSource<WriteResult> Done);
+
+    private const int MaxBatch = 64;
+
+    private async Task WriterLoop()
+    {
+        var batch = new List<PendingWrite>(MaxBatch);
+        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return ExecuteWrite(write);
-        }
-        finally
-        {
-            _writeLock.Release();
+            batch.Clear();
+            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
+            await _writeLock.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                ExecuteBatch(batch);
+            }
+            finally
+            {
+                _writeLock.Release();
+            }
         }
     }
 
@@ -251,51 +275,67 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     // ---- writes ----
 
-    private WriteResult ExecuteWrite(DbWrite write)
+    private void ExecuteBatch(List<PendingWrite> batch)
     {
-        using var tx = _writer.BeginTransaction();
+        var results = new WriteResult[batch.Count];
         try
         {
-            if (write.IfMatch is not null)
+            using var tx = _writer.BeginTransaction();
+            for (var i = 0; i < batch.Count; i++)
             {
-                var current = ReadCore(_writeStatements, tx, write.Path, shallow: false);
-                if (current.ETag != write.IfMatch)
+                var ordBefore = _nextOrd;
+                tx.Save("w");
+                try
                 {
-                    tx.Rollback();
-                    return new WriteResult(WriteStatus.PreconditionFailed, current.ETag);
+                    results[i] = Apply(tx, batch[i].Write);
+                }
+                catch (InsideArrayException)
+                {
+                    results[i] = new WriteResult(WriteStatus.InsideArray);
+                }
+                if (results[i].Status == WriteStatus.Ok) tx.Release("w");
+                else
+                {
+                    tx.Rollback("w");
+                    tx.Release("w");
+                    _nextOrd = ordBefore;
                 }
             }
-
-            switch (write.Kind)
-            {
-                case DbWriteKind.Put:
-                    SetNode(tx, write.Path, write.Value is null || JsonBody.IsNull(write.Value) ? null : write.Value);
-                    break;
-                case DbWriteKind.Delete:
-                    SetNode(tx, write.Path, null);
-                    break;
-                case DbWriteKind.Patch:
-                    foreach (var (key, value) in write.Children ?? [])
-                        SetNode(tx, write.Path.Child(key), JsonBody.IsNull(value) ? null : value);
-                    break;
-            }
-
             if (_nextOrd != _persistedOrd) _writeStatements.SaveNextOrd(tx, _nextOrd);
             tx.Commit();
             _persistedOrd = _nextOrd;
-            return new WriteResult(WriteStatus.Ok);
         }
-        catch (InsideArrayException)
-        {
-            tx.Rollback();
-            _nextOrd = _persistedOrd;
-            return new WriteResult(WriteStatus.InsideArray);
-        }
-        catch
+        catch (Exception e)
         {
             _nextOrd = _persistedOrd;
-            throw;
+            foreach (var p in batch) p.Done.TrySetException(e);
+            return;
         }
+        for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+    }
+
+    private WriteResult Apply(SqliteTransaction tx, DbWrite write)
+    {
+        if (write.IfMatch is not null)
+        {
+            var current = ReadCore(_writeStatements, tx, write.Path, shallow: false);
+            if (current.ETag != write.IfMatch) return new WriteResult(WriteStatus.PreconditionFailed, current.ETag);
+        }
+
+        switch (write.Kind)
+        {
+            case DbWriteKind.Put:
+                SetNode(tx, write.Path, write.Value is null || JsonBody.IsNull(write.Value) ? null : write.Value);
+                break;
+            case DbWriteKind.Delete:
+                SetNode(tx, write.Path, null);
+                break;
+            case DbWriteKind.Patch:
+                foreach (var (key, value) in write.Children ?? [])
+                    SetNode(tx, write.Path.Child(key), JsonBody.IsNull(value) ? null : value);
+                break;
+        }
+        return new WriteResult(WriteStatus.Ok);
     }
 
     private sealed class InsideArrayException : Exception;
@@ -366,10 +406,13 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     public void Dispose()
     {
         if (_disposed) return;
+        _disposed = true;
+        // Let queued writes finish before the connection goes.
+        _queue.Writer.TryComplete();
+        _writerLoop.GetAwaiter().GetResult();
         _writeLock.Wait();
         try
         {
-            _disposed = true;
             _writeStatements.Dispose();
             while (_readers.TryTake(out var r)) r.Dispose();
         }
