@@ -1,6 +1,3 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Heartline.Server.Cli;
 
-app.MapGet("/", () => "Hello World!");
-
-app.Run();
+return await ServerCli.RunAsync(args, Console.Out, Console.Error);

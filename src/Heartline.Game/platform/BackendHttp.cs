@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+
+namespace Heartline.Game.Platform;
+
+/// <summary>Sends one request to the backend and turns every failure into a result.</summary>
+internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSession session)
+{
+    public BackendSession Session => session;
+
+    public Uri Address(string relative) => new(baseAddress, relative);
+
+    public async Task<BackendResult<T>> SendAsync<T>(HttpMethod method, string relative, HttpContent? content, bool withToken,
+        Func<HttpResponseMessage, byte[], BackendResult<T>> onSuccess, CancellationToken ct, string? ifMatch = null, string? bearer = null)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(method, Address(relative)) { Content = content };
+            var token = bearer ?? (withToken ? session.Token : null);
+            if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            if (ifMatch is not null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+            if (response.IsSuccessStatusCode) return onSuccess(response, body);
+            return BackendResult<T>.Failure(Classify(response.StatusCode), (int)response.StatusCode, ErrorText(body, response), ETagOf(response));
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            return BackendResult<T>.Failure(BackendError.Cancelled, 0, "cancelled");
+        }
+        catch (OperationCanceledException)
+        {
+            return BackendResult<T>.Failure(BackendError.Timeout, 0, "timed out");
+        }
+        catch (HttpRequestException e)
+        {
+            return BackendResult<T>.Failure(BackendError.Network, 0, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return BackendResult<T>.Failure(BackendError.LocalFile, 0, e.Message);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return BackendResult<T>.Failure(BackendError.Server, 0, "unexpected answer: " + e.Message);
+        }
+    }
+
+    public static StringContent JsonContent(string json) => new(json, Encoding.UTF8, "application/json");
+
+    public static string? ETagOf(HttpResponseMessage response) =>
+        response.Headers.ETag?.ToString() ?? (response.Headers.TryGetValues("ETag", out var v) ? v.FirstOrDefault() : null);
+
+    private static BackendError Classify(HttpStatusCode status) => status switch
+    {
+        HttpStatusCode.BadRequest => BackendError.BadRequest,
+        HttpStatusCode.Unauthorized => BackendError.Unauthorized,
+        HttpStatusCode.Forbidden => BackendError.Forbidden,
+        HttpStatusCode.NotFound => BackendError.NotFound,
+        HttpStatusCode.PreconditionFailed => BackendError.PreconditionFailed,
+        HttpStatusCode.RequestEntityTooLarge => BackendError.TooLarge,
+        HttpStatusCode.NotImplemented => BackendError.NotConfigured,
+        _ => (int)status >= 500 ? BackendError.Server : BackendError.BadRequest,
+    };
+
+    private static string ErrorText(byte[] body, HttpResponseMessage response)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("error", out var e) && e.ValueKind == JsonValueKind.String)
+                return e.GetString()!;
+        }
+        catch (JsonException) { }
+        return response.ReasonPhrase ?? ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"a/b c" → "a/b%20c": each key is escaped on its own so a key can never add a level.</summary>
+    public static string EncodePath(string path)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        return string.Join('/', parts.Select(Uri.EscapeDataString));
+    }
+}

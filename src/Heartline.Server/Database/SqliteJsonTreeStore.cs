@@ -1,0 +1,527 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace Heartline.Server.Database;
+
+/// <summary>How hard a commit waits for the disk. Full survives power loss; Normal only a crash of the process.</summary>
+public enum SqliteDurability { Full, Normal }
+
+/// <summary>
+/// The JSON tree in one SQLite file (WAL). The tree is cut into rows: each row holds the whole subtree at its
+/// path as JSON text, and no row lies below another. A write replaces the rows at and under its path; a write
+/// under an existing row first splits that row into one row per child, so the next write there touches only
+/// its own row. Reads of a single row return its text untouched; reads above several rows stitch them
+/// together in the order the keys were first written, kept in each row's <c>ord</c> (8 bytes per level).
+/// </summary>
+public sealed class SqliteJsonTreeStore : IJsonTreeStore
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = true,
+    };
+
+    private readonly string _readConnectionString;
+    private readonly SqliteConnection _writer;
+    private readonly Statements _writeStatements;
+    private readonly SemaphoreSlim _writeLock = new(1, 1);
+    private readonly ConcurrentBag<Statements> _readers = new();
+    private readonly Channel<PendingWrite> _queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _writerLoop;
+    private long _nextOrd;
+    private long _persistedOrd;
+    private volatile bool _disposed;
+
+    public SqliteJsonTreeStore(string databaseFile, SqliteDurability durability = SqliteDurability.Full)
+    {
+        DatabaseFile = Path.GetFullPath(databaseFile);
+        Durability = durability;
+        Directory.CreateDirectory(Path.GetDirectoryName(DatabaseFile)!);
+        var writeConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabaseFile,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+        _readConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabaseFile,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+
+        _writer = new SqliteConnection(writeConnectionString);
+        _writer.Open();
+        Execute(_writer, "PRAGMA journal_mode=WAL;");
+        Execute(_writer, durability == SqliteDurability.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+        Execute(_writer, """
+            CREATE TABLE IF NOT EXISTS nodes (
+                id INTEGER PRIMARY KEY,
+                path TEXT NOT NULL UNIQUE,
+                ord BLOB NOT NULL,
+                value BLOB NOT NULL);
+            CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value) WITHOUT ROWID;
+            CREATE TABLE IF NOT EXISTS seed_marks (name TEXT PRIMARY KEY, hash TEXT NOT NULL) WITHOUT ROWID;
+            INSERT OR IGNORE INTO meta (key, value) VALUES ('next_ord', 1);
+            """);
+        using (var cmd = _writer.CreateCommand())
+        {
+            cmd.CommandText = "SELECT value FROM meta WHERE key = 'next_ord'";
+            _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+        _writeStatements = new Statements(_writer);
+        _writerLoop = Task.Run(WriterLoop);
+    }
+
+    public string DatabaseFile { get; }
+
+    public SqliteDurability Durability { get; }
+
+    public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_readers.TryTake(out var reader))
+        {
+            var conn = new SqliteConnection(_readConnectionString);
+            conn.Open();
+            reader = new Statements(conn);
+        }
+        try
+        {
+            return Task.FromResult(ReadCore(reader, null, path, shallow));
+        }
+        finally
+        {
+            if (_disposed) reader.Dispose();
+            else _readers.Add(reader);
+        }
+    }
+
+    /// <summary>
+    /// Queues the write; one writer applies what has queued up in a single transaction (group commit), each
+    /// write in its own savepoint, so a burst of writes pays for one disk flush and a refused write undoes only itself.
+    /// </summary>
+    public Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var pending = new PendingWrite(write, new TaskCompletionSource<WriteResult>(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteJsonTreeStore));
+        return pending.Done.Task;
+    }
+
+    private sealed record PendingWrite(DbWrite Write, TaskCompletionSource<WriteResult> Done);
+
+    private const int MaxBatch = 64;
+
+    private async Task WriterLoop()
+    {
+        var batch = new List<PendingWrite>(MaxBatch);
+        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            batch.Clear();
+            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
+            await _writeLock.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                ExecuteBatch(batch);
+            }
+            finally
+            {
+                _writeLock.Release();
+            }
+        }
+    }
+
+    public async Task<string?> GetSeedMarkAsync(string name)
+    {
+        await _writeLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var cmd = _writer.CreateCommand();
+            cmd.CommandText = "SELECT hash FROM seed_marks WHERE name = @n";
+            cmd.Parameters.AddWithValue("@n", name);
+            return cmd.ExecuteScalar() as string;
+        }
+        finally { _writeLock.Release(); }
+    }
+
+    public async Task SetSeedMarkAsync(string name, string hash)
+    {
+        await _writeLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var cmd = _writer.CreateCommand();
+            cmd.CommandText = "INSERT INTO seed_marks (name, hash) VALUES (@n, @h) ON CONFLICT(name) DO UPDATE SET hash = excluded.hash";
+            cmd.Parameters.AddWithValue("@n", name);
+            cmd.Parameters.AddWithValue("@h", hash);
+            cmd.ExecuteNonQuery();
+        }
+        finally { _writeLock.Release(); }
+    }
+
+    // ---- reads ----
+
+    /// <summary>
+    /// One statement fetches either the row that holds the path inside it, or the rows at and under the path,
+    /// in key order; being one statement, it reads one consistent snapshot.
+    /// </summary>
+    private static ReadResult ReadCore(Statements s, SqliteTransaction? tx, DbPath path, bool shallow)
+    {
+        var key = path.StorageKey;
+        using var reader = s.ReadRows(tx, path, shallow);
+        if (!reader.Read()) return new ReadResult(null);
+
+        var firstPath = reader.GetString(0);
+        if (firstPath.Length < key.Length)
+        {
+            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
+            return new ReadResult(ReadInsideRow((byte[])reader.GetValue(1), path, rowDepth, shallow));
+        }
+        if (firstPath == key)
+        {
+            var value = (byte[])reader.GetValue(1);
+            return new ReadResult(shallow ? Shallow(value) : value);
+        }
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer.WriteStartObject();
+        var prefixLength = key.Length + 1;
+        if (shallow)
+        {
+            string? last = null;
+            do
+            {
+                var rel = reader.GetString(0).AsSpan(prefixLength);
+                var slash = rel.IndexOf('/');
+                var first = (slash < 0 ? rel : rel[..slash]).ToString();
+                if (first != last) { writer.WriteBoolean(first, true); last = first; }
+            }
+            while (reader.Read());
+        }
+        else
+        {
+            var open = new List<string>();
+            do
+            {
+                var rel = reader.GetString(0)[prefixLength..].Split('/');
+                var common = 0;
+                while (common < open.Count && common < rel.Length - 1 && open[common] == rel[common]) common++;
+                while (open.Count > common) { writer.WriteEndObject(); open.RemoveAt(open.Count - 1); }
+                for (var i = common; i < rel.Length - 1; i++)
+                {
+                    writer.WritePropertyName(rel[i]);
+                    writer.WriteStartObject();
+                    open.Add(rel[i]);
+                }
+                writer.WritePropertyName(rel[^1]);
+                writer.WriteRawValue((byte[])reader.GetValue(1), skipInputValidation: true);
+            }
+            while (reader.Read());
+            for (var i = 0; i < open.Count; i++) writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return new ReadResult(buffer.WrittenSpan.ToArray());
+    }
+
+    private static byte[]? ReadInsideRow(byte[] rowValue, DbPath path, int rowDepth, bool shallow)
+    {
+        using var doc = JsonDocument.Parse(rowValue);
+        var element = doc.RootElement;
+        for (var i = rowDepth; i < path.Depth; i++)
+        {
+            var segment = path[i];
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.Object when element.TryGetProperty(segment, out var child):
+                    element = child;
+                    break;
+                case JsonValueKind.Array when int.TryParse(segment, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                                               && index < element.GetArrayLength():
+                    element = element[index];
+                    break;
+                default:
+                    return null;
+            }
+        }
+        var raw = Encoding.UTF8.GetBytes(element.GetRawText());
+        return shallow ? Shallow(raw) : raw;
+    }
+
+    private static byte[] Shallow(byte[] value)
+    {
+        if (value.Length == 0 || (value[0] != (byte)'{' && value[0] != (byte)'[')) return value;
+        using var doc = JsonDocument.Parse(value);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                foreach (var p in doc.RootElement.EnumerateObject()) writer.WriteBoolean(p.Name, true);
+            else
+                for (var i = 0; i < doc.RootElement.GetArrayLength(); i++) writer.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), true);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // ---- writes ----
+
+    private void ExecuteBatch(List<PendingWrite> batch)
+    {
+        var results = new WriteResult[batch.Count];
+        try
+        {
+            using var tx = _writer.BeginTransaction();
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var ordBefore = _nextOrd;
+                tx.Save("w");
+                try
+                {
+                    results[i] = Apply(tx, batch[i].Write);
+                }
+                catch (InsideArrayException)
+                {
+                    results[i] = new WriteResult(WriteStatus.InsideArray);
+                }
+                if (results[i].Status == WriteStatus.Ok) tx.Release("w");
+                else
+                {
+                    tx.Rollback("w");
+                    tx.Release("w");
+                    _nextOrd = ordBefore;
+                }
+            }
+            if (_nextOrd != _persistedOrd) _writeStatements.SaveNextOrd(tx, _nextOrd);
+            tx.Commit();
+            _persistedOrd = _nextOrd;
+        }
+        catch (Exception e)
+        {
+            _nextOrd = _persistedOrd;
+            foreach (var p in batch) p.Done.TrySetException(e);
+            return;
+        }
+        for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+    }
+
+    private WriteResult Apply(SqliteTransaction tx, DbWrite write)
+    {
+        if (write.IfMatch is not null)
+        {
+            var current = ReadCore(_writeStatements, tx, write.Path, shallow: false);
+            if (current.ETag != write.IfMatch) return new WriteResult(WriteStatus.PreconditionFailed, current.ETag);
+        }
+
+        switch (write.Kind)
+        {
+            case DbWriteKind.Put:
+                SetNode(tx, write.Path, write.Value is null || JsonBody.IsNull(write.Value) ? null : write.Value);
+                break;
+            case DbWriteKind.Delete:
+                SetNode(tx, write.Path, null);
+                break;
+            case DbWriteKind.Patch:
+                foreach (var (key, value) in write.Children ?? [])
+                    SetNode(tx, write.Path.Child(key), JsonBody.IsNull(value) ? null : value);
+                break;
+        }
+        return new WriteResult(WriteStatus.Ok);
+    }
+
+    private sealed class InsideArrayException : Exception;
+
+    private void SetNode(SqliteTransaction tx, DbPath path, byte[]? value)
+    {
+        var s = _writeStatements;
+        var key = path.StorageKey;
+        var ancestor = s.FindAncestorRow(tx, path);
+
+        // The common case, a path that has its own row: rewrite it in place. SQLite then writes only the pages
+        // whose bytes changed, which is most of the saving for a player document that changed a little.
+        if (ancestor is null && value is not null && s.UpdateExact(tx, key, value)) return;
+
+        // 1. A row above the path is split (object) or dropped (plain value) so the path can have its own row.
+        byte[]? replacedOrd = null;
+        var replacedDepth = -1;
+        while (ancestor is { } row)
+        {
+            var first = row.Value.Length > 0 ? row.Value[0] : (byte)'n';
+            if (first == (byte)'[') throw new InsideArrayException();
+            s.DeleteExact(tx, row.Path);
+            if (first != (byte)'{')
+            {
+                // A plain value turns into the object the write creates, at the same position.
+                replacedOrd = row.Ord;
+                replacedDepth = row.Depth;
+                break;
+            }
+            using (var doc = JsonDocument.Parse(row.Value))
+            {
+                foreach (var child in doc.RootElement.EnumerateObject())
+                {
+                    var childOrd = new byte[row.Ord.Length + 8];
+                    row.Ord.CopyTo(childOrd, 0);
+                    BinaryPrimitives.WriteInt64BigEndian(childOrd.AsSpan(row.Ord.Length), _nextOrd++);
+                    s.Insert(tx, row.Path + "/" + child.Name, childOrd, Encoding.UTF8.GetBytes(child.Value.GetRawText()));
+                }
+            }
+            ancestor = s.FindAncestorRow(tx, path);
+        }
+
+        // 2. Position: keep the ordinals of every level that exists already; new levels go after their siblings.
+        var ord = new byte[8 * path.Depth];
+        var known = 0;
+        for (var d = path.Depth; d >= 1; d--)
+        {
+            if (d == replacedDepth) { replacedOrd!.CopyTo(ord, 0); known = d; break; }
+            var existing = s.FindOrdAt(tx, path.Prefix(d).StorageKey);
+            if (existing is not null) { existing.AsSpan(0, 8 * d).CopyTo(ord); known = d; break; }
+        }
+        for (var level = known; level < path.Depth; level++)
+            BinaryPrimitives.WriteInt64BigEndian(ord.AsSpan(8 * level), _nextOrd++);
+
+        // 3. Replace everything at and under the path.
+        s.DeleteExact(tx, key);
+        s.DeleteBelow(tx, key);
+        if (value is not null) s.Insert(tx, key, ord, value);
+    }
+
+    private static void Execute(SqliteConnection conn, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Let queued writes finish before the connection goes.
+        _queue.Writer.TryComplete();
+        _writerLoop.GetAwaiter().GetResult();
+        _writeLock.Wait();
+        try
+        {
+            _writeStatements.Dispose();
+            while (_readers.TryTake(out var r)) r.Dispose();
+        }
+        finally
+        {
+            _writeLock.Release();
+        }
+    }
+
+    private readonly record struct Row(string Path, int Depth, byte[] Ord, byte[] Value);
+
+    /// <summary>A connection with its statements prepared once and reused.</summary>
+    private sealed class Statements : IDisposable
+    {
+        private readonly SqliteConnection _conn;
+        private readonly Dictionary<(int Depth, bool Shallow), SqliteCommand> _reads = new();
+        private readonly Dictionary<int, SqliteCommand> _ancestors = new();
+        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd;
+
+        public Statements(SqliteConnection conn)
+        {
+            _conn = conn;
+            _update = Make("UPDATE nodes SET value = @v WHERE path = @p", "@p", "@v");
+            _deleteExact = Make("DELETE FROM nodes WHERE path = @p", "@p");
+            _deleteBelow = Make("DELETE FROM nodes WHERE path > @lo AND path < @hi", "@lo", "@hi");
+            _insert = Make("INSERT INTO nodes (path, ord, value) VALUES (@p, @o, @v)", "@p", "@o", "@v");
+            _findOrd = Make("""
+                SELECT ord FROM nodes WHERE path = @p
+                UNION ALL
+                SELECT ord FROM (SELECT ord FROM nodes WHERE path > @lo AND path < @hi LIMIT 1)
+                LIMIT 1
+                """, "@p", "@lo", "@hi");
+            _saveOrd = Make("UPDATE meta SET value = @v WHERE key = 'next_ord'", "@v");
+        }
+
+        private SqliteCommand Make(string sql, params string[] parameters)
+        {
+            var cmd = _conn.CreateCommand();
+            cmd.CommandText = sql;
+            foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+            return cmd;
+        }
+
+        private static SqliteCommand Bind(SqliteCommand cmd, SqliteTransaction? tx, params object[] values)
+        {
+            cmd.Transaction = tx;
+            for (var i = 0; i < values.Length; i++) cmd.Parameters[i].Value = values[i];
+            return cmd;
+        }
+
+        /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, by ord.</summary>
+        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, bool shallow)
+        {
+            if (!_reads.TryGetValue((path.Depth, shallow), out var cmd))
+            {
+                var ancestors = string.Join(',', Enumerable.Range(0, path.Depth).Select(d => "@a" + d));
+                var inAncestors = path.Depth == 0 ? "0" : $"path IN ({ancestors})";
+                // Shallow reads need the text of a single row only; below the path, paths are enough.
+                var value = shallow ? "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END" : "value";
+                cmd = Make($"SELECT path, {value}, ord FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi) ORDER BY ord",
+                    [.. Enumerable.Range(0, path.Depth).Select(d => "@a" + d), "@p", "@lo", "@hi"]);
+                _reads[(path.Depth, shallow)] = cmd;
+            }
+            var key = path.StorageKey;
+            var values = new object[path.Depth + 3];
+            for (var d = 0; d < path.Depth; d++) values[d] = path.Prefix(d).StorageKey;
+            values[path.Depth] = key;
+            values[path.Depth + 1] = key + "/";
+            values[path.Depth + 2] = key + "0";
+            return Bind(cmd, tx, values).ExecuteReader();
+        }
+
+        /// <summary>The row at a proper ancestor of <paramref name="path"/>, if the path lies inside one.</summary>
+        public Row? FindAncestorRow(SqliteTransaction tx, DbPath path)
+        {
+            if (path.IsRoot) return null;
+            if (!_ancestors.TryGetValue(path.Depth, out var cmd))
+            {
+                var names = Enumerable.Range(0, path.Depth).Select(d => "@a" + d).ToArray();
+                cmd = Make($"SELECT path, ord, value FROM nodes WHERE path IN ({string.Join(',', names)}) ORDER BY length(path) DESC LIMIT 1", names);
+                _ancestors[path.Depth] = cmd;
+            }
+            var values = new object[path.Depth];
+            for (var d = 0; d < path.Depth; d++) values[d] = path.Prefix(d).StorageKey;
+            using var reader = Bind(cmd, tx, values).ExecuteReader();
+            if (!reader.Read()) return null;
+            var ord = (byte[])reader.GetValue(1);
+            return new Row(reader.GetString(0), ord.Length / 8, ord, (byte[])reader.GetValue(2));
+        }
+
+        public bool UpdateExact(SqliteTransaction tx, string key, byte[] value) =>
+            Bind(_update, tx, key, value).ExecuteNonQuery() == 1;
+
+        public void DeleteExact(SqliteTransaction tx, string key) => Bind(_deleteExact, tx, key).ExecuteNonQuery();
+
+        public void DeleteBelow(SqliteTransaction tx, string key) => Bind(_deleteBelow, tx, key + "/", key + "0").ExecuteNonQuery();
+
+        public void Insert(SqliteTransaction tx, string key, byte[] ord, byte[] value) => Bind(_insert, tx, key, ord, value).ExecuteNonQuery();
+
+        public byte[]? FindOrdAt(SqliteTransaction tx, string key) => Bind(_findOrd, tx, key, key + "/", key + "0").ExecuteScalar() as byte[];
+
+        public void SaveNextOrd(SqliteTransaction tx, long next) => Bind(_saveOrd, tx, next).ExecuteNonQuery();
+
+        public void Dispose()
+        {
+            foreach (var c in _reads.Values) c.Dispose();
+            foreach (var c in _ancestors.Values) c.Dispose();
+            _update.Dispose(); _deleteExact.Dispose(); _deleteBelow.Dispose(); _insert.Dispose(); _findOrd.Dispose(); _saveOrd.Dispose();
+            _conn.Dispose();
+        }
+    }
+}

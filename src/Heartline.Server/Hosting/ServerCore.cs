@@ -1,0 +1,99 @@
+using Heartline.Server.Auth;
+using Heartline.Server.Database;
+using Heartline.Server.Files;
+using Heartline.Server.Seeding;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Heartline.Server.Hosting;
+
+/// <summary>The pieces every way of running the server shares: settings, secrets, storage, tokens, seeding.</summary>
+internal sealed class ServerCore : IDisposable
+{
+    public const string DatabaseFileName = "server.db";
+    public const string FilesFolderName = "files";
+
+    private ServerCore() { }
+
+    public required IConfiguration Configuration { get; init; }
+    public required string DataDirectory { get; init; }
+    public required string? ContentRoot { get; init; }
+    public required SqliteJsonTreeStore Store { get; init; }
+    public required FileStore Files { get; init; }
+    public required PictureCipher Cipher { get; init; }
+    public required byte[] PictureKey { get; init; }
+    public required byte[] PictureIV { get; init; }
+    public required TokenService Tokens { get; init; }
+    public required string OperatorToken { get; init; }
+    public required IdTokenSettings IdToken { get; init; }
+    public required PushKeyGenerator Keys { get; init; }
+    public required TimeProvider Clock { get; init; }
+    public required long MaxBodyBytes { get; init; }
+
+    public static IConfigurationRoot BuildConfiguration(ServerOptions options) =>
+        new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true, reloadOnChange: false)
+            .AddInMemoryCollection(options.Settings)
+            .AddEnvironmentVariables("HEARTLINE__")
+            .Build();
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Heartline");
+
+    public static ServerCore Open(ServerOptions options, IConfiguration configuration)
+    {
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? configuration["Data:Directory"] ?? DefaultDataDirectory());
+        var secrets = ServerSecrets.LoadOrCreate(dataDirectory);
+
+        var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
+        var maxBody = long.TryParse(configuration["Database:MaxBodyBytes"], out var mb) && mb > 0 ? mb : DbLimits.DefaultMaxBodyBytes;
+        var lifetimeSeconds = long.TryParse(configuration["Auth:TokenLifetimeSeconds"], out var lt) && lt > 0 ? lt : 30L * 24 * 3600;
+
+        var key = FromSettingOrSecret(configuration["Pictures:Key"], secrets.PictureKey, "Pictures:Key");
+        var iv = FromSettingOrSecret(configuration["Pictures:IV"], secrets.PictureIV, "Pictures:IV");
+
+        var idToken = new IdTokenSettings();
+        configuration.GetSection("Auth:Google").Bind(idToken);
+
+        var store = new SqliteJsonTreeStore(Path.Combine(dataDirectory, DatabaseFileName), durability);
+        return new ServerCore
+        {
+            Configuration = configuration,
+            DataDirectory = dataDirectory,
+            ContentRoot = options.ContentRoot ?? configuration["Content:Root"] ?? FindContentFolder(),
+            Store = store,
+            Files = new FileStore(Path.Combine(dataDirectory, FilesFolderName)),
+            Cipher = new PictureCipher(key, iv),
+            PictureKey = key,
+            PictureIV = iv,
+            Tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock),
+            OperatorToken = secrets.OperatorToken,
+            IdToken = idToken,
+            Keys = new PushKeyGenerator(options.Clock),
+            Clock = options.Clock,
+            MaxBodyBytes = maxBody,
+        };
+    }
+
+    public Task<SeedReport> SeedAsync(bool force, ILogger logger, CancellationToken ct = default) =>
+        new ContentSeeder(Store, Files, Cipher, logger).SeedAsync(SeedContent.Load(ContentRoot), force, ct);
+
+    private static byte[] FromSettingOrSecret(string? setting, string secret, string name)
+    {
+        try { return Convert.FromBase64String(string.IsNullOrWhiteSpace(setting) ? secret : setting); }
+        catch (FormatException) { throw new InvalidOperationException($"{name} must be base64"); }
+    }
+
+    /// <summary>The repository's content folder, found by walking up from the program.</summary>
+    private static string? FindContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose() => Store.Dispose();
+}
