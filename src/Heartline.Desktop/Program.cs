@@ -52,6 +52,20 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
     return 2;
 }
 
+Backend backend;
+try { backend = await Backend.StartAsync(settings, dataFolder, contentFolder); }
+catch (SettingsException ex)
+{
+    Log.Error(ex.Message);
+    return 1;
+}
+catch (Exception ex)
+{
+    Log.Error("The embedded server could not start", ex);
+    return 1;
+}
+await using var _backend = backend;
+
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts")), out var windowError);
 if (window == null)
@@ -74,7 +88,12 @@ using (window)
     world.Services.Set(events);
     var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
     world.Services.Set<IEmojiSource>(emoji);
-    var game = new GameContext(contentFolder, dataFolder, key => settings[key]);
+    var game = new GameContext(contentFolder, dataFolder, key => settings[key])
+    {
+        BackendAddress = backend.Address,
+        PictureKey = backend.PictureKey,
+        PictureIV = backend.PictureIV,
+    };
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);

@@ -28,8 +28,13 @@ public sealed class ScreenshotModeTests(XvfbDisplay display) : IDisposable
         var colours = new HashSet<int>();
         for (int i = 0; i < px.Length; i += 4 * 97) colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the picture looks blank");
-        // the log line never names a secret, and the run left its log in the data folder
-        Assert.True(File.Exists(Path.Combine(_dir, "data", "logs", "heartline.log")));
+        // the embedded server ran, and none of its secrets reached the log
+        string log = File.ReadAllText(Path.Combine(_dir, "data", "logs", "heartline.log"));
+        Assert.Contains("Embedded server on http://127.0.0.1:", log);
+        using var secrets = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "data", "server", "secrets.json")));
+        foreach (var secret in secrets.RootElement.EnumerateObject())
+            if (secret.Value.ValueKind == System.Text.Json.JsonValueKind.String && secret.Value.GetString()!.Length > 6)
+                Assert.DoesNotContain(secret.Value.GetString()!, log);
     }
 
     [Theory]

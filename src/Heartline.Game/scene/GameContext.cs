@@ -6,6 +6,13 @@ public sealed class GameContext(string contentFolder, string dataFolder, Func<st
     private readonly List<Action> _onClose = [];
 
     public string ContentFolder { get; } = contentFolder;
+
+    /// <summary>The backend's base address (the embedded server's unless one is configured).</summary>
+    public Uri? BackendAddress { get; init; }
+
+    /// <summary>Key and initialisation vector of the encrypted character pictures. Secrets: never log them.</summary>
+    public ReadOnlyMemory<byte> PictureKey { get; init; }
+    public ReadOnlyMemory<byte> PictureIV { get; init; }
     public string DataFolder { get; } = dataFolder;
 
     /// <summary>A setting by its "Section:Key" name, or null.</summary>
