@@ -168,7 +168,7 @@ public class LocalisationSceneTests
         h.Root.AddChild(b);
         h.Step();
         Assert.Same(first, DefinitionManager.instance);
-        Assert.True(h.LogLines.Lines.Any(l => l.Level == LogLevel.Error && l.Line == "DebugMode is ON" + new string('!', 51)));
+        Assert.Contains(h.LogLines.Lines, l => l.Level == LogLevel.Error && l.Line == "DebugMode is ON" + new string('!', 51));
         Assert.Null(h.TryFind("Definitions2"));
     }
 
