@@ -75,3 +75,22 @@ public sealed class MemoryLanguagePreference : ILanguagePreference
 
     public void SetLanguageIndex(int value) => Stored = value;
 }
+
+public static class LanguageNames
+{
+    /// <summary>Each language in its own name, for the language buttons (the same whatever language is current).</summary>
+    public static string Native(LanguageIndex language) => language switch
+    {
+        LanguageIndex.English => "English",
+        LanguageIndex.ChineseTraditional => "繁體中文",
+        LanguageIndex.ChineseSimple => "简体中文",
+        LanguageIndex.Japanese => "日本語",
+        LanguageIndex.Portuguese => "Português",
+        LanguageIndex.French => "Français",
+        LanguageIndex.Spanish => "Español",
+        LanguageIndex.German => "Deutsch",
+        LanguageIndex.Italian => "Italiano",
+        LanguageIndex.Polish => "Polski",
+        _ => language.ToString(),
+    };
+}
