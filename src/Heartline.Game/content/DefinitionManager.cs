@@ -130,7 +130,11 @@ public sealed class DefinitionManager : Component
         }
     }
 
-    public Picture? ReadCharacterIcon(string id)
+    public Picture? ReadCharacterIcon(string id) => LookUpIcon(pictures, id);
+
+    public Picture? ReadVIPCard(string id) => LookUpVipCard(characterVIPRescourcesList, id);
+
+    internal static Picture? LookUpIcon(IContentPictures? pictures, string id)
     {
         string name = "CharacterIcon/" + id + "_Icon";
         var picture = pictures?.Load(name);
@@ -138,11 +142,11 @@ public sealed class DefinitionManager : Component
         return picture;
     }
 
-    public Picture? ReadVIPCard(string id)
+    internal static Picture? LookUpVipCard(List<CharacterVIPRescources> cards, string id)
     {
-        for (int i = characterVIPRescourcesList.Count - 1; i >= 0; i--)
-            if (string.Equals(characterVIPRescourcesList[i].characterName, id, StringComparison.Ordinal))
-                return characterVIPRescourcesList[i].vipCard_sprite;
+        for (int i = cards.Count - 1; i >= 0; i--)
+            if (string.Equals(cards[i].characterName, id, StringComparison.Ordinal))
+                return cards[i].vipCard_sprite;
         Log.Error("No premium card for " + id);
         return null;
     }
