@@ -45,7 +45,14 @@ public sealed class ChangeLanguagePanel : Component
     public void UpdateUI()
     {
         for (int i = 0; i < language_button.Count; i++)
-            if (language_button[i] != null) language_button[i].Color = i == language_id ? SelectedTint : UnselectedTint;
+        {
+            var graphic = language_button[i];
+            if (graphic == null) continue;
+            var tint = i == language_id ? SelectedTint : UnselectedTint;
+            graphic.Color = tint;
+            // A button re-applies its pressed and disabled tints over its own base colour every frame.
+            if (graphic.Node?.GetComponent<Button>() is { } button && button.Target == graphic) button.SetBaseColor(tint);
+        }
     }
 
     public void ConfirmLanguage()

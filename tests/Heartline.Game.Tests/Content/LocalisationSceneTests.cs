@@ -157,6 +157,32 @@ public class LocalisationSceneTests
     }
 
     [Fact]
+    public void The_plain_panel_is_driven_by_taps()
+    {
+        using var h = new GameHarness();
+        var m = AddManager(h, new MemoryLanguagePreference(), "en-US");
+        m.LoadTable(Table + "Language_Title,Choose a language,選擇語言,选择语言,言語を選択,Escolha um idioma,Choisis une langue,Elige un idioma,Sprache wählen,Scegli una lingua,Wybierz język,t\n"
+            + "Common_Confirm,Confirm,確認,确认,決定,Confirmar,Confirmer,Confirmar,Bestätigen,Conferma,Potwierdź,b\n");
+        var panel = LanguagePanelTemplate.Build(h.Root, Shell.Palette.Light);
+        int reloads = 0;
+        panel.reloadMainScreen = () => reloads++;
+        panel.OpenPanel();
+        h.Step();
+        Assert.Equal("Choose a language", h.Find("ChangeLanguagePanel/Card/Title").GetComponent<Text>()!.Content);
+
+        h.Click(h.Find("ChangeLanguagePanel/Card/Language3"));
+        h.Step();
+        Assert.Equal(3, panel.language_id);
+        Assert.Equal(ChangeLanguagePanel.SelectedTint, panel.language_button[3].Color);
+        Assert.Equal(ChangeLanguagePanel.UnselectedTint, panel.language_button[0].Color);
+
+        h.Click(h.Find("ChangeLanguagePanel/Card/Confirm"));
+        Assert.Equal(3, m.langIndex);
+        Assert.Equal(1, reloads);
+        Assert.False(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Definition_store_keeps_the_first_instance_and_logs_debug_mode()
     {
         using var h = new GameHarness();
