@@ -60,21 +60,8 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
     protected internal override void LateUpdate()
     {
         if (Target == null) return;
-        Target.Color = TintFor(Target.Color);
+        Target.StateTint = !CanUse ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
     }
-
-    private Rgba _baseColor;
-    private bool _haveBase;
-
-    private Rgba TintFor(Rgba current)
-    {
-        if (!_haveBase) { _baseColor = current; _haveBase = true; }
-        var tint = !CanUse ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
-        return _baseColor * tint;
-    }
-
-    /// <summary>Sets the target's colour before tints (when a theme changes).</summary>
-    public void SetBaseColor(Rgba color) { _baseColor = color; _haveBase = true; }
 
     public override void Draw(Rendering.DrawContext context)
     {

@@ -15,9 +15,12 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IFadable
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>A multiplier a button applies for its hover, pressed and disabled looks, kept apart from <see cref="Color"/>.</summary>
+    public Rgba StateTint { get; set; } = Rgba.White;
+
     Node IFadable.Node => Node;
 
-    protected Rgba Effective(DrawContext ctx, Rgba c) => c.MultiplyAlpha(Alpha * ctx.Alpha);
+    protected Rgba Effective(DrawContext ctx, Rgba c) => (c * StateTint).MultiplyAlpha(Alpha * ctx.Alpha);
 
     public abstract void Draw(DrawContext context);
 }

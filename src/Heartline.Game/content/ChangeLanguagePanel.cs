@@ -49,9 +49,7 @@ public sealed class ChangeLanguagePanel : Component
             var graphic = language_button[i];
             if (graphic == null) continue;
             var tint = i == language_id ? SelectedTint : UnselectedTint;
-            graphic.Color = tint;
-            // A button re-applies its pressed and disabled tints over its own base colour every frame.
-            if (graphic.Node?.GetComponent<Button>() is { } button && button.Target == graphic) button.SetBaseColor(tint);
+            graphic.Color = tint;   // the button's own hover and pressed looks multiply on top of this
         }
     }
 
