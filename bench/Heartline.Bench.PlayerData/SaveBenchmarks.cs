@@ -44,6 +44,7 @@ public class SaveBenchmarks
         _processor.userData = PlayerWithHistory(ChatLines);
         UserData.LoginPlayerUID("guest-bench");
         _processor.cloudMirror = new DiscardMirror();
+        _processor.SaveData();
         _processor.Flush(TimeSpan.FromMinutes(1));
         _world.Frame();
         _document = _processor.lastDocument!;

@@ -38,6 +38,24 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_long_value_is_written_whole_across_segments()
+    {
+        using var dir = new Tests.PlayerData.TempFolder();
+        var store = Open(dir.Path);
+        // Several segments; the odd start puts a surrogate pair across the first segment boundary.
+        var sb = new System.Text.StringBuilder("a");
+        for (int i = 0; i < 40_000; i++) sb.Append("💖");
+        for (int i = 0; i < 10_000; i++) sb.Append("x\"q\\ 你");
+        string text = sb.ToString();
+        store.SetString("gamedata", text);
+        store.SetString("short", "s");
+        Assert.True(store.WaitForPendingWrites(Wait));
+        var again = Open(dir.Path);
+        Assert.Equal(text, again.GetString("gamedata"));
+        Assert.Equal("s", again.GetString("short"));
+    }
+
+    [Fact]
     public void Delete_all_empties_the_file_and_the_previous_file_is_the_backup()
     {
         using var dir = new Tests.PlayerData.TempFolder();

@@ -203,7 +203,12 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     {
         w.WriteStartObject();
         w.WriteStartObject("strings");
-        foreach (var (key, v) in snapshot) if (v.Kind == PreferenceKind.String) w.WriteString(key, v.Text);
+        foreach (var (key, v) in snapshot)
+        {
+            if (v.Kind != PreferenceKind.String) continue;
+            if (v.Text!.Length <= SegmentChars) w.WriteString(key, v.Text);
+            else WriteLongString(w, key, v.Text);
+        }
         w.WriteEndObject();
         w.WriteStartObject("ints");
         foreach (var (key, v) in snapshot) if (v.Kind == PreferenceKind.Int) w.WriteNumber(key, v.Int);
@@ -218,6 +223,28 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         }
         w.WriteEndObject();
         w.WriteEndObject();
+    }
+
+    private const int SegmentChars = 32 * 1024;
+
+    /// <summary>
+    /// Writes a long value (the player document) in segments, flushing each to the file, so the writer
+    /// never holds a second whole copy of it in memory.
+    /// </summary>
+    private static void WriteLongString(Utf8JsonWriter w, string key, string text)
+    {
+        w.WritePropertyName(key);
+        var rest = text.AsSpan();
+        while (rest.Length > SegmentChars)
+        {
+            int n = SegmentChars;
+            if (char.IsHighSurrogate(rest[n - 1])) n--;   // keep a surrogate pair in one segment
+            w.WriteStringValueSegment(rest[..n], isFinalSegment: false);
+            w.Flush();
+            rest = rest[n..];
+        }
+        w.WriteStringValueSegment(rest, isFinalSegment: true);
+        w.Flush();
     }
 
     public bool WaitForPendingWrites(TimeSpan timeout)
