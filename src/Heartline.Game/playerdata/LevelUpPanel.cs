@@ -26,7 +26,9 @@ public interface ILevelUpPanelView
 
 /// <summary>
 /// The panel shown when a relationship level rises. It works out what to show and pays the reward;
-/// the look belongs to the view and to the fading group given as <see cref="panel"/>.
+/// the look belongs to the view and to the fading group given as <see cref="panel"/>. The component sits
+/// on a node that stays active (a component on an inactive node never wakes and never takes the shared
+/// handle); <see cref="panel"/> is the child that is shown and hidden.
 /// </summary>
 public sealed class LevelUpPanel : Component
 {

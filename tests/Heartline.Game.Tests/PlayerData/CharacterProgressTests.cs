@@ -98,13 +98,16 @@ public class CharacterProgressTests
         Assert.Equal("vorn_api_Duz is closer to you.", c.info_text);
         Assert.Equal(4, c.backgroundPictureID);
         Assert.True(c.isMaxLevel);
-        Assert.True(panel.Node.ActiveSelf);
+        Assert.True(panel.panel!.Node.ActiveSelf);
+        Assert.Equal(0f, panel.panel.Alpha);
+        for (int i = 0; i < 70; i++) w.Frame();      // a little over a second
+        Assert.Equal(1f, panel.panel.Alpha);
 
         int tokens = UserData.ReadToken();
         panel.GetLevelUpReward();
         Assert.Equal(tokens + 14, UserData.ReadToken());
         Assert.Equal(14, w.Data.checkingData.levelUpRewardTakeTime);
-        Assert.False(panel.Node.ActiveSelf);
+        Assert.False(panel.panel.Node.ActiveSelf);
         Assert.False(UserData.CheckIsCeating());
     }
 
@@ -263,12 +266,13 @@ public class CharacterProgressTests
 
     private static LevelUpPanel AddPanel(PlayerDataWorld w)
     {
-        var node = new Node("LevelUpPanel");
-        var fade = new FadeStub(node);
-        var panel = new LevelUpPanel { panel = fade };
-        node.AddComponent(panel);
-        w.World.Root.AddChild(node);
-        node.SetActive(true);
+        var host = new Node("LevelUpPanel");
+        var shown = new Node("Panel");
+        host.AddChild(shown);
+        shown.SetActive(false);
+        var panel = new LevelUpPanel { panel = new FadeStub(shown) };
+        host.AddComponent(panel);
+        w.World.Root.AddChild(host);
         return panel;
     }
 
