@@ -1,5 +1,3 @@
-using Heartline.Engine.Diagnostics;
-
 namespace Heartline.Game.PlayerData;
 
 // Operations on the live record: identity, current character, swipe quota and daily-reset flags.
@@ -182,6 +180,4 @@ public sealed partial class UserData
     }
 
     public static int ReadReceiveConsecutiveLoginRewards() => Live?.rewardData.receiveConsecutiveLoginRewards ?? 0;
-
-    private static void Info(string line) => Log.Info(line);
 }

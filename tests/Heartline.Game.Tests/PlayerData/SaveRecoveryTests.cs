@@ -1,4 +1,3 @@
-using System.Text;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 
