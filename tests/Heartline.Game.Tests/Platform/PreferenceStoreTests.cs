@@ -71,7 +71,7 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void Changes_during_a_write_are_written_together_by_the_next_one()
+    public async Task Changes_during_a_write_are_written_together_by_the_next_one()
     {
         using var dir = new Tests.PlayerData.TempFolder();
         var store = Open(dir.Path);
@@ -90,7 +90,7 @@ public class PreferenceStoreTests
         {
             for (int i = 2; i <= 50; i++) store.SetString("doc", "v" + i);
         });
-        Assert.True(setters.Wait(Wait));
+        Assert.Same(setters, await Task.WhenAny(setters, Task.Delay(Wait)));
         Assert.False(store.WaitForPendingWrites(TimeSpan.FromMilliseconds(50)));
 
         release.Set();
@@ -164,7 +164,7 @@ public class PreferenceStoreTests
         else
         {
             Assert.Equal(dir.File("preferences.unreadable-20261222103015.json"), aside);
-            Assert.Equal(main, File.ReadAllBytes(aside));
+            Assert.Equal(main, File.ReadAllBytes(aside!));
         }
 
         // Two writes later the damaged bytes are still where they were put.
