@@ -1,0 +1,43 @@
+namespace Heartline.Game.PlayerData;
+
+// The player data reaches parts of the game that are built elsewhere through these small interfaces.
+// Each is a field of UserDataProcessor that the owning part sets when it starts (and clears when it
+// goes); while a field is null that step is skipped.
+
+/// <summary>The cloud half of save-and-mirror: writes the whole player document under the player's id.</summary>
+public interface ICloudMirror
+{
+    /// <summary>Called on the main thread; must hand the transfer off and return at once.</summary>
+    void Mirror(string uid, string documentJson);
+}
+
+/// <summary>The analytics events that player data operations send.</summary>
+public interface IPlayerDataAnalytics
+{
+    void AnalyticsEventEarnVirtualCurrency(string currencyName, int value);
+    void AnalyticsEventSpendVirtualCurrency(string currencyName, int value);
+    void AnalyticsCharacterLovePoint(string characterName, int point);
+    void AnalyticsCharacterLoveLevel(string characterName, int level);
+    void AnalyticsEventLevelUp(int level);
+    void AnalyticsEventCharacterCount(string characterName);
+    void AnalyticsUnlockPictrue(string characterName, int pictureId);
+    /// <summary>Counts a daily login in the analytics record.</summary>
+    void DailyLogin();
+}
+
+/// <summary>Mission and achievement steps triggered by player data operations.</summary>
+public interface IProgressSteps
+{
+    /// <summary>Moves the achievement with this id one step (and stores the document with mirroring).</summary>
+    void AddAchievementEXP(int achievementId);
+
+    /// <summary>Advances the missions counting chat replies.</summary>
+    void AddChatMission();
+}
+
+/// <summary>The character definitions' picture lists, as far as player data needs them.</summary>
+public interface ICharacterPictures
+{
+    /// <summary>The ids of the character's free picture set in definition order; empty for an unknown character.</summary>
+    IReadOnlyList<int> FreePictureIds(string characterName);
+}
