@@ -5,6 +5,8 @@ using Heartline.Engine.Raylib;
 using Heartline.Engine.Rendering;
 using Heartline.Engine.Timing;
 using Heartline.Engine.UI;
+using Heartline.Game.Platform;
+using Heartline.Game.PlayerData;
 using Heartline.Game.Scene;
 
 var command = CommandLine.Parse(args, out var argError);
@@ -88,6 +90,9 @@ using (window)
     world.Services.Set(events);
     var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
     world.Services.Set<IEmojiSource>(emoji);
+    // the key-value preference store: one file in the data folder, written off the frame
+    var preferences = new PreferenceStore(dataFolder);
+    world.Services.Set<IPreferenceStore>(preferences);
     var game = new GameContext(contentFolder, dataFolder, key => settings[key])
     {
         BackendAddress = backend.Address,
@@ -109,8 +114,11 @@ using (window)
     }
     finally
     {
-        world.Shutdown();
+        // closing the window waits for the last save
+        UserDataProcessor.instance?.Flush(TimeSpan.FromSeconds(10));
         game.WaitForPendingWork();
+        world.Shutdown();
+        preferences.Dispose();
     }
 }
 Log.Info("Heartline closed");
