@@ -36,6 +36,7 @@ public static class TranscriptCommand
             await errors.WriteLineAsync($"unknown language {languageName}; one of {string.Join(", ", DialogueLanguages.All)}");
             return 2;
         }
+        script = Locate(script);
         if (!File.Exists(script)) { await errors.WriteLineAsync($"no script at {script}"); return 1; }
 
         var personas = PersonaLibrary.Load(content ?? DialogueService.FindContentFolder());
@@ -68,5 +69,15 @@ public static class TranscriptCommand
             await output.WriteLineAsync();
         }
         return 0;
+    }
+
+    /// <summary>A relative path is tried from here and upwards, since "dotnet run" starts in the project folder.</summary>
+    private static string Locate(string path)
+    {
+        if (File.Exists(path) || Path.IsPathRooted(path)) return path;
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, path))) return Path.Combine(dir.FullName, path);
+        return path;
     }
 }

@@ -35,12 +35,13 @@ internal static class EnglishLines
     "bye": ["\\b(bye|goodbye|good ?night|see (you|ya)|gotta go|have to go|talk (to you )?later|ttyl|cya|nighty)\\b"],
     "rude": ["\\b(stupid|idiot|dumb|ugly|shut up|hate you|loser|boring|annoying|moron|bitch|fuck(ing)?|useless|pathetic|you suck|go away|creepy|weirdo|freak)\\b"],
     "recall": ["\\bwhat'?s my name\\b", "\\bdo you (still )?remember (me|my|what|where|who)\\b", "\\bwho am i\\b", "\\bremember my name\\b", "\\bwhat do i do\\b", "\\bwhere do i live\\b", "\\bwhat do you know about me\\b"],
+    "doyoulike": ["\\bdo you (like|love|enjoy)\\b", "\\bare you into\\b"],
     "andyou": ["\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
   },
   "facts": {
     "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
     "age": ["(?i:\\bi'?m|\\bi am)\\s+(?<v>\\d{2})\\b", "\\b(?<v>\\d{2})(?i:\\s*(?:years? old|yo)\\b)"],
-    "job": ["(?i:\\bi work as (?:an? )?)(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bmy job is (?:an? )?)(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bi'?m an? |\\bi am an? )(?<v>(?:\\p{L}+ )?(?:\\p{L}+(?:er|or|ist|ian|ant|ent|man|woman)|nurse|chef|cook|student|doctor|barista|pilot|model|coach|vet|artist|writer|firefighter|developer))\\b"],
+    "job": ["(?i:\\bi work as )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bmy job is )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bi'?m |\\bi am )(?<v>(?i:an? )(?:\\p{L}+ )?(?:\\p{L}+(?:er|or|ist|ian|ant|ent|man|woman)|nurse|chef|cook|student|doctor|barista|pilot|model|coach|vet|artist|writer|firefighter|developer))\\b"],
     "city": ["(?i:\\bi live in |\\bi'?m from |\\bi am from |\\bi come from |\\bi'?m based in )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| and | but )"],
     "like": ["(?i:\\bi (?:really )?(?:like|love|enjoy|adore) )(?!(?:you|u|it|that|this|talking|chatting)\\b)(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but | too\\b)", "(?i:\\bmy hobby is |\\bmy hobbies are |\\bi'?m into |\\bmy favou?rite (?:thing|hobby) is )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )"]
   },
@@ -84,7 +85,7 @@ internal static class EnglishLines
       "all": ["I'm {me}! It's nice to meet you.", "My name's {me}. Remember it, okay?", "{me}. Most people get it right the first time, so no pressure."]
     },
     "tellname": {
-      "low": ["{name}? That's a nice name. Nice to meet you, {name}!", "Nice to meet you, {name}! I'll remember that.", "{name}… I like how that sounds."],
+      "low": ["Nice to meet you, {name}! That's a lovely name.", "Nice to meet you, {name}! I'll remember that.", "{name}… I like how that sounds. Nice to meet you!"],
       "mid": ["{name}. I'm saying it in my head and I like it.", "Nice to properly meet you, {name}!"],
       "high": ["{name}… I'll never forget it.", "{name}. Even your name makes me smile."]
     },
@@ -98,7 +99,7 @@ internal static class EnglishLines
       "all": ["I'm {ajob}. It's hard work, but I love it.", "I work as {ajob}. Some days are long, but it really feels like mine.", "I'm {ajob}. Ask me anything about it, I could talk for hours."]
     },
     "telljob": {
-      "all": ["You work as {pjob}? That's impressive. Do you like it?", "{pjob}, really? Tell me what a normal day looks like for you.", "Oh, {pjob}! I bet you have stories."]
+      "all": ["You work as {pjob}? That's impressive. Do you like it?", "Really, {pjob}? Tell me what a normal day looks like for you.", "Oh, {pjob}! I bet you have stories."]
     },
     "askhobby": {
       "all": ["I love {like} and {like2}. What about you?", "Honestly? {like}. And {like2}, when I get the chance.", "My favourite things are {like} and {like2}. I can't stand {dislike}, though."]
@@ -189,7 +190,7 @@ internal static class EnglishLines
       "all": ["You can't keep saying that! I'll just leave if you keep doing so.", "I'm done for now. Come back when you can be kind.", "No. I'm not talking to you until you apologise."]
     },
     "recall": {
-      "all": ["Of course I remember! {facts}.", "How could I forget? {facts}.", "I pay attention, you know: {facts}."]
+      "all": ["Of course I remember: {facts}.", "How could I forget? You told me: {facts}.", "I pay attention, you know: {facts}."]
     },
     "recall_none": {
       "all": ["Hmm, you haven't told me much about yourself yet! Tell me your name?", "You're still a bit of a mystery to me. Who are you?"]
@@ -207,6 +208,9 @@ internal static class EnglishLines
       "mid": ["Mm-hm, I'm listening. Keep going.", "You always have something to tell me. I like that.", "That reminds me of {like}, don't ask me why. Go on!"],
       "high": ["I could listen to you all day, {pet}.", "Tell me more. Everything about you interests me.", "I love these little moments with you."]
     },
+    "doyoulike": {
+      "all": ["{topic}? I really do! Though nothing beats {like} for me.", "I do! And now I want to know your favourite.", "Honestly, yes. I could talk about {topic} for hours."]
+    },
     "topic": {
       "all": ["Oh, {topic}! I want to hear everything about that.", "{topic}? Now you've got my attention.", "I love that you brought up {topic}. Tell me more?"]
     }
@@ -223,10 +227,10 @@ internal static class EnglishLines
     "rude": { "all": ["frowns", "crosses arms", "looks hurt"] },
     "sorry": { "all": ["sighs", "nods slowly"] },
     "bye": { "low": ["waves"], "mid": ["waves goodbye"], "high": ["blows a kiss"] },
-    "joke": { "all": ["grins", "giggles"] },
+    "joke": { "all": ["grins", "clears throat dramatically"] },
     "laugh": { "all": ["laughs", "giggles"] },
     "nonsense": { "all": ["tilts head", "squints at the screen"] },
-    "default": { "low": ["smiles", "nods"], "mid": ["smiles", "grins"], "high": ["smiles softly", "hums happily"] }
+    "default": { "low": ["smiles", "nods", "tilts head", "leans on the counter"], "mid": ["smiles", "grins", "chuckles", "props chin on hand"], "high": ["smiles softly", "hums happily", "snuggles closer", "beams"] }
   }
 }
 """;

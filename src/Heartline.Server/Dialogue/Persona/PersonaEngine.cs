@@ -156,6 +156,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good");
         if (ordered.Contains("missyou")) ordered.Remove("love");
         if (ordered.Contains("bye")) ordered.Remove("greeting");
+        // "Hi, I'm Sam" is answered by the name's welcome; "I'm good, thanks" is not a thank-you to answer.
+        if (ordered.Contains("tellname")) ordered.Remove("greeting");
+        if (ordered.Count > 1) ordered.Remove("thanks");
+        if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
 
         var andYou = ordered.IndexOf("andyou");
         if (andYou >= 0)
@@ -239,13 +243,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     private static string? PickLine(string intent, LineContext c)
     {
         if (!c.Pack.Lines.TryGetValue(intent, out var tiers)) return null;
-        return Pick("l:" + intent, tiers, c);
+        return Capitalised(Pick("l:" + intent, tiers, c));
     }
+
+    // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
+    private static string? Capitalised(string? text) =>
+        text is { Length: > 0 } && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
 
     private static string? PickStage(string intent, LineContext c)
     {
-        if (!c.Pack.Stage.TryGetValue(intent, out var tiers) && !c.Pack.Stage.TryGetValue("default", out tiers)) return null;
-        return Pick("s:" + intent, tiers, c);
+        if (c.Pack.Stage.TryGetValue(intent, out var tiers)) return Pick("s:" + intent, tiers, c);
+        return c.Pack.Stage.TryGetValue("default", out tiers) ? Pick("s:default", tiers, c) : null;
     }
 
     private static string? PickFollowup(LineContext c)
@@ -322,6 +330,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// <summary>Fills a line's placeholders; null when one of them has no value here.</summary>
     private static string? Fill(string template, LineContext c)
     {
+        // "feminine line|masculine line": a whole line that differs with the character's gender.
+        var split = TopLevelBar(template);
+        if (split >= 0) template = c.Persona.IsFemale ? template[..split] : template[(split + 1)..];
+        if (template.Length == 0) return null;
         var missing = false;
         var f = c.Facts;
         var m = c.Memory;
@@ -350,6 +362,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 "plike" => m.Likes.LastOrDefault(),
                 "page" => m.Age,
                 "topic" => m.Topics.LastOrDefault(),
+                "facts" => "{facts}",
                 "gift" => c.GiftItem is not null && c.Pack.Gifts.TryGetValue(c.GiftItem, out var g) ? g : c.Pack.Gifts.GetValueOrDefault("generic"),
                 "pet" => c.Pack.Pets.TryGetValue(c.Tier, out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "",
                 _ => null,
@@ -361,6 +374,18 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         // An empty endearment must not leave ", ," or " !" behind.
         text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
         return text.Trim();
+    }
+
+    private static int TopLevelBar(string text)
+    {
+        var depth = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '{') depth++;
+            else if (text[i] == '}') depth--;
+            else if (text[i] == '|' && depth == 0) return i;
+        }
+        return -1;
     }
 
     private static string FirstPart(string city) => city.Split(',')[0].Trim();
