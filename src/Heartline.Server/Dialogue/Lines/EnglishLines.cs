@@ -11,7 +11,7 @@ internal static class EnglishLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
-    "greeting": ["\\b(hi|hello|hey|heya|hiya|howdy|yo|hallo)\\b", "\\bgood (morning|afternoon|evening)\\b"],
+    "greeting": ["\\b(hi|hello|hey|heya|hiya|howdy|hallo)\\b", "\\bgood (morning|afternoon|evening)\\b"],
     "howareyou": ["\\bhow are (you|u)\\b", "\\bhow('re| r) (you|u)\\b", "\\bhow('?s| is) it going\\b", "\\bhow have you been\\b", "\\bwhat'?s up\\b", "\\bwassup\\b", "\\bhow are things\\b"],
     "good": ["\\bi'?m (good|fine|great|ok|okay|well|happy|doing (good|well|great|fine))\\b", "\\bi am (good|fine|great|ok|okay|well|happy)\\b", "\\bfeeling (good|great|happy)\\b", "\\bnot bad\\b", "\\bgreat day\\b"],
     "askname": ["\\bwhat'?s your name\\b", "\\bwhat is your name\\b", "\\byour name\\?"],
@@ -29,13 +29,14 @@ internal static class EnglishLines
     "gift": ["\\b(got|bought|brought|made) (you|u) (a |some )?", "\\ba (gift|present) for (you|u)\\b", "\\bthis is for you\\b"],
     "sad": ["\\bi'?m (so |really |very |a bit |a little |kind of |feeling )?(sad|down|lonely|exhausted|stressed|depressed|upset|anxious|heartbroken|miserable|tired)\\b", "\\bi am (so |really |very )?(sad|down|lonely|exhausted|stressed|depressed|upset|tired)\\b", "\\bi feel (so |really )?(sad|down|lonely|bad|awful|terrible|empty|alone)\\b", "\\b(bad|rough|awful|terrible|horrible) day\\b", "\\bi cried\\b", "\\bcrying\\b", "\\bnobody (cares|likes me)\\b", "\\bbroke up\\b", "\\blost my job\\b", "\\bnot (ok|okay|good|well)\\b"],
     "joke": ["\\b(tell|know) (me )?a joke\\b", "\\bjokes?\\b", "\\bmake me laugh\\b", "\\bsomething funny\\b"],
-    "laugh": ["\\b(haha+|hehe+|lol|lmao|rofl|xd)\\b", "😂", "🤣", "\\bthat'?s (so )?funny\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\b(he){2,}h?\\b", "\\b(lol|lmao|rofl|xd)\\b", "😂", "🤣", "\\bthat'?s (so )?funny\\b"],
     "thanks": ["\\bthank(s| you)\\b", "\\bthx\\b", "\\bappreciate it\\b"],
     "sorry": ["\\b(sorry|i apologi[sz]e|my bad|forgive me)\\b"],
     "bye": ["\\b(bye|goodbye|good ?night|see (you|ya)|gotta go|have to go|talk (to you )?later|ttyl|cya|nighty)\\b"],
     "rude": ["\\b(stupid|idiot|dumb|ugly|shut up|hate you|loser|boring|annoying|moron|bitch|fuck(ing)?|useless|pathetic|you suck|go away|creepy|weirdo|freak)\\b"],
     "recall": ["\\bwhat'?s my name\\b", "\\bdo you (still )?remember (me|my|what|where|who)\\b", "\\bwho am i\\b", "\\bremember my name\\b", "\\bwhat do i do\\b", "\\bwhere do i live\\b", "\\bwhat do you know about me\\b"],
     "doyoulike": ["\\bdo you (like|love|enjoy)\\b", "\\bare you into\\b"],
+    "beenthere": ["\\bhave you (ever )?been\\b", "\\bever been (to|there)\\b"],
     "andyou": ["\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
   },
   "facts": {
@@ -211,6 +212,7 @@ internal static class EnglishLines
     "doyoulike": {
       "all": ["{topic}? I really do! Though nothing beats {like} for me.", "I do! And now I want to know your favourite.", "Honestly, yes. I could talk about {topic} for hours."]
     },
+    "beenthere": { "all": ["Not yet! But now I want to go even more.", "Never! You'll have to show me around one day."] },
     "topic": {
       "all": ["Oh, {topic}! I want to hear everything about that.", "{topic}? Now you've got my attention.", "I love that you brought up {topic}. Tell me more?"]
     }
@@ -220,7 +222,7 @@ internal static class EnglishLines
     "compliment": { "low": ["blushes", "looks away shyly"], "mid": ["blushes", "laughs softly"], "high": ["blushes and beams", "bites lip"] },
     "flirt": { "low": ["raises an eyebrow", "blushes"], "mid": ["bites lip", "grins"], "high": ["leans closer", "winks"] },
     "love": { "low": ["blinks in surprise"], "mid": ["blushes deeply"], "high": ["hugs you tight", "melts"] },
-    "missyou": { "low": ["laughs"], "mid": ["smiles"], "high": ["hugs you"] },
+    "missyou": { "low": ["laughs"], "mid": ["smiles"], "high": ["smiles wide"] },
     "date": { "low": ["tilts head", "thinks about it"], "mid": ["smiles"], "high": ["claps happily", "grins"] },
     "gift": { "low": ["gasps", "smiles shyly"], "mid": ["gasps happily", "hugs the gift"], "high": ["throws arms around you", "tears up a little"] },
     "sad": { "all": ["softens", "listens quietly", "speaks gently"] },

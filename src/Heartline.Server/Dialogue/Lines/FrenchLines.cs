@@ -26,13 +26,14 @@ internal static class FrenchLines
     "gift": ["\\bun cadeau pour toi\\b", "\\bje t'ai (acheté|apporté|offert)\\b", "\\bc'est pour toi\\b"],
     "sad": ["\\bje suis (si |trop |vraiment |très |un peu )?(triste|fatiguée?|épuisée?|déprimée?|stressée?|seule?|malheureuse?|crevée?)\\b", "\\bje me sens (si |trop |vraiment )?(triste|mal|seule?|vide|nulle?)\\b", "\\b(mauvaise|sale|dure) journée\\b", "\\bj'ai pleuré\\b", "\\bje pleure\\b", "\\bça va pas\\b", "\\bpas (trop )?bien\\b", "\\brupture\\b"],
     "joke": ["\\bune blague\\b", "\\bfais[- ]moi rire\\b", "\\bquelque chose de drôle\\b"],
-    "laugh": ["\\b(haha+|hihi+|mdr|ptdr|lol)\\b", "😂", "🤣", "\\bc'est drôle\\b", "\\btrop drôle\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\b(hi){2,}\\b", "\\b(mdr|ptdr|lol)\\b", "😂", "🤣", "\\bc'est drôle\\b", "\\btrop drôle\\b"],
     "thanks": ["\\bmerci\\b"],
     "sorry": ["\\b(désolée?|pardon|excuse[- ]moi|je m'excuse)\\b"],
     "bye": ["\\b(au revoir|bonne nuit|à plus|à demain|à bientôt|bye|salut,? je dois|je dois (y aller|partir|filer)|je file)\\b"],
-    "rude": ["\\b(idiote?|stupide|conne?|débile|nulle?|moche|ta gueule|tais[- ]toi|je te déteste|chiante?|ennuyeuse?|crétine?|imbécile|dégage|pétasse|connard|salope)\\b"],
+    "rude": ["\\b(t'es|tu es) (vraiment |trop |tellement )?(nulle?|moche|bête)\\b", "\\b(idiote?|stupide|conne?|débile|ta gueule|tais[- ]toi|je te déteste|chiante?|ennuyeuse?|crétine?|imbécile|dégage|pétasse|connard|salope)\\b"],
     "recall": ["\\bcomment je m'appelle\\b", "\\btu te souviens (de moi|de mon|de ce que|où)\\b", "\\bqui suis[- ]je\\b", "\\btu sais (comment je m'appelle|ce que je fais|où j'habite)\\b"],
     "doyoulike": ["\\btu aimes (le|la|les|l')\\b", "\\bt'aimes (le|la|les)\\b"],
+    "beenthere": ["\\btu connais (la|le|les|l')\\b", "\\b(tu es|t'es) déjà allée?\\b"],
     "andyou": ["\\bet toi\\s*\\??\\s*$", "\\bet toi\\b\\s*\\?"]
   },
   "facts": {
@@ -165,6 +166,7 @@ internal static class FrenchLines
       "high": ["Je pourrais t'écouter toute la journée, {pet}.", "Raconte-moi encore. Tout chez toi m'intéresse."]
     },
     "doyoulike": { "all": ["{topic} ? Oh oui ! Même si rien ne vaut {like} pour moi.", "Oui ! Et maintenant, je veux connaître ton préféré."] },
+    "beenthere": { "all": ["Pas encore ! Mais maintenant, j'ai encore plus envie d'y aller.", "Jamais ! Un jour, tu me feras visiter."] },
     "topic": { "all": ["Oh, {topic} ! Je veux tout savoir.", "{topic} ? Là, tu as toute mon attention."] }
   },
   "stage": {

@@ -21,18 +21,19 @@ internal static class GermanLines
     "compliment": ["\\bdu bist (so |echt |wirklich |voll |total )?(hübsch|schön|süß|niedlich|toll|wunderschön|lieb|klug|witzig|bezaubernd|attraktiv|heiß|wundervoll)\\b", "\\bdu siehst (toll|gut|hübsch|süß|wunderschön) aus\\b", "\\bdein lächeln\\b", "\\bdeine augen\\b"],
     "flirt": ["\\bich mag dich\\b", "\\bich denke an dich\\b", "\\bkuss\\b", "\\bküssen\\b", "\\bkuscheln\\b", "\\bmein typ\\b", "\\bverknallt\\b", "😘", "😍", "😉"],
     "love": ["\\bich liebe dich\\b", "\\bhab dich lieb\\b", "\\bich hab mich in dich verliebt\\b", "\\bich bin in dich verliebt\\b"],
-    "missyou": ["\\bich (habe |hab )?dich vermisst\\b", "\\bich vermisse dich\\b"],
+    "missyou": ["\\bich (habe |hab )?dich( \\w+)? vermisst\\b", "\\bich vermisse dich\\b"],
     "date": ["\\bein date\\b", "\\bdate mit mir\\b", "\\bmit mir ausgehen\\b", "\\bwollen wir uns treffen\\b", "\\bwollen wir (was )?(essen|trinken) gehen\\b", "\\bauf einen kaffee\\b", "\\buns treffen\\b", "\\bpersönlich treffen\\b"],
     "gift": ["\\bein geschenk für dich\\b", "\\bich hab(e)? dir (was |etwas )?(gekauft|mitgebracht)\\b", "\\bdas ist für dich\\b"],
     "sad": ["\\bich bin (so |echt |total |sehr |ein bisschen |etwas )?(traurig|müde|erschöpft|deprimiert|gestresst|einsam|fertig|down|kaputt)\\b", "\\bich fühle mich (so |echt )?(traurig|schlecht|einsam|leer|mies)\\b", "\\bmir geht('?s| es) (nicht gut|schlecht|mies)\\b", "\\b(schlechter|mieser|harter|furchtbarer) tag\\b", "\\bich hab(e)? geweint\\b", "\\bich weine\\b"],
     "joke": ["\\beinen witz\\b", "\\bbring mich zum lachen\\b", "\\bwas lustiges\\b"],
-    "laugh": ["\\b(haha+|hihi+|hehe+|lol|xd)\\b", "😂", "🤣", "\\bwie lustig\\b", "\\bso lustig\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\b(hi){2,}\\b", "\\b(he){2,}\\b", "\\b(lol|xd)\\b", "😂", "🤣", "\\bwie lustig\\b", "\\bso lustig\\b"],
     "thanks": ["\\b(danke|dankeschön|vielen dank)\\b"],
     "sorry": ["\\b(sorry|entschuldigung|tut mir leid|verzeih mir|entschuldige)\\b"],
     "bye": ["\\b(tschüss|tschüs|ciao|bis später|bis morgen|bis bald|gute nacht|ich muss (los|gehen|schlafen)|mach's gut)\\b"],
     "rude": ["\\b(dumm|blöd|idiotin?|hässlich|halt die klappe|halt's maul|ich hasse dich|nervig|langweilig|nutzlos|arsch|scheiße|doof|depp|dämlich)\\b"],
     "recall": ["\\bwie heiße ich\\b", "\\bweißt du noch(,)? wie ich heiße\\b", "\\berinnerst du dich (an mich|an meinen|was|wo)\\b", "\\bweißt du (noch )?(wie ich heiße|was ich mache|wo ich wohne)\\b"],
     "doyoulike": ["\\bmagst du\\b", "\\bstehst du auf\\b"],
+    "beenthere": ["\\bwarst du schon (mal|einmal)\\b", "\\bwarst du (je|jemals)\\b"],
     "andyou": ["\\bund du\\s*\\??\\s*$", "\\bund dir\\s*\\??\\s*$", "\\bund bei dir\\b"]
   },
   "facts": {
@@ -165,6 +166,7 @@ internal static class GermanLines
       "high": ["Ich könnte dir den ganzen Tag zuhören, {pet}.", "Erzähl mir mehr. Alles an dir interessiert mich."]
     },
     "doyoulike": { "all": ["{topic}? Ja, total! Aber nichts geht über {like}.", "Ja! Und jetzt will ich wissen, was dein Favorit ist."] },
+    "beenthere": { "all": ["Noch nicht! Aber jetzt will ich umso mehr hin.", "Nie! Irgendwann musst du mich herumführen."] },
     "topic": { "all": ["Oh, {topic}! Erzähl mir alles.", "{topic}? Jetzt hast du meine volle Aufmerksamkeit."] }
   },
   "stage": {

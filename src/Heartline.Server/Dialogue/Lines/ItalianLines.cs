@@ -18,7 +18,7 @@ internal static class ItalianLines
     "askcity": ["\\bdove vivi\\b", "\\bdove abiti\\b", "\\bdi dove sei\\b", "\\bla tua città\\b"],
     "aboutyou": ["\\bparlami di te\\b", "\\braccontami (qualcosa )?di te\\b"],
     "doing": ["\\bche (cosa )?fai\\b(?! nella vita)", "\\bcosa stai facendo\\b", "\\bla tua giornata\\b", "\\bsei impegnat[oa]\\b"],
-    "compliment": ["\\bsei (così |davvero |troppo |molto )?(bellissim[oa]|bell[oa]|bella|carin[oa]|dolce|adorabile|stupenda|stupendo|simpatic[oa]|intelligente|fantastic[oa]|meravigliosa|meraviglioso)\\b", "\\badoro il tuo (sorriso|modo)\\b", "\\bche (bella|bello|carina|carino)\\b", "\\bi tuoi occhi\\b", "\\bil tuo sorriso\\b"],
+    "compliment": ["\\bsei (così |davvero |troppo |molto )?(bellissim[oa]|bell[oa]|bella|carin[oa]|dolce|adorabile|stupenda|stupendo|simpatic[oa]|intelligente|fantastic[oa]|meravigliosa|meraviglioso)\\b", "\\badoro il tuo (sorriso|modo)\\b", "\\bi tuoi occhi\\b", "\\bil tuo sorriso\\b"],
     "flirt": ["\\bmi piaci\\b", "\\bpenso a te\\b", "\\bun bacio\\b", "\\bbaciarti\\b", "\\babbracciarti\\b", "\\bil mio tipo\\b", "😘", "😍", "😉"],
     "love": ["\\bti amo\\b", "\\bti voglio bene\\b", "\\bsono innamorat[oa]\\b", "\\bti adoro\\b"],
     "missyou": ["\\bmi sei mancat[oa]\\b", "\\bmi manchi\\b"],
@@ -26,13 +26,14 @@ internal static class ItalianLines
     "gift": ["\\bun regalo per te\\b", "\\bti ho (comprato|portato)\\b", "\\bè per te\\b"],
     "sad": ["\\bsono (così |molto |un po' |proprio )?(triste|stanc[oa]|esaust[oa]|depress[oa]|stressat[oa]|sol[oa]|giù)\\b", "\\bmi sento (così |molto )?(triste|male|sol[oa]|vuot[oa]|giù)\\b", "\\b(brutta|pessima|orribile) giornata\\b", "\\bho pianto\\b", "\\bsto piangendo\\b", "\\bnon sto bene\\b"],
     "joke": ["\\buna barzelletta\\b", "\\bfammi ridere\\b", "\\bqualcosa di divertente\\b"],
-    "laugh": ["\\b(ahah+|haha+|ahahah+|lol|xd)\\b", "😂", "🤣", "\\bche ridere\\b", "\\bdivertente\\b"],
+    "laugh": ["\\b(ah){2,}a?\\b", "\\b(ha){2,}h?\\b", "\\b(lol|xd)\\b", "😂", "🤣", "\\bche ridere\\b", "\\bdivertente\\b"],
     "thanks": ["\\bgrazie\\b"],
     "sorry": ["\\b(scusa|scusami|mi dispiace|perdonami)\\b"],
     "bye": ["\\b(ciao ciao|arrivederci|buonanotte|a domani|a dopo|a presto|devo andare|vado a dormire|ci vediamo domani)\\b"],
     "rude": ["\\b(idiota|stupid[oa]|scem[oa]|brutta|brutto|stai zitt[oa]|ti odio|noios[oa]|inutile|cretin[oa]|deficiente|stronz[oa]|vaffanculo)\\b"],
     "recall": ["\\bcome mi chiamo\\b", "\\bti ricordi (di me|il mio|cosa|dove)\\b", "\\bsai (come mi chiamo|che lavoro faccio|dove abito)\\b"],
     "doyoulike": ["\\bti piace (il|la|lo|l')\\b", "\\bti piacciono\\b"],
+    "beenthere": ["\\bci sei mai stat[oa]\\b", "\\bsei mai stat[oa]\\b"],
     "andyou": ["\\be tu\\s*\\??\\s*$", "\\be tu\\?"]
   },
   "facts": {
@@ -165,6 +166,7 @@ internal static class ItalianLines
       "high": ["Potrei ascoltarti tutto il giorno, {pet}.", "Raccontami ancora. Mi interessa tutto di te."]
     },
     "doyoulike": { "all": ["{topic}? Sì, tantissimo! Anche se per me niente batte {like}.", "Sì! E adesso voglio sapere qual è il tuo preferito."] },
+    "beenthere": { "all": ["Non ancora! Ma adesso ho ancora più voglia di andarci.", "Mai! Un giorno dovrai farmi da guida."] },
     "topic": { "all": ["Oh, {topic}! Voglio sapere tutto.", "{topic}? Ora hai tutta la mia attenzione."] }
   },
   "stage": {

@@ -26,13 +26,14 @@ internal static class PolishLines
     "gift": ["\\bprezent dla ciebie\\b", "\\bkupiłe?m ci\\b", "\\bkupiłam ci\\b", "\\bto dla ciebie\\b"],
     "sad": ["\\bjestem (taka |taki |bardzo |trochę |strasznie )?(smutn[ay]|zmęczon[ay]|wykończon[ay]|przygnębion[ay]|zestresowan[ay]|samotn[ay]|załaman[ay])\\b", "\\bczuję się (tak |bardzo )?(smutn[ay]|źle|samotn[ay]|pust[ay])\\b", "\\b(zły|okropny|ciężki|beznadziejny) dzień\\b", "\\bpłakałe?m\\b", "\\bpłakałam\\b", "\\bpłaczę\\b", "\\bnie jest (mi )?dobrze\\b", "\\bsmutno mi\\b"],
     "joke": ["\\bdowcip\\b", "\\bkawał\\b", "\\brozśmiesz mnie\\b", "\\bcoś śmiesznego\\b"],
-    "laugh": ["\\b(haha+|hehe+|hihi+|xd|lol)\\b", "😂", "🤣", "\\bale śmieszne\\b", "\\bśmieszne\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\b(he){2,}\\b", "\\b(hi){2,}\\b", "\\b(xd|lol)\\b", "😂", "🤣", "\\bale śmieszne\\b", "\\bśmieszne\\b"],
     "thanks": ["\\b(dzięki|dziękuję|dziekuje|dzieki)\\b"],
     "sorry": ["\\b(przepraszam|sorki|sorry|wybacz)\\b"],
     "bye": ["\\b(pa|papa|do zobaczenia|do jutra|na razie|dobranoc|muszę (już )?iść|idę spać|narka)\\b"],
     "rude": ["\\b(głupia|głupi|idiotka|idiota|brzydka|brzydki|zamknij się|nienawidzę cię|nudna|nudny|beznadziejna|kretynka|kretyn|debilka|debil|spadaj|kurwa)\\b"],
     "recall": ["\\bjak mam na imię\\b", "\\bpamiętasz (mnie|moje|co|gdzie)\\b", "\\bwiesz(,)? jak mam na imię\\b", "\\bwiesz(,)? (co robię|gdzie mieszkam)\\b"],
     "doyoulike": ["\\blubisz\\b(?! robić)"],
+    "beenthere": ["\\bbyła(ś|s) kiedyś\\b", "\\bbyłe(ś|s) kiedyś\\b"],
     "andyou": ["\\ba ty\\s*\\??\\s*$", "\\ba u ciebie\\s*\\??\\s*$", "\\ba ty\\?"]
   },
   "facts": {
@@ -88,7 +89,7 @@ internal static class PolishLines
     "askhobby": { "all": ["Uwielbiam {like} i {like2}. A ty?", "Szczerze? {like}. I {like2}, kiedy mam czas.", "Najbardziej kocham {like}. Za to nie znoszę {dislike}."] },
     "telllike": { "all": ["Lubisz {plike}? Uwielbiam to w tobie.", "{plike}! Masz dobry gust. Opowiesz mi więcej?", "Zapisane: {plike}. Prowadzę małą listę o tobie."] },
     "askcity": { "all": ["Mieszkam w {city}. Spodobałoby ci się tu.", "W {city}! Najpiękniejsze miejsce na świecie, jeśli mnie pytasz.", "Mieszkam w {city}. Znasz to miejsce?"] },
-    "tellcity": { "all": ["{pcity}? Zawsze chciałam tam pojechać!|{pcity}? Zawsze chciałem tam pojechać!", "Och, {pcity}! Jaka tam teraz pogoda?"] },
+    "tellcity": { "all": ["W {pcity}? Zawsze chciałam tam pojechać!|W {pcity}? Zawsze chciałem tam pojechać!", "Och, w {pcity}! Jaka tam teraz pogoda?"] },
     "aboutyou": {
       "low": ["No więc jestem {me}, z zawodu jestem {job} i mieszkam w {city}. Uwielbiam {like}.", "Jestem {job}, mieszkam w {city}. Wolny czas? Najczęściej {like}."],
       "mid": ["Naprawdę chcesz wiedzieć? Jestem {job}, mieszkam w {city}, a najbardziej na świecie uwielbiam {like}."],
@@ -165,6 +166,7 @@ internal static class PolishLines
       "high": ["Mogłabym słuchać cię cały dzień, {pet}.|Mógłbym słuchać cię cały dzień, {pet}.", "Opowiadaj dalej. Interesuje mnie wszystko, co twoje."]
     },
     "doyoulike": { "all": ["Tak, bardzo! Choć i tak najbardziej uwielbiam {like}.", "Lubię! A teraz chcę wiedzieć, co jest twoim ulubionym."] },
+    "beenthere": { "all": ["Jeszcze nie! Ale teraz chcę tam pojechać jeszcze bardziej.", "Nigdy! Kiedyś musisz mnie oprowadzić."] },
     "topic": { "all": ["Och, {topic}! Chcę wiedzieć wszystko.", "Temat: {topic}? Teraz masz całą moją uwagę."] }
   },
   "stage": {

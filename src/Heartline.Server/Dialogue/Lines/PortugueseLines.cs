@@ -18,7 +18,7 @@ internal static class PortugueseLines
     "askcity": ["\\bonde você mora\\b", "\\bonde vc mora\\b", "\\bde onde você é\\b", "\\bsua cidade\\b"],
     "aboutyou": ["\\bme fala (um pouco )?(de|sobre) você\\b", "\\bme conta (um pouco )?(de|sobre) você\\b"],
     "doing": ["\\bo que você está fazendo\\b", "\\bo que (você|vc) tá fazendo\\b", "\\bseu dia\\b", "\\b(tá|está) ocupad[oa]\\b"],
-    "compliment": ["\\bvocê é (tão |muito |super )?(linda|lindo|bonita|bonito|fofa|fofo|gata|gato|maravilhosa|maravilhoso|incrível|encantadora?|engraçad[oa]|inteligente|doce)\\b", "\\bque (linda|lindo|fofa|fofo)\\b", "\\badoro seu (sorriso|jeito)\\b", "\\bseus olhos\\b", "\\bseu sorriso\\b"],
+    "compliment": ["\\bvocê é (tão |muito |super )?(linda|lindo|bonita|bonito|fofa|fofo|gata|gato|maravilhosa|maravilhoso|incrível|encantadora?|engraçad[oa]|inteligente|doce)\\b", "\\bque linda\\b", "\\badoro seu (sorriso|jeito)\\b", "\\bseus olhos\\b", "\\bseu sorriso\\b"],
     "flirt": ["\\bgosto de você\\b", "\\bpenso em você\\b", "\\bum beijo\\b", "\\bte beijar\\b", "\\bte abraçar\\b", "\\bmeu tipo\\b", "\\bcrush\\b", "😘", "😍", "😉"],
     "love": ["\\bte amo\\b", "\\beu te amo\\b", "\\bestou apaixonad[oa]\\b", "\\btô apaixonad[oa]\\b", "\\bte adoro\\b"],
     "missyou": ["\\bsaudade(s)?\\b", "\\bsenti sua falta\\b", "\\bsinto sua falta\\b"],
@@ -26,13 +26,14 @@ internal static class PortugueseLines
     "gift": ["\\bum presente (pra|para) você\\b", "\\bte (comprei|trouxe)\\b", "\\bé (pra|para) você\\b"],
     "sad": ["\\bestou (tão |muito |meio |um pouco )?(triste|cansad[oa]|exaust[oa]|deprimid[oa]|estressad[oa]|sozinh[oa]|mal|pra baixo)\\b", "\\btô (tão |muito |meio )?(triste|cansad[oa]|mal|pra baixo|sozinh[oa])\\b", "\\bme sinto (tão |muito )?(triste|mal|sozinh[oa]|vazi[oa])\\b", "\\bdia (ruim|péssimo|horrível|difícil)\\b", "\\bchorei\\b", "\\bchorando\\b", "\\bnão estou bem\\b"],
     "joke": ["\\buma piada\\b", "\\bme faz rir\\b", "\\balgo engraçado\\b"],
-    "laugh": ["\\b(haha+|kkk+|rsrs+|hehe+|lol)\\b", "😂", "🤣", "\\bque engraçado\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\bk{3,}\\b", "\\b(rs){2,}\\b", "\\b(he){2,}\\b", "\\blol\\b", "😂", "🤣", "\\bque engraçado\\b"],
     "thanks": ["\\b(obrigad[oa]|valeu|brigad[oa])\\b"],
     "sorry": ["\\b(desculpa|desculpe|me perdoa|foi mal|sinto muito)\\b"],
     "bye": ["\\b(tchau|até logo|até amanhã|até mais|boa noite pra você|tenho que ir|preciso ir|vou dormir|fui)\\b"],
     "rude": ["\\b(idiota|burr[oa]|estúpid[oa]|feia|feio|cala a boca|te odeio|chat[oa]|inútil|imbecil|otári[oa]|babaca|merda)\\b"],
     "recall": ["\\bqual (é )?o meu nome\\b", "\\bvocê (se )?lembra (de mim|do meu|o que|onde)\\b", "\\bvocê sabe (meu nome|o que eu faço|onde eu moro)\\b"],
     "doyoulike": ["\\bvocê gosta de\\b", "\\bvc gosta de\\b"],
+    "beenthere": ["\\bvocê já (veio|foi|esteve)\\b", "\\bjá esteve\\b"],
     "andyou": ["\\be você\\s*\\??\\s*$", "\\be vc\\s*\\??\\s*$", "\\be você\\?"]
   },
   "facts": {
@@ -81,7 +82,7 @@ internal static class PortugueseLines
       "mid": ["{name}… fico repetindo na cabeça e gosto."],
       "high": ["{name}… nunca vou esquecer."]
     },
-    "askage": { "all": ["Tenho {age}. E você?", "{age} anos! Não vai dizer que pareço mais velha.|{age} anos! Não vai dizer que pareço mais velho."] },
+    "askage": { "all": ["Tenho {age} anos. E você?", "{age} anos! Não vai dizer que pareço mais velha.|{age} anos! Não vai dizer que pareço mais velho."] },
     "tellage": { "all": ["{page}? Que idade boa.", "{page}, anotado! Eu tenho {age}."] },
     "askjob": { "all": ["Sou {job}. É puxado, mas eu amo.", "Trabalho como {job}. Os dias são longos, mas é a minha cara."] },
     "telljob": { "all": ["{pjob}? Que incrível. Você gosta?", "Nossa, {pjob}! Aposto que você tem mil histórias."] },
@@ -165,6 +166,7 @@ internal static class PortugueseLines
       "high": ["Eu ficaria o dia todo te ouvindo, {pet}.", "Me conta mais. Tudo sobre você me interessa."]
     },
     "doyoulike": { "all": ["{topic}? Gosto muito! Mas nada supera {like} pra mim.", "Gosto! E agora quero saber qual é o seu favorito."] },
+    "beenthere": { "all": ["Ainda não! Mas agora fiquei com mais vontade ainda.", "Nunca! Um dia você vai ter que me mostrar tudo."] },
     "topic": { "all": ["Ah, {topic}! Quero saber tudo.", "{topic}? Agora você tem toda a minha atenção."] }
   },
   "stage": {

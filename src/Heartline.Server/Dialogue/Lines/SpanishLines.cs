@@ -18,7 +18,7 @@ internal static class SpanishLines
     "askcity": ["\\bdónde vives\\b", "\\bdonde vives\\b", "\\bde dónde eres\\b", "\\bde donde eres\\b", "\\btu ciudad\\b"],
     "aboutyou": ["\\bháblame de ti\\b", "\\bhablame de ti\\b", "\\bcuéntame (algo )?(sobre|de) ti\\b"],
     "doing": ["\\bqué haces\\b", "\\bque haces\\b", "\\bqué estás haciendo\\b", "\\btu día\\b", "\\bestás ocupada?\\b"],
-    "compliment": ["\\b(eres|estás) (muy |tan |super |súper |re )?(guapa|guapo|bonita|bonito|linda|lindo|preciosa|precioso|mona|mono|adorable|encantadora?|divertida|divertido|lista|listo|dulce|hermosa|hermoso)\\b", "\\bme encanta tu (sonrisa|risa|voz)\\b", "\\bqué (guapa|guapo|linda|lindo|bonita|bonito)\\b", "\\btus ojos\\b"],
+    "compliment": ["\\b(eres|estás) (muy |tan |super |súper |re )?(guapa|guapo|bonita|bonito|linda|lindo|preciosa|precioso|mona|mono|adorable|encantadora?|divertida|divertido|lista|listo|dulce|hermosa|hermoso)\\b", "\\bme encanta tu (sonrisa|risa|voz)\\b", "\\bqué (guapa|guapo)\\b", "\\btus ojos\\b"],
     "flirt": ["\\bme gustas\\b", "\\bpienso en ti\\b", "\\bun beso\\b", "\\bbesarte\\b", "\\babrazarte\\b", "\\beres mi tipo\\b", "😘", "😍", "😉"],
     "love": ["\\bte quiero\\b", "\\bte amo\\b", "\\bestoy enamorad[oa]\\b", "\\bte adoro\\b"],
     "missyou": ["\\bte (he )?echad[oa] de menos\\b", "\\bte extraño\\b", "\\bte extrañé\\b"],
@@ -26,13 +26,14 @@ internal static class SpanishLines
     "gift": ["\\bun regalo para ti\\b", "\\bte (he )?(comprado|traído)\\b", "\\bes para ti\\b"],
     "sad": ["\\bestoy (muy |tan |un poco |bastante )?(triste|cansad[oa]|agotad[oa]|deprimid[oa]|estresad[oa]|sol[oa]|mal|fatal|hecho polvo|hecha polvo)\\b", "\\bme siento (muy |tan )?(triste|mal|sol[oa]|vací[oa])\\b", "\\b(mal|fatal|horrible) día\\b", "\\bdía (horrible|fatal|malísimo)\\b", "\\bhe llorado\\b", "\\bestoy llorando\\b", "\\bno estoy bien\\b"],
     "joke": ["\\bun chiste\\b", "\\bhazme reír\\b", "\\balgo gracioso\\b"],
-    "laugh": ["\\b(jaja+|jeje+|jiji+|xd|lol)\\b", "😂", "🤣", "\\bqué gracia\\b", "\\bqué risa\\b"],
+    "laugh": ["\\b(ja){2,}j?\\b", "\\b(je){2,}j?\\b", "\\b(ji){2,}\\b", "\\b(xd|lol)\\b", "😂", "🤣", "\\bqué gracia\\b", "\\bqué risa\\b"],
     "thanks": ["\\bgracias\\b"],
     "sorry": ["\\b(lo siento|perdón|perdona|perdóname|disculpa)\\b"],
     "bye": ["\\b(adiós|adios|chao|chau|hasta luego|hasta mañana|nos vemos|me tengo que ir|me voy a dormir|buenas noches y|que descanses)\\b"],
     "rude": ["\\b(idiota|estúpida?|estupida?|tonta?|imbécil|fea|feo|cállate|te odio|pesada?|aburrida?|inútil|gilipollas|mierda|imbecil)\\b"],
     "recall": ["\\bcómo me llamo\\b", "\\bcomo me llamo\\b", "\\bte acuerdas (de mí|de mi|de lo que|de dónde)\\b", "\\bsabes (cómo me llamo|a qué me dedico|dónde vivo)\\b"],
     "doyoulike": ["\\bte gusta (el|la|los|las)\\b", "\\bte gustan\\b"],
+    "beenthere": ["\\bhas estado\\b", "\\bconoces (españa|espana)\\b"],
     "andyou": ["\\by tú\\s*\\??\\s*$", "\\by tu\\s*\\??\\s*$", "\\by tú\\?"]
   },
   "facts": {
@@ -81,7 +82,7 @@ internal static class SpanishLines
       "mid": ["{name}… lo repito en mi cabeza y me gusta."],
       "high": ["{name}… nunca lo olvidaré."]
     },
-    "askage": { "all": ["Tengo {age}. ¿Y tú?", "¡{age} años! No me digas que parezco mayor."] },
+    "askage": { "all": ["Tengo {age} años. ¿Y tú?", "¡{age} años! No me digas que parezco mayor."] },
     "tellage": { "all": ["¿{page}? Qué buena edad.", "{page}, ¡apuntado! Yo tengo {age}."] },
     "askjob": { "all": ["Soy {job}. Es duro, pero me encanta.", "Trabajo de {job}. Los días son largos, pero es lo mío."] },
     "telljob": { "all": ["¿De {pjob}? Qué impresionante. ¿Te gusta?", "¡Oh, {pjob}! Seguro que tienes mil historias."] },
@@ -165,6 +166,7 @@ internal static class SpanishLines
       "high": ["Podría escucharte todo el día, {pet}.", "Cuéntame más. Todo de ti me interesa."]
     },
     "doyoulike": { "all": ["¿{topic}? ¡Sí, mucho! Aunque para mí nada supera {like}.", "¡Sí! Y ahora quiero saber cuál es tu favorito."] },
+    "beenthere": { "all": ["¡Todavía no! Pero ahora tengo aún más ganas.", "¡Nunca! Algún día tendrás que enseñármelo."] },
     "topic": { "all": ["¡Oh, {topic}! Quiero saberlo todo.", "¿{topic}? Ahora sí que tienes toda mi atención."] }
   },
   "stage": {

@@ -85,7 +85,12 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var emojis = request.Persona.Emojis();
         if (!sombre && emojis.Count > 0 && rng.NextDouble() < 0.6)
-            pieces[^1] = pieces[^1] + (pack.Spaced ? " " : "") + emojis[rng.Next(emojis.Count)];
+        {
+            // Rotate through the character's emoji rather than repeating a favourite.
+            var emoji = emojis.Select((e, i) => (e, Key: "e:" + i)).MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
+            memory.RememberLine(emoji.Key);
+            pieces[^1] = pieces[^1] + (pack.Spaced ? " " : "") + emoji.e;
+        }
 
         var reply = Join(pieces, pack.Spaced);
         memory.LastIntents = answered;
@@ -126,8 +131,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         var found = new List<(int At, string Intent)>();
+        // English is the fallback for players who type it anyway; it is not mixed into a message the
+        // requested language understood ("Yo trabajo" is not a greeting).
         foreach (var p in english is null ? [pack] : new[] { pack, english })
         {
+            if (p == english && found.Count > 0) break;
             foreach (var (fact, pattern) in p.Facts)
             {
                 foreach (Match m in pattern.Matches(message))
@@ -160,6 +168,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
         if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
+        // "I live in Lyon, have you been?" is answered by the welcome of the city.
+        if (ordered.Contains("tellcity")) ordered.Remove("beenthere");
 
         var andYou = ordered.IndexOf("andyou");
         if (andYou >= 0)
@@ -191,6 +201,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return ordered.Take(MaxIntentsAnswered).ToList();
     }
 
+    // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
+    private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
+
     private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
 
     private static bool Learn(string fact, string value, LanguagePack pack, SessionMemory memory, PersonaSheet persona)
@@ -206,8 +219,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 if (!int.TryParse(value, out var age) || age is < 13 or > 99) return false;
                 memory.Age = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return true;
-            case "job": memory.Job = value; return true;
-            case "city": memory.City = value; return true;
+            case "job" when !QuestionWords.Contains(value): memory.Job = value; return true;
+            case "city" when !QuestionWords.Contains(value): memory.City = value; return true;
             case "like":
                 if (pack.NotNames.Contains(value)) return false; // "I like you" is flirting, not a hobby
                 memory.RememberLike(value);
@@ -247,8 +260,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     }
 
     // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
-    private static string? Capitalised(string? text) =>
-        text is { Length: > 0 } && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+    private static string? Capitalised(string? text)
+    {
+        if (text is null) return null;
+        var i = 0;
+        while (i < text.Length && text[i] is '¿' or '¡' or '«' or '"' or '\'' or ' ') i++;
+        return i < text.Length && char.IsLower(text[i]) ? text[..i] + char.ToUpperInvariant(text[i]) + text[(i + 1)..] : text;
+    }
 
     private static string? PickStage(string intent, LineContext c)
     {
