@@ -35,11 +35,11 @@ public static class ConversationSummarizer
         var sb = new StringBuilder();
         sb.Append(memory.PlayerName is null ? "The player has not said their name." : $"The player's name is {memory.PlayerName}.");
         var facts = new List<string>();
-        if (memory.Age is not null) facts.Add($"is {memory.Age}");
-        if (memory.Job is not null) facts.Add($"works as {memory.Job}");
-        if (memory.City is not null) facts.Add($"lives in {memory.City}");
-        if (memory.Likes.Count > 0) facts.Add($"likes {string.Join(", ", memory.Likes)}");
-        if (facts.Count > 0) sb.Append(" They ").Append(string.Join("; ", facts)).Append('.');
+        if (memory.Age is not null) facts.Add($"are {memory.Age}");
+        if (memory.Job is not null) facts.Add($"work as {memory.Job}");
+        if (memory.City is not null) facts.Add($"live in {memory.City}");
+        if (memory.Likes.Count > 0) facts.Add($"like {string.Join(", ", memory.Likes)}");
+        if (facts.Count > 0) sb.Append(" They ").Append(facts.Count == 1 ? facts[0] : string.Join(", ", facts.Take(facts.Count - 1)) + " and " + facts[^1]).Append('.');
         var topics = memory.Topics.Distinct().ToList();
         if (topics.Count > 0) sb.Append(" Recent topics: ").Append(string.Join(", ", topics)).Append('.');
         if (playerLines.Count > 0)

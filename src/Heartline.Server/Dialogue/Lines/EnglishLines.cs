@@ -137,7 +137,7 @@ internal static class EnglishLines
     "love": {
       "low": ["Whoa, slow down! We've only just met. But that's sweet.", "Love already? Let's see if you still say that next week.", "S:That's a big word… let's take it slowly, okay?"],
       "mid": ["I… think I'm falling for you too. It's scary and nice.", "Don't say that unless you mean it. Because I might believe you."],
-      "high": ["I love you too. So much.", "I love you, {pet}. More than I know how to say.", "Say it again. I'll never get tired of hearing it."]
+      "high": ["I love you too. So much.", "I love you, {pet}. More than I know how to say.", "Say it again. I love you, and I'll never get tired of hearing it."]
     },
     "missyou": {
       "low": ["You missed me? We barely know each other! …That's cute, though.", "Already? I'm flattered."],

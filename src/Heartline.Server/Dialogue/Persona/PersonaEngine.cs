@@ -157,8 +157,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var ordered = found.OrderBy(f => f.At).Select(f => f.Intent).Distinct().ToList();
 
-        // A mood told as "I'm Sam" is a name; "I am tired" is not: the patterns decide, the order stays.
-        if (ordered.Contains("tellname")) ordered.Remove("askname");
+        // Overlapping patterns: the more specific intent answers.
         if (ordered.Contains("love")) ordered.Remove("flirt");
         if (ordered.Contains("recall")) ordered.RemoveAll(i => i is "askname" or "aboutyou");
         if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good");
