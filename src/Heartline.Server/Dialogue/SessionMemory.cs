@@ -102,15 +102,24 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
     {
         var read = await store.ReadAsync(PathOf(sessionId), shallow: false, ct);
         if (!read.Exists) return new SessionMemory();
-        try { return JsonSerializer.Deserialize<SessionMemory>(read.Json) ?? new SessionMemory(); }
+        try
+        {
+            using var doc = JsonDocument.Parse(read.Json);
+            var memory = doc.RootElement.ValueKind == JsonValueKind.String
+                ? JsonSerializer.Deserialize<SessionMemory>(doc.RootElement.GetString()!)
+                : doc.RootElement.Deserialize<SessionMemory>();
+            return memory ?? new SessionMemory();
+        }
         catch (JsonException) { return new SessionMemory(); } // an operator's hand edit gone wrong: start afresh
     }
 
+    /// <summary>
+    /// The memory is kept as one JSON text in one node: the tree stores an object as a row per child, and a
+    /// memory has a hundred small children that would all be rewritten on every message.
+    /// </summary>
     public async Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(memory);
-        if (!JsonBody.TryNormalize(json, DbLimits.MaxJsonDepth, out var value, out var error))
-            throw new InvalidOperationException("session memory did not serialise: " + error);
+        var value = JsonSerializer.SerializeToUtf8Bytes(JsonSerializer.Serialize(memory));
         await store.WriteAsync(new DbWrite(DbWriteKind.Put, PathOf(sessionId), value), ct);
     }
 
