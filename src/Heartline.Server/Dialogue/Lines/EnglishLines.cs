@@ -142,7 +142,7 @@ internal static class EnglishLines
     "missyou": {
       "low": ["You missed me? We barely know each other! …That's cute, though.", "Already? I'm flattered."],
       "mid": ["I missed you too. It was too quiet without you.", "Good. I missed you more."],
-      "high": ["I missed you so much, {pet}. Don't disappear like that again.", "Every minute. Come here."]
+      "high": ["I missed you so much, {pet}. Don't disappear like that again.", "I missed you every minute. Come here."]
     },
     "date": {
       "low": ["A date? Maybe, once I know you a bit better. Keep talking to me.", "That's bold! Let's chat a little more first, okay?", "Hmm, I'll think about it. Impress me first."],

@@ -135,7 +135,7 @@ internal static class GermanLines
       "mid": ["Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
       "high": ["Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
     },
-    "joke": { "all": ["Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was macht ein Keks unter einem Baum? Krümel."] },
+    "joke": { "all": ["Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
     "laugh": { "all": ["Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
     "thanks": { "all": ["Gern geschehen! Jederzeit.", "Kein Ding, wirklich."] },
     "sorry": { "all": ["Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },

@@ -167,6 +167,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
         if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
+        if (ordered.Contains("askjob")) ordered.Remove("doing"); // "仕事は何してるの" asks about work, not this minute
         // "I live in Lyon, have you been?" is answered by the welcome of the city.
         if (ordered.Contains("tellcity")) ordered.Remove("beenthere");
 
