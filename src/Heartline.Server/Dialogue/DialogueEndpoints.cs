@@ -38,6 +38,7 @@ internal static class DialogueEndpoints
         var access = new DialogueAccess(DialogueAccess.LoadOrCreateKey(core.Configuration["Dialogue:PredictionKey"], core.DataDirectory), core.Tokens);
         var talkAppId = core.Configuration["Dialogue:TalkAppId"] ?? "heartline";
         logger.LogInformation("Dialogue: {Engine} engine, {Count} personas{Sample}", engine.Name, personas.Ids.Count, personas.IsSample ? " (built-in samples)" : "");
+        foreach (var problem in personas.Problems) logger.LogWarning("Persona sheet skipped: {Problem}", problem);
 
         app.MapPost(PredictionPrefix + "{characterId}", (HttpContext ctx, string characterId) => Prediction(ctx, characterId, service, access, logger));
         app.MapPost(TalkPath, (HttpContext ctx) => Talk(ctx, service, access, talkAppId, logger));

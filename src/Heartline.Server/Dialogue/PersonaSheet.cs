@@ -141,18 +141,23 @@ public sealed class PersonaLibrary
             return new PersonaLibrary(BuiltIn.SampleSheets().ToDictionary(s => s.Id, StringComparer.Ordinal), isSample: true);
 
         var sheets = new Dictionary<string, PersonaSheet>(StringComparer.Ordinal);
+        var problems = new List<string>();
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
             PersonaSheet? sheet;
+            // One broken sheet must not keep the other characters (or the server) from starting.
             try { sheet = PersonaSheet.Parse(File.ReadAllText(file)); }
-            catch (JsonException e) { throw new InvalidDataException($"persona sheet {Path.GetFileName(file)}: {e.Message}", e); }
-            if (sheet is null) continue;
+            catch (JsonException e) { problems.Add($"{Path.GetFileName(file)}: {e.Message}"); continue; }
+            if (sheet is null) { problems.Add($"{Path.GetFileName(file)}: no id"); continue; }
             if (sheet.Localized is null && translations.TryGetValue(sheet.Id, out var facts) && facts.English == sheet.Job)
                 sheet.Localized = facts.Languages;
             sheets[sheet.Id] = sheet;
         }
-        return new PersonaLibrary(sheets, isSample: false);
+        return new PersonaLibrary(sheets, isSample: false) { Problems = problems };
     }
+
+    /// <summary>Sheets that could not be read, for the start-up log.</summary>
+    public IReadOnlyList<string> Problems { get; private init; } = [];
 
     /// <summary>The sheets and translations compiled into the server.</summary>
     internal static class BuiltIn
