@@ -124,6 +124,21 @@ public class PersonaEngineTests
         Assert.Contains("Illustratorin", meiJobInGerman);
     }
 
+    [Theory]
+    [InlineData(DialogueLanguage.French, "Tu fais quoi dans la vie ?")]
+    [InlineData(DialogueLanguage.Japanese, "仕事は何？")]
+    [InlineData(DialogueLanguage.Polish, "Czym się zajmujesz?")]
+    public void A_sheet_without_translated_facts_still_answers_the_question_asked(DialogueLanguage language, string question)
+    {
+        var untranslated = PersonaSheet.Parse("""{"id":"vorn_api_Ola","showName":"Ola","gender":"female","job":"lighthouse keeper","city":"Reykjavik"}""")!;
+
+        var reply = Reply(new PersonaEngine(), new SessionMemory(), question, language: language, persona: untranslated);
+
+        var general = LanguagePack.For(language).Lines["askjob"]["all"].Single(l => l.StartsWith("G:"))[2..];
+        Assert.Contains(general, reply);
+        Assert.DoesNotContain("lighthouse", reply); // English facts are not dropped into another language
+    }
+
     public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
 
     /// <summary>Every language answers every intent the English bank knows, and answers in its own script.</summary>

@@ -97,25 +97,25 @@ internal static class EnglishLines
       "all": ["{page}? That's a great age.", "{page}, noted! I'm {age}, so we're not so far apart.", "Ooh, {page}. I'll remember that."]
     },
     "askjob": {
-      "all": ["I'm {ajob}. It's hard work, but I love it.", "I work as {ajob}. Some days are long, but it really feels like mine.", "I'm {ajob}. Ask me anything about it, I could talk for hours."]
+      "all": ["G:My job keeps me on my feet all day, but I love it. Ask me about it over coffee sometime!", "I'm {ajob}. It's hard work, but I love it.", "I work as {ajob}. Some days are long, but it really feels like mine.", "I'm {ajob}. Ask me anything about it, I could talk for hours."]
     },
     "telljob": {
       "all": ["You work as {pjob}? That's impressive. Do you like it?", "Really, {pjob}? Tell me what a normal day looks like for you.", "Oh, {pjob}! I bet you have stories."]
     },
     "askhobby": {
-      "all": ["I love {like} and {like2}. What about you?", "Honestly? {like}. And {like2}, when I get the chance.", "My favourite things are {like} and {like2}. I can't stand {dislike}, though."]
+      "all": ["G:Oh, little things: good food, music, long walks. What about you?", "I love {like} and {like2}. What about you?", "Honestly? {like}. And {like2}, when I get the chance.", "My favourite things are {like} and {like2}. I can't stand {dislike}, though."]
     },
     "telllike": {
       "all": ["You like {plike}? I love that about you.", "{plike}! Good taste. You'll have to tell me more.", "Noted: {plike}. I'm keeping a little list about you."]
     },
     "askcity": {
-      "all": ["I live in {city}. You'd love it here.", "{city}! Best place in the world, if you ask me.", "I'm in {city}. Have you ever been?"]
+      "all": ["G:Somewhere I'm very happy to call home. Maybe I'll show you one day.", "I live in {city}. You'd love it here.", "{city}! Best place in the world, if you ask me.", "I'm in {city}. Have you ever been?"]
     },
     "tellcity": {
       "all": ["{pcity}? I've always wanted to go there!", "Oh, {pcity}! What's it like there right now?", "{pcity}, nice. Is it a good place to live?"]
     },
     "aboutyou": {
-      "low": ["Well, I'm {me}. I'm {ajob} and I live in {city}. I love {like}, and I can't stand {dislike}.", "I'm {ajob} in {city}. In my free time? {like}, mostly."],
+      "low": ["G:I'm {me}. I work hard, laugh easily, and I'm curious about you.", "Well, I'm {me}. I'm {ajob} and I live in {city}. I love {like}, and I can't stand {dislike}.", "I'm {ajob} in {city}. In my free time? {like}, mostly."],
       "mid": ["You really want to know? I'm {ajob}, I live in {city}, and my happiest moments are {like}.", "I'm the kind of person who can't stand {dislike} and could spend hours on {like}. Now you know my secrets."],
       "high": ["You already know the big things. The small ones: I hate {dislike}, I love {like}, and I think about you a lot.", "I'm {me}, {ajob} in {city}… and lately, someone who keeps checking the phone for your messages."]
     },

@@ -84,14 +84,14 @@ internal static class FrenchLines
     },
     "askage": { "all": ["J'ai {age} ans. Et toi ?", "{age} ans ! Ne me dis pas que je fais plus vieille.|{age} ans ! Ne me dis pas que je fais plus vieux."] },
     "tellage": { "all": ["{page} ans ? C'est un bel âge.", "{page} ans, c'est noté ! Moi j'en ai {age}."] },
-    "askjob": { "all": ["Je suis {job}. C'est du boulot, mais j'adore ça.", "Je travaille comme {job}. Les journées sont longues, mais c'est ma vie."] },
+    "askjob": { "all": ["G:Mon travail me fait courir toute la journée, mais j'adore ça. Je te raconterai autour d'un café !", "Je suis {job}. C'est du boulot, mais j'adore ça.", "Je travaille comme {job}. Les journées sont longues, mais c'est ma vie."] },
     "telljob": { "all": ["{pjob} ? C'est impressionnant. Tu aimes ton travail ?", "Oh, {pjob} ! Je parie que tu as plein d'histoires."] },
-    "askhobby": { "all": ["J'adore {like} et {like2}. Et toi ?", "Honnêtement ? {like}. Et {like2}, quand j'ai le temps.", "Ce que je préfère : {like}. Par contre, je déteste {dislike}."] },
+    "askhobby": { "all": ["G:Des choses simples : la bonne cuisine, la musique, les longues balades. Et toi ?", "J'adore {like} et {like2}. Et toi ?", "Honnêtement ? {like}. Et {like2}, quand j'ai le temps.", "Ce que je préfère : {like}. Par contre, je déteste {dislike}."] },
     "telllike": { "all": ["Tu aimes {plike} ? J'adore ça chez toi.", "{plike} ! Tu as bon goût. Tu m'en diras plus ?", "C'est noté : {plike}. Je tiens une petite liste sur toi."] },
-    "askcity": { "all": ["J'habite à {city}. Tu adorerais.", "{city} ! Le plus bel endroit du monde, si tu veux mon avis.", "Je suis à {city}. Tu connais ?"] },
+    "askcity": { "all": ["G:Dans un endroit que j'aime appeler chez moi. Je te le ferai peut-être visiter un jour.", "J'habite à {city}. Tu adorerais.", "{city} ! Le plus bel endroit du monde, si tu veux mon avis.", "Je suis à {city}. Tu connais ?"] },
     "tellcity": { "all": ["{pcity} ? J'ai toujours rêvé d'y aller !", "Oh, {pcity} ! Il fait comment là-bas en ce moment ?"] },
     "aboutyou": {
-      "low": ["Alors, je suis {me}, {job}, et j'habite à {city}. J'adore {like}.", "Je suis {job} à {city}. Mon temps libre ? Surtout {like}."],
+      "low": ["G:Je suis {me}. Je travaille beaucoup, je ris facilement et je suis curieuse de toi.|Je suis {me}. Je travaille beaucoup, je ris facilement et je suis curieux de toi.", "Alors, je suis {me}, {job}, et j'habite à {city}. J'adore {like}.", "Je suis {job} à {city}. Mon temps libre ? Surtout {like}."],
       "mid": ["Tu veux vraiment savoir ? Je suis {job}, j'habite à {city}, et mes meilleurs moments, c'est {like}."],
       "high": ["Tu connais déjà l'essentiel. Les petits détails : je déteste {dislike}, j'adore {like}, et je pense beaucoup à toi."]
     },

@@ -84,14 +84,14 @@ internal static class GermanLines
     },
     "askage": { "all": ["Ich bin {age}. Und du?", "{age}! Sag bloß nicht, dass ich älter aussehe."] },
     "tellage": { "all": ["{page}? Schönes Alter.", "{page}, notiert! Ich bin {age}."] },
-    "askjob": { "all": ["Ich bin {job}. Das ist anstrengend, aber ich liebe es.", "Ich arbeite als {job}. Die Tage sind lang, aber es passt zu mir."] },
+    "askjob": { "all": ["G:Mein Job hält mich den ganzen Tag auf Trab, aber ich liebe ihn. Ich erzähl dir mal bei einem Kaffee davon!", "Ich bin {job}. Das ist anstrengend, aber ich liebe es.", "Ich arbeite als {job}. Die Tage sind lang, aber es passt zu mir."] },
     "telljob": { "all": ["{pjob}? Beeindruckend. Machst du das gern?", "Oh, {pjob}! Du hast bestimmt viele Geschichten."] },
-    "askhobby": { "all": ["Ich liebe {like} und {like2}. Und du?", "Ehrlich? {like}. Und {like2}, wenn ich Zeit habe.", "Am liebsten mag ich: {like}. Was ich gar nicht mag: {dislike}."] },
+    "askhobby": { "all": ["G:Einfache Dinge: gutes Essen, Musik, lange Spaziergänge. Und du?", "Ich liebe {like} und {like2}. Und du?", "Ehrlich? {like}. Und {like2}, wenn ich Zeit habe.", "Am liebsten mag ich: {like}. Was ich gar nicht mag: {dislike}."] },
     "telllike": { "all": ["Du magst {plike}? Das gefällt mir an dir.", "{plike}! Guter Geschmack. Erzähl mir später mehr.", "Notiert: {plike}. Ich führe eine kleine Liste über dich."] },
-    "askcity": { "all": ["Ich wohne in {city}. Es würde dir gefallen.", "{city}! Der schönste Ort der Welt, wenn du mich fragst.", "Ich bin in {city}. Warst du schon mal hier?"] },
+    "askcity": { "all": ["G:An einem Ort, den ich gern mein Zuhause nenne. Vielleicht zeige ich ihn dir mal.", "Ich wohne in {city}. Es würde dir gefallen.", "{city}! Der schönste Ort der Welt, wenn du mich fragst.", "Ich bin in {city}. Warst du schon mal hier?"] },
     "tellcity": { "all": ["{pcity}? Da wollte ich schon immer mal hin!", "Oh, {pcity}! Wie ist das Wetter dort gerade?"] },
     "aboutyou": {
-      "low": ["Also, ich bin {me}, {job}, und ich wohne in {city}. Ich liebe {like}.", "Ich bin {job} in {city}. Freizeit? Meistens {like}."],
+      "low": ["G:Ich bin {me}. Ich arbeite viel, lache gern und bin neugierig auf dich.", "Also, ich bin {me}, {job}, und ich wohne in {city}. Ich liebe {like}.", "Ich bin {job} in {city}. Freizeit? Meistens {like}."],
       "mid": ["Willst du das wirklich wissen? Ich bin {job}, wohne in {city}, und meine schönsten Momente: {like}."],
       "high": ["Das Wichtigste weißt du schon. Die Kleinigkeiten: Ich hasse {dislike}, ich liebe {like}, und ich denke viel an dich."]
     },

@@ -84,14 +84,14 @@ internal static class ItalianLines
     },
     "askage": { "all": ["Ho {age} anni. E tu?", "{age} anni! Non dirmi che sembro più grande."] },
     "tellage": { "all": ["{page} anni? Bella età.", "{page}, segnato! Io ne ho {age}."] },
-    "askjob": { "all": ["Sono {job}. È faticoso, ma lo adoro.", "Faccio la {job}. Le giornate sono lunghe, ma è la mia vita.|Faccio il {job}. Le giornate sono lunghe, ma è la mia vita."] },
+    "askjob": { "all": ["G:Il mio lavoro mi fa correre tutto il giorno, ma lo adoro. Un giorno te lo racconto davanti a un caffè!", "Sono {job}. È faticoso, ma lo adoro.", "Faccio la {job}. Le giornate sono lunghe, ma è la mia vita.|Faccio il {job}. Le giornate sono lunghe, ma è la mia vita."] },
     "telljob": { "all": ["{pjob}? Che bello. Ti piace?", "Oh, {pjob}! Scommetto che hai un sacco di storie."] },
-    "askhobby": { "all": ["Adoro {like} e anche {like2}. E a te?", "Sinceramente? {like}. E {like2}, quando posso.", "La cosa che preferisco: {like}. Invece non sopporto {dislike}."] },
+    "askhobby": { "all": ["G:Cose semplici: il buon cibo, la musica, le lunghe passeggiate. E a te?", "Adoro {like} e anche {like2}. E a te?", "Sinceramente? {like}. E {like2}, quando posso.", "La cosa che preferisco: {like}. Invece non sopporto {dislike}."] },
     "telllike": { "all": ["Ti piace {plike}? Adoro questa cosa di te.", "{plike}! Hai buon gusto. Poi mi racconti di più.", "Segnato: {plike}. Ho una piccola lista su di te."] },
-    "askcity": { "all": ["Vivo a {city}. Ti piacerebbe da morire.", "{city}! Il posto più bello del mondo, se vuoi il mio parere.", "Sono a {city}. La conosci?"] },
+    "askcity": { "all": ["G:In un posto che adoro chiamare casa. Magari un giorno te lo faccio vedere.", "Vivo a {city}. Ti piacerebbe da morire.", "{city}! Il posto più bello del mondo, se vuoi il mio parere.", "Sono a {city}. La conosci?"] },
     "tellcity": { "all": ["{pcity}? Ho sempre sognato di andarci!", "Oh, {pcity}! Com'è il tempo lì adesso?"] },
     "aboutyou": {
-      "low": ["Allora, sono {me}, {job}, e vivo a {city}. Adoro {like}.", "Sono {job} a {city}. Il tempo libero? Soprattutto {like}."],
+      "low": ["G:Sono {me}. Lavoro tanto, rido facilmente e sono curiosa di te.|Sono {me}. Lavoro tanto, rido facilmente e sono curioso di te.", "Allora, sono {me}, {job}, e vivo a {city}. Adoro {like}.", "Sono {job} a {city}. Il tempo libero? Soprattutto {like}."],
       "mid": ["Vuoi davvero saperlo? Sono {job}, vivo a {city} e i miei momenti più belli sono {like}."],
       "high": ["Le cose importanti le sai già. I dettagli: odio {dislike}, adoro {like} e penso tanto a te."]
     },

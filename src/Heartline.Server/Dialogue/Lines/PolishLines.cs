@@ -84,14 +84,14 @@ internal static class PolishLines
     },
     "askage": { "all": ["Mam {age} lat. A ty?", "{age}! Tylko nie mów, że wyglądam na więcej."] },
     "tellage": { "all": ["{page}? Świetny wiek.", "{page}, zapamiętane! Ja mam {age}."] },
-    "askjob": { "all": ["Jestem {job}. To ciężka praca, ale ją kocham.", "Na co dzień jestem {job}. Dni są długie, ale to moje miejsce."] },
+    "askjob": { "all": ["G:Praca nie daje mi chwili spokoju, ale ją kocham. Kiedyś opowiem ci o niej przy kawie!", "Jestem {job}. To ciężka praca, ale ją kocham.", "Na co dzień jestem {job}. Dni są długie, ale to moje miejsce."] },
     "telljob": { "all": ["Pracujesz jako {pjob}? Imponujące. Lubisz to?", "Och, {pjob}! Na pewno masz mnóstwo historii."] },
-    "askhobby": { "all": ["Uwielbiam {like} i {like2}. A ty?", "Szczerze? {like}. I {like2}, kiedy mam czas.", "Najbardziej kocham {like}. Za to nie znoszę {dislike}."] },
+    "askhobby": { "all": ["G:Proste rzeczy: dobre jedzenie, muzyka, długie spacery. A ty?", "Uwielbiam {like} i {like2}. A ty?", "Szczerze? {like}. I {like2}, kiedy mam czas.", "Najbardziej kocham {like}. Za to nie znoszę {dislike}."] },
     "telllike": { "all": ["Lubisz {plike}? Uwielbiam to w tobie.", "{plike}! Masz dobry gust. Opowiesz mi więcej?", "Zapisane: {plike}. Prowadzę małą listę o tobie."] },
-    "askcity": { "all": ["Mieszkam w {city}. Spodobałoby ci się tu.", "W {city}! Najpiękniejsze miejsce na świecie, jeśli mnie pytasz.", "Mieszkam w {city}. Znasz to miejsce?"] },
+    "askcity": { "all": ["G:W miejscu, które z radością nazywam domem. Może kiedyś ci je pokażę.", "Mieszkam w {city}. Spodobałoby ci się tu.", "W {city}! Najpiękniejsze miejsce na świecie, jeśli mnie pytasz.", "Mieszkam w {city}. Znasz to miejsce?"] },
     "tellcity": { "all": ["W {pcity}? Zawsze chciałam tam pojechać!|W {pcity}? Zawsze chciałem tam pojechać!", "Och, w {pcity}! Jaka tam teraz pogoda?"] },
     "aboutyou": {
-      "low": ["No więc jestem {me}, z zawodu jestem {job} i mieszkam w {city}. Uwielbiam {like}.", "Jestem {job}, mieszkam w {city}. Wolny czas? Najczęściej {like}."],
+      "low": ["G:Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawa ciebie.|Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawy ciebie.", "No więc jestem {me}, z zawodu jestem {job} i mieszkam w {city}. Uwielbiam {like}.", "Jestem {job}, mieszkam w {city}. Wolny czas? Najczęściej {like}."],
       "mid": ["Naprawdę chcesz wiedzieć? Jestem {job}, mieszkam w {city}, a najbardziej na świecie uwielbiam {like}."],
       "high": ["Najważniejsze już wiesz. Drobiazgi: nie znoszę {dislike}, uwielbiam {like} i dużo o tobie myślę."]
     },

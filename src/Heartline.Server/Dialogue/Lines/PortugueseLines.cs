@@ -84,14 +84,14 @@ internal static class PortugueseLines
     },
     "askage": { "all": ["Tenho {age} anos. E você?", "{age} anos! Não vai dizer que pareço mais velha.|{age} anos! Não vai dizer que pareço mais velho."] },
     "tellage": { "all": ["{page}? Que idade boa.", "{page}, anotado! Eu tenho {age}."] },
-    "askjob": { "all": ["Sou {job}. É puxado, mas eu amo.", "Trabalho como {job}. Os dias são longos, mas é a minha cara."] },
+    "askjob": { "all": ["G:Meu trabalho me deixa correndo o dia todo, mas eu amo. Um dia te conto tudo num café!", "Sou {job}. É puxado, mas eu amo.", "Trabalho como {job}. Os dias são longos, mas é a minha cara."] },
     "telljob": { "all": ["{pjob}? Que incrível. Você gosta?", "Nossa, {pjob}! Aposto que você tem mil histórias."] },
-    "askhobby": { "all": ["Adoro {like} e {like2}. E você?", "Sinceramente? {like}. E {like2}, quando dá.", "O que eu mais gosto: {like}. Já {dislike}, não suporto."] },
+    "askhobby": { "all": ["G:Coisas simples: comida boa, música, caminhadas longas. E você?", "Adoro {like} e {like2}. E você?", "Sinceramente? {like}. E {like2}, quando dá.", "O que eu mais gosto: {like}. Já {dislike}, não suporto."] },
     "telllike": { "all": ["Você gosta de {plike}? Adoro isso em você.", "{plike}! Bom gosto. Depois me conta mais.", "Anotado: {plike}. Tenho uma listinha sobre você."] },
-    "askcity": { "all": ["Moro em {city}. Você ia adorar.", "{city}! O melhor lugar do mundo, se quer saber.", "Estou em {city}. Já esteve aqui?"] },
+    "askcity": { "all": ["G:Num lugar que eu adoro chamar de casa. Quem sabe um dia eu te mostro.", "Moro em {city}. Você ia adorar.", "{city}! O melhor lugar do mundo, se quer saber.", "Estou em {city}. Já esteve aqui?"] },
     "tellcity": { "all": ["{pcity}? Sempre quis conhecer!", "Nossa, {pcity}! Como está o tempo aí agora?"] },
     "aboutyou": {
-      "low": ["Bom, eu sou {me}, {job}, e moro em {city}. Adoro {like}.", "Sou {job} em {city}. Meu tempo livre? Quase sempre {like}."],
+      "low": ["G:Sou {me}. Trabalho muito, rio fácil e tenho curiosidade sobre você.", "Bom, eu sou {me}, {job}, e moro em {city}. Adoro {like}.", "Sou {job} em {city}. Meu tempo livre? Quase sempre {like}."],
       "mid": ["Quer mesmo saber? Sou {job}, moro em {city}, e meus melhores momentos são {like}."],
       "high": ["O principal você já sabe. Os detalhes: odeio {dislike}, adoro {like} e penso muito em você."]
     },

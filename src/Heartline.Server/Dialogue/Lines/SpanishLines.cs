@@ -84,14 +84,14 @@ internal static class SpanishLines
     },
     "askage": { "all": ["Tengo {age} años. ¿Y tú?", "¡{age} años! No me digas que parezco mayor."] },
     "tellage": { "all": ["¿{page}? Qué buena edad.", "{page}, ¡apuntado! Yo tengo {age}."] },
-    "askjob": { "all": ["Soy {job}. Es duro, pero me encanta.", "Trabajo de {job}. Los días son largos, pero es lo mío."] },
+    "askjob": { "all": ["G:Mi trabajo me tiene todo el día de aquí para allá, pero me encanta. ¡Un día te lo cuento con un café!", "Soy {job}. Es duro, pero me encanta.", "Trabajo de {job}. Los días son largos, pero es lo mío."] },
     "telljob": { "all": ["¿De {pjob}? Qué impresionante. ¿Te gusta?", "¡Oh, {pjob}! Seguro que tienes mil historias."] },
-    "askhobby": { "all": ["Me encanta {like} y también {like2}. ¿Y a ti?", "¿Sinceramente? {like}. Y {like2}, cuando puedo.", "Lo que más me gusta: {like}. Eso sí, no soporto {dislike}."] },
+    "askhobby": { "all": ["G:Cosas sencillas: buena comida, música, paseos largos. ¿Y a ti?", "Me encanta {like} y también {like2}. ¿Y a ti?", "¿Sinceramente? {like}. Y {like2}, cuando puedo.", "Lo que más me gusta: {like}. Eso sí, no soporto {dislike}."] },
     "telllike": { "all": ["¿Te gusta {plike}? Me encanta eso de ti.", "¡{plike}! Tienes buen gusto. Ya me contarás más.", "Apuntado: {plike}. Tengo una listita sobre ti."] },
-    "askcity": { "all": ["Vivo en {city}. Te encantaría.", "¡{city}! El mejor sitio del mundo, si me preguntas.", "Estoy en {city}. ¿Has estado alguna vez?"] },
+    "askcity": { "all": ["G:En un sitio que me encanta llamar hogar. Quizás algún día te lo enseñe.", "Vivo en {city}. Te encantaría.", "¡{city}! El mejor sitio del mundo, si me preguntas.", "Estoy en {city}. ¿Has estado alguna vez?"] },
     "tellcity": { "all": ["¿{pcity}? ¡Siempre he querido ir!", "¡Oh, {pcity}! ¿Qué tal se está por allí ahora?"] },
     "aboutyou": {
-      "low": ["Pues soy {me}, {job}, y vivo en {city}. Me encanta {like}.", "Soy {job} en {city}. ¿Mi tiempo libre? Sobre todo {like}."],
+      "low": ["G:Soy {me}. Trabajo mucho, me río con facilidad y tengo curiosidad por ti.", "Pues soy {me}, {job}, y vivo en {city}. Me encanta {like}.", "Soy {job} en {city}. ¿Mi tiempo libre? Sobre todo {like}."],
       "mid": ["¿De verdad quieres saberlo? Soy {job}, vivo en {city} y mis mejores momentos son {like}."],
       "high": ["Lo importante ya lo sabes. Los detalles: odio {dislike}, me encanta {like} y pienso mucho en ti."]
     },

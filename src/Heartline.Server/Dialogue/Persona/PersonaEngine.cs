@@ -311,18 +311,21 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// </summary>
     private static string? Pick(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c)
     {
-        var candidates = new List<(string Key, string Text)>();
+        var candidates = new List<(string Key, string Text, bool General)>();
         foreach (var tierName in new[] { c.Tier, "all" })
         {
             if (!tiers.TryGetValue(tierName, out var lines)) continue;
             for (var i = 0; i < lines.Count; i++)
             {
-                var (tone, text) = SplitTone(lines[i]);
+                var general = lines[i].StartsWith("G:", StringComparison.Ordinal);
+                var (tone, text) = SplitTone(general ? lines[i][2..] : lines[i]);
                 if (tone is not null && tone != c.Tone) continue;
                 var filled = Fill(text, c);
-                if (filled is not null) candidates.Add(($"{keyPrefix}:{tierName}:{i}", filled));
+                if (filled is not null) candidates.Add(($"{keyPrefix}:{tierName}:{i}", filled, general));
             }
         }
+        // "G:" lines stand in for characters whose sheet lacks the facts the other lines quote.
+        if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
         if (candidates.Count == 0) return null;
 
         var fresh = candidates.Where(x => !c.Memory.UsedLines.Contains(x.Key)).ToList();
