@@ -42,7 +42,7 @@ internal static class DialogueEndpoints
 
         app.MapPost(PredictionPrefix + "{characterId}", (HttpContext ctx, string characterId) => Prediction(ctx, characterId, service, access, logger));
         app.MapPost(TalkPath, (HttpContext ctx) => Talk(ctx, service, access, talkAppId, logger));
-        app.MapPost(CompletionsPath, (HttpContext ctx) => Completions(ctx, access));
+        app.MapPost(CompletionsPath, (HttpContext ctx) => Completions(ctx, access, engine as OpenAiReplyEngine));
     }
 
     private static async Task Prediction(HttpContext ctx, string characterId, DialogueService service, DialogueAccess access, ILogger logger)
@@ -153,7 +153,7 @@ internal static class DialogueEndpoints
         }
     }
 
-    private static async Task Completions(HttpContext ctx, DialogueAccess access)
+    private static async Task Completions(HttpContext ctx, DialogueAccess access, OpenAiReplyEngine? upstream)
     {
         if (access.Check(ctx.Request.Headers.Authorization.ToString()) is null)
         {
@@ -164,8 +164,10 @@ internal static class DialogueEndpoints
         if (body is null) { await OpenAiError(ctx, 413, "request_too_large", "The request is too large."); return; }
 
         var messages = new List<(string Role, string Content)>();
-        string model;
+        string modelName;
         bool stream;
+        int? maxTokens;
+        float? temperature;
         try
         {
             using var doc = JsonDocument.Parse(body);
@@ -178,12 +180,21 @@ internal static class DialogueEndpoints
                 var role = m.TryGetProperty("role", out var r) && r.ValueKind == JsonValueKind.String ? r.GetString()! : "user";
                 messages.Add((role, ContentText(m)));
             }
-            model = root.TryGetProperty("model", out var md) && md.ValueKind == JsonValueKind.String ? md.GetString()! : "heartline-summary";
+            modelName = root.TryGetProperty("model", out var md) && md.ValueKind == JsonValueKind.String ? md.GetString()! : "heartline-summary";
             stream = root.TryGetProperty("stream", out var st) && st.ValueKind == JsonValueKind.True;
+            maxTokens = (root.TryGetProperty("max_completion_tokens", out var mt) || root.TryGetProperty("max_tokens", out mt)) && mt.TryGetInt32(out var tokens) ? tokens : null;
+            temperature = root.TryGetProperty("temperature", out var t) && t.TryGetSingle(out var tf) ? tf : null;
         }
         catch (JsonException) { await OpenAiError(ctx, 400, "invalid_request_error", "The body is not valid JSON."); return; }
 
-        var summary = ConversationSummarizer.Summarize(messages);
+        string summary;
+        if (upstream is null) summary = ConversationSummarizer.Summarize(messages);
+        else
+        {
+            try { summary = await upstream.CompleteAsync(messages, maxTokens, temperature, ctx.RequestAborted); }
+            catch (ReplyFailedException) { await OpenAiError(ctx, 502, "upstream_error", "The summary could not be made right now."); return; }
+        }
+        var model = modelName;
         var id = "chatcmpl-" + Guid.NewGuid().ToString("N")[..24];
         var created = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var promptTokens = messages.Sum(m => m.Content.Length) / 4 + 1;

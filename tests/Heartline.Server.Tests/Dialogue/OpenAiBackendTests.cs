@@ -1,3 +1,5 @@
+using System.ClientModel;
+using System.ClientModel.Primitives;
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Heartline.Server.Dialogue;
@@ -9,6 +11,8 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using OpenAI;
+using OpenAI.Chat;
 using static Heartline.Server.Tests.Dialogue.DialogueClient;
 
 namespace Heartline.Server.Tests.Dialogue;
@@ -139,6 +143,30 @@ public class OpenAiBackendTests
         Assert.DoesNotContain("org-123", body);
         Assert.Single(model.Requests); // one try, no retries behind the game's back
         Assert.DoesNotContain(logs.Lines, l => l.Contains(ModelKey) || l.Contains("org-123"));
+    }
+
+    [Fact]
+    public async Task Summaries_go_to_the_configured_model_with_the_servers_key_and_its_failures_stay_behind_a_502()
+    {
+        await using var model = await FakeModelServer.StartAsync();
+        model.Answer = "Sam is a nurse who loves jazz.";
+        var logs = new ListLogger();
+        await using var server = await StartAsync(model, logs);
+        var (session, _) = await server.NewGuestAsync();
+        var client = new ChatClient("gpt-3.5-turbo", new ApiKeyCredential(session.Token!),
+            new OpenAIClientOptions { Endpoint = new Uri(server.BaseAddress, "v1"), RetryPolicy = new ClientRetryPolicy(0) });
+        List<ChatMessage> messages = [new SystemChatMessage("Summarise."), new UserChatMessage("\nUser: I'm Sam")];
+
+        ChatCompletion completion = await client.CompleteChatAsync(messages, new ChatCompletionOptions { MaxOutputTokenCount = 200, Temperature = 0 });
+        model.FailWith = 500;
+        var failure = await Assert.ThrowsAsync<ClientResultException>(() => client.CompleteChatAsync(messages));
+
+        Assert.Equal(model.Answer, completion.Content[0].Text);
+        var (authorization, body) = model.Requests.First();
+        Assert.Equal("Bearer " + ModelKey, authorization);
+        Assert.Equal("fake-model", body.RootElement.GetProperty("model").GetString());
+        Assert.Equal(502, failure.Status);
+        Assert.DoesNotContain("org-123", failure.Message);
     }
 
     [Fact]

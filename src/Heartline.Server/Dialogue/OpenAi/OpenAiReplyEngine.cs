@@ -89,6 +89,36 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         return text;
     }
 
+    /// <summary>
+    /// Passes a chat completion through to the configured model (the summaries of the game), with the
+    /// server's model and key rather than what the game names.
+    /// </summary>
+    public async Task<string> CompleteAsync(IReadOnlyList<(string Role, string Content)> messages, int? maxTokens, float? temperature, CancellationToken ct)
+    {
+        var list = messages.Select(m => m.Role switch
+        {
+            "system" or "developer" => (ChatMessage)new SystemChatMessage(m.Content),
+            "assistant" => new AssistantChatMessage(m.Content),
+            _ => new UserChatMessage(m.Content),
+        }).ToList();
+        try
+        {
+            ChatCompletion completion = await _client.CompleteChatAsync(list,
+                new ChatCompletionOptions { MaxOutputTokenCount = Math.Clamp(maxTokens ?? 300, 1, 2000), Temperature = temperature }, ct);
+            return string.Concat(completion.Content.Where(p => p.Kind == ChatMessageContentPartKind.Text).Select(p => p.Text));
+        }
+        catch (ClientResultException e)
+        {
+            _logger.LogWarning("Summary model answered with status {Status}", e.Status);
+            throw new ReplyFailedException("the summary model failed", e);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException && !ct.IsCancellationRequested)
+        {
+            _logger.LogWarning("Summary model could not be reached ({Kind})", e.GetType().Name);
+            throw new ReplyFailedException("the summary model could not be reached", e);
+        }
+    }
+
     private static readonly string[] Relationships =
     [
         "a stranger you just matched with", "an acquaintance", "a friend", "someone you are dating",
