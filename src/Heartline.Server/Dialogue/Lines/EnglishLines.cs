@@ -25,7 +25,7 @@ internal static class EnglishLines
     "flirt": ["\\bi (really )?like you\\b", "\\bcrush on you\\b", "\\bi have a crush\\b", "\\byou'?re my type\\b", "\\b(kiss|cuddle)\\b", "\\bthinking (about|of) you\\b", "\\byou make me (smile|happy|blush)\\b", "\\bcan'?t stop thinking\\b", "😘", "😍", "😉"],
     "love": ["\\bi (really )?love (you|u)\\b", "\\bi'?m in love with you\\b", "\\blove (you|u)\\b", "\\bi adore you\\b"],
     "missyou": ["\\bi miss(ed)? (you|u)\\b", "\\bmissed you\\b"],
-    "date": ["\\bgo out with me\\b", "\\b(go|come) on a date\\b", "\\ba date\\b", "\\bdinner with me\\b", "\\bgrab (a |some )?(coffee|drink|dinner|food)\\b", "\\b(wanna|want to|would you like to|shall we|let'?s) (go out|hang out|meet|get dinner|see a movie)\\b", "\\bmeet up\\b", "\\bmeet (you )?in person\\b"],
+    "date": ["\\bgo out with me\\b", "\\b(go|come) on a date\\b", "\\ba date\\b", "\\bdinner with me\\b", "\\bgrab (a |some )?(coffee|drink|dinner|food)\\b", "\\b(wanna|want to|would you like to|shall we|let'?s) (go out|hang out|meet|get dinner|see a movie)\\b", "\\bmeet up\\b", "\\bcan we meet\\b", "\\bsee each other\\b", "\\bmeet (you )?in person\\b"],
     "gift": ["\\b(got|bought|brought|made) (you|u) (a |some )?", "\\ba (gift|present) for (you|u)\\b", "\\bthis is for you\\b"],
     "sad": ["\\bi'?m (so |really |very |a bit |a little |kind of |feeling )?(sad|down|lonely|exhausted|stressed|depressed|upset|anxious|heartbroken|miserable|tired)\\b", "\\bi am (so |really |very )?(sad|down|lonely|exhausted|stressed|depressed|upset|tired)\\b", "\\bi feel (so |really )?(sad|down|lonely|bad|awful|terrible|empty|alone)\\b", "\\b(bad|rough|awful|terrible|horrible) day\\b", "\\bi cried\\b", "\\bcrying\\b", "\\bnobody (cares|likes me)\\b", "\\bbroke up\\b", "\\blost my job\\b", "\\bnot (ok|okay|good|well)\\b"],
     "joke": ["\\b(tell|know) (me )?a joke\\b", "\\bjokes?\\b", "\\bmake me laugh\\b", "\\bsomething funny\\b"],
@@ -37,7 +37,8 @@ internal static class EnglishLines
     "recall": ["\\bwhat'?s my name\\b", "\\bdo you (still )?remember (me|my|what|where|who)\\b", "\\bwho am i\\b", "\\bremember my name\\b", "\\bwhat do i do\\b", "\\bwhere do i live\\b", "\\bwhat do you know about me\\b"],
     "doyoulike": ["\\bdo you (like|love|enjoy)\\b", "\\bare you into\\b"],
     "beenthere": ["\\bhave you (ever )?been\\b", "\\bever been (to|there)\\b"],
-    "andyou": ["\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
+    "single": ["\\bdo you have a (boyfriend|girlfriend|partner)\\b", "\\bare you single\\b", "\\bare you seeing anyone\\b"],
+    "andyou": ["\\bwhat'?s yours\\b", "\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
   },
   "facts": {
     "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
@@ -213,6 +214,7 @@ internal static class EnglishLines
       "all": ["{topic}? I really do! Though nothing beats {like} for me.", "I do! And now I want to know your favourite.", "Honestly, yes. I could talk about {topic} for hours."]
     },
     "beenthere": { "all": ["Not yet! But now I want to go even more.", "Never! You'll have to show me around one day."] },
+    "single": {"low": ["Single… for now. Why, are you asking for a friend?", "No one special at the moment. Why do you ask?"], "mid": ["Not really… unless you count whoever I'm texting right now.", "Single. But someone has been on my mind lately."], "high": ["I have you, don't I?", "Only you. Was that ever a question?"]},
     "topic": {
       "all": ["Oh, {topic}! I want to hear everything about that.", "{topic}? Now you've got my attention.", "I love that you brought up {topic}. Tell me more?"]
     }

@@ -34,6 +34,7 @@ internal static class FrenchLines
     "recall": ["\\bcomment je m'appelle\\b", "\\btu te souviens (de moi|de mon|de ce que|où)\\b", "\\bqui suis[- ]je\\b", "\\btu sais (comment je m'appelle|ce que je fais|où j'habite)\\b"],
     "doyoulike": ["\\btu aimes (le|la|les|l')\\b", "\\bt'aimes (le|la|les)\\b"],
     "beenthere": ["\\btu connais (la|le|les|l')\\b", "\\b(tu es|t'es) déjà allée?\\b"],
+    "single": ["\\btu as (un copain|une copine|quelqu'un)\\b", "\\bt'as (un copain|une copine|quelqu'un)\\b", "\\btu es célibataire\\b"],
     "andyou": ["\\bet toi\\s*\\??\\s*$", "\\bet toi\\b\\s*\\?"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class FrenchLines
     },
     "doyoulike": { "all": ["{topic} ? Oh oui ! Même si rien ne vaut {like} pour moi.", "Oui ! Et maintenant, je veux connaître ton préféré."] },
     "beenthere": { "all": ["Pas encore ! Mais maintenant, j'ai encore plus envie d'y aller.", "Jamais ! Un jour, tu me feras visiter."] },
+    "single": {"low": ["Célibataire… pour l'instant. Pourquoi cette question ?", "Personne de spécial en ce moment. Pourquoi ?"], "mid": ["Pas vraiment… sauf si tu comptes la personne à qui j'écris en ce moment.", "Personne, mais quelqu'un occupe beaucoup mes pensées."], "high": ["Je t'ai, toi, non ?", "Seulement toi. C'était une vraie question ?"]},
     "topic": { "all": ["Oh, {topic} ! Je veux tout savoir.", "{topic} ? Là, tu as toute mon attention."] }
   },
   "stage": {

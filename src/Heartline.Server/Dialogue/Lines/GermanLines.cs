@@ -34,6 +34,7 @@ internal static class GermanLines
     "recall": ["\\bwie heiße ich\\b", "\\bweißt du noch(,)? wie ich heiße\\b", "\\berinnerst du dich (an mich|an meinen|was|wo)\\b", "\\bweißt du (noch )?(wie ich heiße|was ich mache|wo ich wohne)\\b"],
     "doyoulike": ["\\bmagst du\\b", "\\bstehst du auf\\b"],
     "beenthere": ["\\bwarst du schon (mal|einmal)\\b", "\\bwarst du (je|jemals)\\b"],
+    "single": ["\\bhast du (einen freund|eine freundin|jemanden)\\b", "\\bbist du single\\b"],
     "andyou": ["\\bund du\\s*\\??\\s*$", "\\bund dir\\s*\\??\\s*$", "\\bund bei dir\\b"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class GermanLines
     },
     "doyoulike": { "all": ["{topic}? Ja, total! Aber nichts geht über {like}.", "Ja! Und jetzt will ich wissen, was dein Favorit ist."] },
     "beenthere": { "all": ["Noch nicht! Aber jetzt will ich umso mehr hin.", "Nie! Irgendwann musst du mich herumführen."] },
+    "single": {"low": ["Single… im Moment. Warum fragst du?", "Niemand Besonderes gerade. Wieso?"], "mid": ["Nicht wirklich… außer du zählst die Person, der ich gerade schreibe.", "Niemand, aber jemand geht mir nicht aus dem Kopf."], "high": ["Ich hab doch dich, oder?", "Nur dich. War das je eine Frage?"]},
     "topic": { "all": ["Oh, {topic}! Erzähl mir alles.", "{topic}? Jetzt hast du meine volle Aufmerksamkeit."] }
   },
   "stage": {

@@ -34,6 +34,7 @@ internal static class ItalianLines
     "recall": ["\\bcome mi chiamo\\b", "\\bti ricordi (di me|il mio|cosa|dove)\\b", "\\bsai (come mi chiamo|che lavoro faccio|dove abito)\\b"],
     "doyoulike": ["\\bti piace (il|la|lo|l')\\b", "\\bti piacciono\\b"],
     "beenthere": ["\\bci sei mai stat[oa]\\b", "\\bsei mai stat[oa]\\b"],
+    "single": ["\\bhai (il |la |un |una )?(ragazzo|ragazza|fidanzato|fidanzata)\\b", "\\bsei single\\b"],
     "andyou": ["\\be tu\\s*\\??\\s*$", "\\be tu\\?"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class ItalianLines
     },
     "doyoulike": { "all": ["{topic}? Sì, tantissimo! Anche se per me niente batte {like}.", "Sì! E adesso voglio sapere qual è il tuo preferito."] },
     "beenthere": { "all": ["Non ancora! Ma adesso ho ancora più voglia di andarci.", "Mai! Un giorno dovrai farmi da guida."] },
+    "single": {"low": ["Single… per ora. Perché me lo chiedi?", "Nessuno di speciale al momento. Perché?"], "mid": ["Non proprio… a meno che tu non conti chi mi sta scrivendo adesso.", "Nessuno, ma c'è qualcuno che mi gira in testa."], "high": ["Ho te, no?", "Solo tu. C'era qualche dubbio?"]},
     "topic": { "all": ["Oh, {topic}! Voglio sapere tutto.", "{topic}? Ora hai tutta la mia attenzione."] }
   },
   "stage": {

@@ -34,6 +34,7 @@ internal static class PolishLines
     "recall": ["\\bjak mam na imię\\b", "\\bpamiętasz (mnie|moje|co|gdzie)\\b", "\\bwiesz(,)? jak mam na imię\\b", "\\bwiesz(,)? (co robię|gdzie mieszkam)\\b"],
     "doyoulike": ["\\blubisz\\b(?! robić)"],
     "beenthere": ["\\bbyła(ś|s) kiedyś\\b", "\\bbyłe(ś|s) kiedyś\\b"],
+    "single": ["\\bmasz (chłopaka|dziewczynę|kogoś)\\b", "\\bjesteś woln[ay]\\b", "\\bjesteś singielką\\b", "\\bjesteś singlem\\b"],
     "andyou": ["\\ba ty\\s*\\??\\s*$", "\\ba u ciebie\\s*\\??\\s*$", "\\ba ty\\?"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class PolishLines
     },
     "doyoulike": { "all": ["Tak, bardzo! Choć i tak najbardziej uwielbiam {like}.", "Lubię! A teraz chcę wiedzieć, co jest twoim ulubionym."] },
     "beenthere": { "all": ["Jeszcze nie! Ale teraz chcę tam pojechać jeszcze bardziej.", "Nigdy! Kiedyś musisz mnie oprowadzić."] },
+    "single": {"low": ["Na razie jestem wolna. A czemu pytasz?|Na razie jestem wolny. A czemu pytasz?", "Nikogo specjalnego w tej chwili. Czemu?"], "mid": ["Nie bardzo… chyba że liczyć osobę, do której teraz piszę.", "Nikogo, ale ktoś nie wychodzi mi z głowy."], "high": ["Mam ciebie, prawda?", "Tylko ciebie. Było w ogóle pytanie?"]},
     "topic": { "all": ["Och, {topic}! Chcę wiedzieć wszystko.", "Temat: {topic}? Teraz masz całą moją uwagę."] }
   },
   "stage": {

@@ -34,6 +34,7 @@ internal static class PortugueseLines
     "recall": ["\\bqual (é )?o meu nome\\b", "\\bvocê (se )?lembra (de mim|do meu|o que|onde)\\b", "\\bvocê sabe (meu nome|o que eu faço|onde eu moro)\\b"],
     "doyoulike": ["\\bvocê gosta de\\b", "\\bvc gosta de\\b"],
     "beenthere": ["\\bvocê já (veio|foi|esteve)\\b", "\\bjá esteve\\b"],
+    "single": ["\\bvocê tem (namorado|namorada)\\b", "\\bvocê (está|tá) solteir[oa]\\b"],
     "andyou": ["\\be você\\s*\\??\\s*$", "\\be vc\\s*\\??\\s*$", "\\be você\\?"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class PortugueseLines
     },
     "doyoulike": { "all": ["{topic}? Gosto muito! Mas nada supera {like} pra mim.", "Gosto! E agora quero saber qual é o seu favorito."] },
     "beenthere": { "all": ["Ainda não! Mas agora fiquei com mais vontade ainda.", "Nunca! Um dia você vai ter que me mostrar tudo."] },
+    "single": {"low": ["Solteira… por enquanto. Por que a pergunta?|Solteiro… por enquanto. Por que a pergunta?", "Ninguém especial no momento. Por quê?"], "mid": ["Não exatamente… a não ser que conte quem está falando comigo agora.", "Ninguém, mas tem alguém que não sai da minha cabeça."], "high": ["Eu tenho você, não tenho?", "Só você. Tinha alguma dúvida?"]},
     "topic": { "all": ["Ah, {topic}! Quero saber tudo.", "{topic}? Agora você tem toda a minha atenção."] }
   },
   "stage": {

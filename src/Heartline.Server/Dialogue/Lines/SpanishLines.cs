@@ -34,6 +34,7 @@ internal static class SpanishLines
     "recall": ["\\bcómo me llamo\\b", "\\bcomo me llamo\\b", "\\bte acuerdas (de mí|de mi|de lo que|de dónde)\\b", "\\bsabes (cómo me llamo|a qué me dedico|dónde vivo)\\b"],
     "doyoulike": ["\\bte gusta (el|la|los|las)\\b", "\\bte gustan\\b"],
     "beenthere": ["\\bhas estado\\b", "\\bconoces (españa|espana)\\b"],
+    "single": ["\\btienes (novio|novia|pareja)\\b", "\\bestás solter[oa]\\b"],
     "andyou": ["\\by tú\\s*\\??\\s*$", "\\by tu\\s*\\??\\s*$", "\\by tú\\?"]
   },
   "facts": {
@@ -167,6 +168,7 @@ internal static class SpanishLines
     },
     "doyoulike": { "all": ["¿{topic}? ¡Sí, mucho! Aunque para mí nada supera {like}.", "¡Sí! Y ahora quiero saber cuál es tu favorito."] },
     "beenthere": { "all": ["¡Todavía no! Pero ahora tengo aún más ganas.", "¡Nunca! Algún día tendrás que enseñármelo."] },
+    "single": {"low": ["Soltera… por ahora. ¿Por qué lo preguntas?|Soltero… por ahora. ¿Por qué lo preguntas?", "Nadie especial de momento. ¿Por qué?"], "mid": ["No mucho… a no ser que cuentes a quien le estoy escribiendo ahora.", "Estoy sola, pero alguien no se me va de la cabeza.|Estoy solo, pero alguien no se me va de la cabeza."], "high": ["Te tengo a ti, ¿no?", "Solo tú. ¿Había alguna duda?"]},
     "topic": { "all": ["¡Oh, {topic}! Quiero saberlo todo.", "¿{topic}? Ahora sí que tienes toda mi atención."] }
   },
   "stage": {

@@ -238,7 +238,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// <summary>Keyboard mashing, strings without vowels, or no letters at all.</summary>
     internal static bool LooksLikeNonsense(string message)
     {
-        if (!message.Any(char.IsLetter)) return true;
+        // No letters: "???" or "123" is noise, an emoji on its own is not.
+        if (!message.Any(char.IsLetter)) return !message.Any(ch => char.IsSurrogate(ch) || char.GetUnicodeCategory(ch) == System.Globalization.UnicodeCategory.OtherSymbol);
         if (message.Any(c => c >= 0x3000)) return false; // Chinese and Japanese: no cheap test that would not misfire
         if (KeyboardMash().IsMatch(message) || ConsonantRun().IsMatch(message)) return true;
         var words = message.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => new string(w.Where(char.IsLetter).ToArray())).Where(w => w.Length >= 4).ToList();
@@ -256,8 +257,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     private static string? PickLine(string intent, LineContext c)
     {
         if (!c.Pack.Lines.TryGetValue(intent, out var tiers)) return null;
-        return Capitalised(Pick("l:" + intent, tiers, c));
+        var line = Capitalised(Pick("l:" + intent, tiers, c));
+        // A fact dropped in after a full stop ("Honestly? rainy days...") starts a sentence.
+        return line is null || !c.Pack.Spaced ? line : SentenceStart().Replace(line, m => m.Value.ToUpperInvariant());
     }
+
+    [GeneratedRegex(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant)]
+    private static partial Regex SentenceStart();
 
     // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
     private static string? Capitalised(string? text)
