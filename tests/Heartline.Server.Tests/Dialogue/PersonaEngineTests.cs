@@ -141,6 +141,28 @@ public class PersonaEngineTests
 
     public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
 
+    // Texts the game's reply cleaning rewrites or treats as a service failure: a line holding one would reach
+    // the player mangled ("t'excuser" would become "t'excSam").
+    private static readonly string[] RewrittenByTheGame =
+    [
+        "user", "User", "Internal server error", "Bad gateway.", "Rate limit reached", "密钥", "提问存在敏感词", "对话余额不足",
+        "What's on your mind?", "How can I help you today?", "What can I do for you today?", "Anything else you'd like to discuss?",
+        "What brings you here today?", "You:", "PROMPT:", "New Input: ", "Action Description:", "Dialogue response:",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void No_line_holds_a_text_the_game_would_rewrite(DialogueLanguage language)
+    {
+        var pack = LanguagePack.For(language);
+        var texts = pack.Lines.Values.Concat(pack.Stage.Values).SelectMany(t => t.Values).SelectMany(l => l)
+            .Concat(pack.Followups.Values.SelectMany(l => l)).Concat(pack.Recall.Values).Concat(pack.Gifts.Values);
+
+        var offending = texts.Where(t => RewrittenByTheGame.Any(b => t.Contains(b, StringComparison.Ordinal))).ToList();
+
+        Assert.Empty(offending);
+    }
+
     /// <summary>Every language answers every intent the English bank knows, and answers in its own script.</summary>
     [Theory]
     [MemberData(nameof(Languages))]

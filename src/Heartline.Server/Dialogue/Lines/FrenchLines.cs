@@ -139,7 +139,7 @@ internal static class FrenchLines
     "joke": { "all": ["Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
     "laugh": { "all": ["Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
     "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
-    "sorry": { "all": ["Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de t'excuser, tout va bien."] },
+    "sorry": { "all": ["Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
     "sorry_forgive": { "all": ["D'accord. Merci de le dire. On recommence ?", "Excuses acceptées. Ne recommence pas, d'accord ?"] },
     "bye": {
       "low": ["Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
