@@ -49,7 +49,8 @@ public class PredictionEndpointTests
         {
             "token" => token,
             "Bearer token" => "Bearer " + token,
-            "token*" => token[..^1] + (token[^1] == 'A' ? 'B' : 'A'),
+            // a letter in the middle: the last letter of base64 can carry unused bits, so changing it may change nothing
+            "token*" => token[..(token.Length / 2)] + (token[token.Length / 2] == 'A' ? 'B' : 'A') + token[(token.Length / 2 + 1)..],
             "key" => Key,
             _ => authorization,
         };
