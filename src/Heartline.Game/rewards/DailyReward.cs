@@ -15,7 +15,19 @@ public sealed class DailyReward : Component
     public Text? reward_text;
     public int rewardValue = BonusTokens;
 
+    /// <summary>The bonus button; it reads "Collected" once the day's reward is taken.</summary>
+    public Button? collectButton;
+
     protected override void Awake() => SharedInstance<DailyReward>.TakeOver(this);
+
+    protected override void Update()
+    {
+        if (collectButton == null) return;
+        bool taken = UserData.ReadDailyReward();
+        collectButton.Interactable = !taken;
+        if (collectButton.Node.Find("Label")?.GetComponent<Text>() is { } label)
+            label.Content = taken ? HousePanels.Text(Content.TextKeys.DailyCollected, "Collected") : HousePanels.Text(Content.TextKeys.DailyCollect, "Collect");
+    }
 
     /// <summary>Runs the calendar reset, then shows the popup while today's login reward is open.</summary>
     public void CheckDailyReward()

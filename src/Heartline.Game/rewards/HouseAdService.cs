@@ -43,6 +43,16 @@ public sealed class HouseAdService : IAdvertisingService
 
     private readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
 
+    private Picture? Icon(string name)
+    {
+        string key = "icon:" + name;
+        if (_pictures.TryGetValue(key, out var p)) return p;
+        var renderer = _world.Services.Get<IRenderer>();
+        p = renderer == null || contentFolder == "" ? null : ImageDecoder.LoadPicture(renderer, Path.Combine(contentFolder, "icons", name + ".png"));
+        _pictures[key] = p;
+        return p;
+    }
+
     public bool ConsentAnswered => _store.HasKey(ConsentKey);
 
     public bool CanRequestAds => _store.GetInt(ConsentKey, 0) == 1;
@@ -67,13 +77,19 @@ public sealed class HouseAdService : IAdvertisingService
     {
         if (_formShowing) { onDismissed(new AdError("A consent form is already showing")); return; }
         _formShowing = true;
-        showing = HousePanels.ConsentForm(_world.Root, ConsentAnswered ? CanRequestAds : null, allowed =>
+        showing = HousePanels.ConsentForm(_world.Root, ConsentAnswered ? CanRequestAds : null, Icon("shield-check-fill"), allowed =>
         {
             _store.SetInt(ConsentKey, allowed ? 1 : 0);
             _formShowing = false;
             showing = null;
             onDismissed(null);
         });
+        showing.GetComponent<FormGuard>()!.dismissedUnanswered = error =>
+        {
+            _formShowing = false;
+            showing = null;
+            onDismissed(error);
+        };
     }
 
     public void Initialize(Action onComplete) => _world.Jobs.Add(onComplete);

@@ -37,32 +37,35 @@ public static class HousePanels
     }
 
     /// <summary>The consent form; <paramref name="current"/> is the answer given before, if any.</summary>
-    public static Node ConsentForm(Node parent, bool? current, Action<bool> answered)
+    public static Node ConsentForm(Node parent, bool? current, Picture? shield, Action<bool> answered)
     {
         var p = Palette.Light;
         var root = Modal(parent, "HouseAdConsent", 0.6f);
         var card = Ui.Panel(root, "Card", p.Surface, 48);
         card.ShadowColor = p.Shadow;
         card.Node.Anchor(0.5f, 0.5f);
-        card.Node.SizeDelta = new Vector2(900, 900);
+        card.Node.SizeDelta = new Vector2(900, 1010);
 
-        var icon = Ui.Label(card.Node, "Icon", "🛡️", 110, Rgba.White, HorizontalAlign.Center);
-        icon.Node.At(0, 60, 900, 140);
+        var circle = Ui.Panel(card.Node, "IconBack", p.PrimarySoft, 75);
+        circle.Node.At(375, 60, 150, 150);
+        var icon = Ui.Node("Icon", circle.Node).At(35, 35, 80, 80);
+        icon.AddComponent(new Image { Picture = shield, Fit = ImageFit.Contain, Color = shield == null ? Rgba.Clear : p.Primary });
         var title = Ui.Label(card.Node, "Title", ConsentTitle, 60, p.TextPrimary, HorizontalAlign.Center, bold: true);
-        title.Node.At(60, 210, 780, 90);
+        title.Node.At(60, 240, 780, 90);
         var body = Ui.Label(card.Node, "Body", ConsentBody, 38, p.TextSecondary, HorizontalAlign.Center);
         body.LineSpacing = 1.15f;
-        body.Node.At(70, 320, 760, 340);
+        body.Node.At(70, 350, 760, 360);
 
         var allow = Ui.TextButton(card.Node, "Allow", ConsentAllow, 42, p.Primary, p.OnPrimary, 55);
-        allow.Node.At(70, 680, 760, 110);
+        allow.Node.At(70, 760, 760, 110);
         var decline = Ui.TextButton(card.Node, "Decline", ConsentDecline, 38, p.SurfaceRaised, p.TextPrimary, 45);
-        decline.Node.At(220, 805, 460, 80);
+        decline.Node.At(220, 890, 460, 84);
         if (current == false) decline.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + ConsentDecline;
         if (current == true) allow.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + ConsentAllow;
 
-        allow.Clicked += () => { Component.Destroy(root); answered(true); };
-        decline.Clicked += () => { Component.Destroy(root); answered(false); };
+        var guard = root.AddComponent(new FormGuard());
+        allow.Clicked += () => guard.Answer(true, answered);
+        decline.Clicked += () => guard.Answer(false, answered);
         return root;
     }
 
@@ -181,6 +184,14 @@ public sealed class HouseAdPanel : Component
         Show();
     }
 
+    protected override void OnDestroy()
+    {
+        // taken down by a screen reload: the advertisement still ends, so the next one loads
+        if (_closed) return;
+        _closed = true;
+        Closed?.Invoke();
+    }
+
     protected override void Update()
     {
         if (_earned || _closed) return;
@@ -208,4 +219,28 @@ public sealed class HouseAdPanel : Component
     }
 
     internal void RaiseCallToAction() => CallToAction?.Invoke();
+}
+
+/// <summary>Answers a form once: by a button, or as a dismissal with an error when the form is taken down unanswered.</summary>
+public sealed class FormGuard : Component
+{
+    private bool _done;
+
+    /// <summary>Called with an error when the form goes without an answer.</summary>
+    public Action<AdError>? dismissedUnanswered;
+
+    public void Answer(bool allowed, Action<bool> answered)
+    {
+        if (_done) return;
+        _done = true;
+        Destroy(Node);
+        answered(allowed);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_done) return;
+        _done = true;
+        dismissedUnanswered?.Invoke(new AdError("The form was closed without an answer"));
+    }
 }

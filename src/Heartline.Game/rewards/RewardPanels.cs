@@ -94,7 +94,7 @@ public static class RewardPanels
         var collect = Ui.TextButton(bonusBox.Node, "Collect", T(TextKeys.DailyCollect, "Collect"), 44, p.Primary, p.OnPrimary, 50);
         collect.Node.At(170, 200, 500, 100);
 
-        var daily = popup.AddComponent(new DailyReward { panel = popup, reward_text = amount });
+        var daily = popup.AddComponent(new DailyReward { panel = popup, reward_text = amount, collectButton = collect });
         collect.Clicked += daily.OnClickGetReward;
         return (daily, calendar);
     }
@@ -115,11 +115,11 @@ public static class RewardPanels
         var mask = Ui.Node("NextDayMask", tile).Stretch();
         mask.AddComponent(new Image { Color = p.Surface.WithAlpha(0.6f), CornerRadius = 30 });
         var collected = Ui.Node("Collected", tile).Stretch();
-        collected.AddComponent(new Image { Color = p.Primary.WithAlpha(0.12f), CornerRadius = 30 });
-        var check = Ui.Label(collected, "Check", "✓", 64, p.Primary, HorizontalAlign.Center, bold: true);
-        check.Node.At(0, 58, Tile, 80);
+        collected.AddComponent(new Image { Color = Rgba.Hex("#FFEAF1"), CornerRadius = 30, OutlineColor = p.PrimarySoft, OutlineWidth = 2 });
+        var check = Ui.Label(collected, "Check", "✓", 72, p.Primary, HorizontalAlign.Center, bold: true);
+        check.Node.At(0, 40, Tile, 100);
         var text = Ui.Label(collected, "Text", T(TextKeys.DailyCollected, "Collected"), 24, p.Primary, HorizontalAlign.Center, bold: true);
-        text.Node.At(0, 150, Tile, 40);
+        text.Node.At(0, 148, Tile, 40);
         text.Wrap = false;
 
         var rb = tile.AddComponent(new RewardButton { diamondCountTMP = amount, collectedText = collected, nextDayMask = mask, button = button, todayMark = today, dayCount = index });
