@@ -41,6 +41,7 @@ public sealed partial class AdManager : Component
     public IAdAnalytics? analytics;
 
     private bool _serviceStarted;
+    private bool _consentSettled;
     private bool _loading;
     private Sequence? _retry;
 
@@ -105,8 +106,16 @@ public sealed partial class AdManager : Component
         });
     }
 
+    /// <summary>Links the privacy button of a screen (screens are rebuilt by reloads; the manager stays).</summary>
+    public void SetPrivacyButton(Button? button)
+    {
+        _privacyButton = button;
+        if (button != null) button.Interactable = _consentSettled && advertising != null && advertising.PrivacyOptionsRequired;
+    }
+
     private void UpdatePrivacyButton()
     {
+        _consentSettled = true;
         if (_privacyButton != null && advertising != null) _privacyButton.Interactable = advertising.PrivacyOptionsRequired;
     }
 

@@ -66,7 +66,7 @@ public static class RewardsScene
         reopen.Clicked += () => daily.panel?.SetActive(true);
 
         var adNode = new Node("AdManager").Stretch();
-        var ads = new AdManager { advertising = service, _privacyButton = privacy, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "" };
+        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "" };
         if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
         if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
         ads.adNotAvaliablePanel = RewardPanels.NotAvailablePanel(adNode, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
@@ -74,7 +74,7 @@ public static class RewardsScene
         world.Root.AddChild(adNode);
         privacy.Clicked += () => AdManager.instance?.ShowPrivacyOptionsForm();
 
-        screen.AddComponent(new RewardsScreen { counter = counter, daily = daily, calendar = calendar, view = view });
+        screen.AddComponent(new RewardsScreen { counter = counter, daily = daily, calendar = calendar, privacy = privacy, view = view });
     }
 
     private static (Text Counter, Node TokenIcon, Button Privacy) TopBar(Node screen, RewardArt art, Palette p)
@@ -142,12 +142,14 @@ public sealed class RewardsScreen : Component
     public Text? counter;
     public DailyReward? daily;
     public SevenDayReward? calendar;
+    public Button? privacy;
     public string view = "";
 
     private int _frames;
 
     protected override void Start()
     {
+        AdManager.instance?.SetPrivacyButton(privacy);
         daily?.CheckDailyReward();
         calendar?.InitRewardBtn();
         if (view is "consent" or "ad" or "unavailable") daily?.panel?.SetActive(false);

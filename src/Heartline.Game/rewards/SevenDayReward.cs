@@ -36,7 +36,7 @@ public sealed class SevenDayReward : Component
     public float controlPointRange = 1;
     public Random random = new();
 
-    /// <summary>The mission of the login calendar; set by the missions when they start.</summary>
+    /// <summary>The mission of the login calendar; AdManager's missions when not set here.</summary>
     public IRewardMissions? missions;
 
     private readonly Dictionary<RewardButton, int> _baseAmounts = [];
@@ -121,7 +121,7 @@ public sealed class SevenDayReward : Component
         InitBtnStatus();
         UserData.TakeDailyReward();
         StartCoinEffect();
-        try { missions?.AddMissionCurry(RewardMissionTypes.doNothing); }
+        try { (missions ?? AdManager.instance?.missions)?.AddMissionCurry(RewardMissionTypes.doNothing); }
         catch (Exception ex) { Log.Error("AddMissionCurry failed", ex); }
         UserDataProcessor.instance?.SaveAndMirror();
     }

@@ -45,7 +45,6 @@ internal sealed class RewardsWorld : IDisposable
         Calendar.coinTemplate = RewardPanels.CoinTemplate(art);
         Calendar.coinDestination = AdRow.Node;
         Calendar.random = new Random(7);
-        Calendar.missions = Links;
         Links.CurrentMonth = () => LocalClock.Now.Month;
 
         Service = new HouseAdService(H.World, Store) { inventory = () => Inventory };
