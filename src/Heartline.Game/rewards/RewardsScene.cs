@@ -147,6 +147,10 @@ public sealed class RewardsScreen : Component
 
     private int _frames;
 
+    // The screenshot is taken after 90 frames; claiming 28 frames before keeps the popup up with coins in
+    // flight at any frame rate above about 28 frames a second.
+    private const int CalendarClaimFrame = 62;
+
     protected override void Start()
     {
         AdManager.instance?.SetPrivacyButton(privacy);
@@ -175,7 +179,7 @@ public sealed class RewardsScreen : Component
             case "ad" or "unavailable" when _frames == 20:
                 AdManager.instance?.ShowRewardedAd(ADCallBackCode.Reward);
                 break;
-            case "calendar" when _frames == 50:
+            case "calendar" when _frames == CalendarClaimFrame:
                 calendar?.OnRewardButtonClick();
                 break;
         }

@@ -112,6 +112,9 @@ public class AdManagerTests
         {
             Assert.Null(w.Service.showing);   // answered before: no form
             Assert.False(w.Ads.ReadAdAvaliable());
+            var privacy = new Engine.UI.Button { Interactable = false };
+            w.Ads.SetPrivacyButton(privacy);
+            Assert.True(privacy.Interactable);
 
             w.Ads.ShowPrivacyOptionsForm();
             Assert.True(w.H.LogLines.Contains("Showing privacy options form."));
