@@ -20,7 +20,7 @@ public class RewardsSceneTests
         var context = new GameContext(ContentPaths.Content, Path.GetTempPath(), key => key == RewardsScene.ViewSetting ? view : null);
         SceneCatalog.RegisterAll(h.World, context);
         h.World.Scenes.LoadScene("rewards");
-        h.Step(60);
+        h.Step(80);   // the calendar look claims at frame 62
 
         var node = h.TryFind(shown);
         Assert.True(node is { ActiveInHierarchy: true }, $"'{shown}' is not on screen");
