@@ -10,8 +10,7 @@ namespace Heartline.Game.Rewards;
 /// <summary>The screens of the house advertising service: the consent form, the rewarded advertisement, the banner.</summary>
 public static class HousePanels
 {
-    // The consent form belongs to the advertising service, which brings its own wording (as a hosted
-    // service's form would), in English.
+    // The consent form's English wording, used when the translation table lacks its keys.
     public const string ConsentTitle = "Your privacy";
     public const string ConsentBody =
         "Heartline shows short videos about its own characters in return for free tokens. They are made by us, "
@@ -50,18 +49,18 @@ public static class HousePanels
         circle.Node.At(375, 60, 150, 150);
         var icon = Ui.Node("Icon", circle.Node).At(35, 35, 80, 80);
         icon.AddComponent(new Image { Picture = shield, Fit = ImageFit.Contain, Color = shield == null ? Rgba.Clear : p.Primary });
-        var title = Ui.Label(card.Node, "Title", ConsentTitle, 60, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        var title = Ui.Label(card.Node, "Title", Text(TextKeys.AdConsentTitle, ConsentTitle), 60, p.TextPrimary, HorizontalAlign.Center, bold: true);
         title.Node.At(60, 240, 780, 90);
-        var body = Ui.Label(card.Node, "Body", ConsentBody, 38, p.TextSecondary, HorizontalAlign.Center);
+        var body = Ui.Label(card.Node, "Body", Text(TextKeys.AdConsentBody, ConsentBody), 38, p.TextSecondary, HorizontalAlign.Center);
         body.LineSpacing = 1.15f;
         body.Node.At(70, 350, 760, 360);
 
-        var allow = Ui.TextButton(card.Node, "Allow", ConsentAllow, 42, p.Primary, p.OnPrimary, 55);
+        var allow = Ui.TextButton(card.Node, "Allow", Text(TextKeys.AdConsentAllow, ConsentAllow), 42, p.Primary, p.OnPrimary, 55);
         allow.Node.At(70, 760, 760, 110);
-        var decline = Ui.TextButton(card.Node, "Decline", ConsentDecline, 38, p.SurfaceRaised, p.TextPrimary, 45);
+        var decline = Ui.TextButton(card.Node, "Decline", Text(TextKeys.AdConsentDecline, ConsentDecline), 38, p.SurfaceRaised, p.TextPrimary, 45);
         decline.Node.At(220, 890, 460, 84);
-        if (current == false) decline.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + ConsentDecline;
-        if (current == true) allow.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + ConsentAllow;
+        if (current == false) decline.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + Text(TextKeys.AdConsentDecline, ConsentDecline);
+        if (current == true) allow.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + Text(TextKeys.AdConsentAllow, ConsentAllow);
 
         var guard = root.AddComponent(new FormGuard());
         allow.Clicked += () => guard.Answer(true, answered);
