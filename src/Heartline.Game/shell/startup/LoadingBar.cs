@@ -26,7 +26,7 @@ public sealed class LoadingBar : Component
     public FadingGroup? heartFXparent;
     public Image[] heartFXsprite = [];
     public Text? buttonText;
-    public Image? buttonIcon;
+    public Graphic? buttonIcon;
     public Node? chatList_content;
     /// <summary>One line under the bar naming the stage being waited for.</summary>
     public Text? stageText;
