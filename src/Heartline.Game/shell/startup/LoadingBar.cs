@@ -105,6 +105,7 @@ public sealed class LoadingBar : Component
         Stage("Getting ready…");
         while (!readAPIKey) yield return null;
         Log.Info("ReadAPIKey is OK!");
+        Stage("Loading…");
         while (loadingTime1 > 0)
         {
             Bar += 1;

@@ -18,9 +18,9 @@ public static class LoadingScreen
         panel.AddComponent(new FadingGroup { CatchesTouches = true });
 
         var frame = Ui.Node("Frame", panel).Stretch();
-        var glow = Ui.Panel(frame, "Glow", p.PrimarySoft, 380);
+        var glow = Ui.Panel(frame, "Glow", p.PrimarySoft, 280);
         glow.Node.Anchor(0.5f, 0.62f);
-        glow.Node.SizeDelta = new Vector2(760, 760);
+        glow.Node.SizeDelta = new Vector2(560, 560);
         var heart = Ui.Label(frame, "Logo", "💗", 200, Rgba.White, HorizontalAlign.Center);
         heart.Node.Anchor(0.5f, 0.62f);
         heart.Node.SizeDelta = new Vector2(400, 280);
@@ -36,7 +36,7 @@ public static class LoadingScreen
         var barNode = Ui.Node("ProgressBar", frame);
         barNode.Anchor(0.5f, 0.2f);
         barNode.SizeDelta = new Vector2(760, 36);
-        var slider = barNode.AddComponent(new Slider { Interactable = false, FillColor = p.Primary, TrackColor = p.Divider, KnobColor = p.Surface });
+        var slider = barNode.AddComponent(new Slider { Interactable = false, FillColor = p.Primary, TrackColor = p.Divider, KnobColor = Rgba.Clear });
         slider.RaycastTarget = false;
         var stage = Ui.Label(frame, "Stage", "", 34, p.TextSecondary, HorizontalAlign.Center);
         stage.Node.Anchor(0.5f, 0.165f);
@@ -48,7 +48,7 @@ public static class LoadingScreen
         var buttonLook = buttonNode.AddComponent(new Image { Color = p.Primary, CornerRadius = 55 });
         var button = buttonNode.AddComponent(new Button { Target = buttonLook });
         var icon = Ui.Label(buttonNode, "Icon", "♥", 44, p.Primary, HorizontalAlign.Center);
-        icon.Node.At(40, 25, 60, 60);
+        icon.Node.At(110, 28, 60, 60);
         var label = Ui.Label(buttonNode, "Label", "Loading", 42, p.Primary, HorizontalAlign.Center, bold: true);
         label.Node.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;

@@ -81,8 +81,9 @@ public static class StartupScene
         managers.AddComponent(new DebugSystem());
 
         HomePreview.Build(root, p);
-        LoadingScreen.Build(root, p);
+        // the sign-in layers wait under the loading screen and show once it has gone
         EnterName.Build(root, p, cloudLogin);
+        LoadingScreen.Build(root, p);
         var panels = Ui.Node("Panels", root).Stretch();
         analytics.BuildUpdatePanel(panels, p);
         maintenance.BuildPanel(panels, p);
