@@ -107,7 +107,11 @@ public sealed class CloudGoogleLogin : Component
             var result = t.IsCompletedSuccessfully ? t.Result : null;
             jobs.Add(() =>
             {
-                if (result is { Ok: true }) KeepToken(result.Value!);
+                if (result is { Ok: true })
+                {
+                    KeepToken(result.Value!);
+                    Log.Info("The saved sign-in was renewed");
+                }
                 else Log.Error("The saved sign-in could not be renewed: " + (result?.ToString() ?? "no answer"));
                 _renewDone = true;
             });

@@ -9,7 +9,8 @@ namespace Heartline.Game.PlayerData.Account;
 /// only the newest waiting document follows it. Nothing is written until the stored copy has been looked
 /// up (<see cref="MarkSettled"/>), so a fresh device never overwrites an account's copy with its empty
 /// record. Whether the latest document reached the database is kept outside the document, so the next
-/// start can upload a document the database never acknowledged.
+/// start can upload a document the database never acknowledged. The preference store must be safe to use
+/// from any thread (the file store is).
 /// </summary>
 public sealed class CloudSave : ICloudMirror
 {
@@ -21,8 +22,6 @@ public sealed class CloudSave : ICloudMirror
     private readonly Lock _gate = new();
     private (string Uid, string Json, Action<bool>? Done)? _waiting;
     private bool _inFlight;
-    private long _written;
-    private long _acknowledged;
     private int _settled;
 
     public CloudSave(IJsonTreeDatabase db, Platform.IPreferenceStore prefs, MainThreadJobs jobs)
@@ -51,10 +50,10 @@ public sealed class CloudSave : ICloudMirror
     /// <summary>Queues a write; <paramref name="done"/> runs on the main thread with the outcome.</summary>
     public void Write(string uid, string json, Action<bool>? done)
     {
-        // on the main thread: mark the document unacknowledged before it leaves
-        _prefs.SetString(UnsyncedKey, uid);
         lock (_gate)
         {
+            // marked unacknowledged before it leaves
+            _prefs.SetString(UnsyncedKey, uid);
             if (_inFlight)
             {
                 // a newer document replaces a waiting one; the replaced caller learns the newer outcome
@@ -69,7 +68,6 @@ public sealed class CloudSave : ICloudMirror
 
     private void Send(string uid, string json, Action<bool>? done)
     {
-        long number = Interlocked.Increment(ref _written);
         Task<BackendResult<string>> write;
         try { write = _db.SetRawJsonAsync(DocumentPath(uid), json); }
         catch (Exception ex) { write = Task.FromResult(BackendResult<string>.Failure(BackendError.Network, 0, ex.Message)); }
@@ -83,15 +81,12 @@ public sealed class CloudSave : ICloudMirror
             {
                 next = _waiting;
                 _waiting = null;
-                if (ok) _acknowledged = Math.Max(_acknowledged, number);
+                // acknowledged only when nothing newer is waiting; done here so that closing, which waits
+                // for the writes but runs no more frames, keeps the mark right
+                if (ok && next == null) _prefs.DeleteKey(UnsyncedKey);
                 if (next == null) _inFlight = false;
             }
-            _jobs.Add(() =>
-            {
-                // acknowledged only when nothing newer is waiting or was sent after
-                if (ok && next == null && Interlocked.Read(ref _written) == number) _prefs.DeleteKey(UnsyncedKey);
-                done?.Invoke(ok);
-            });
+            if (done != null) _jobs.Add(() => done(ok));
             if (next is { } n) Send(n.Uid, n.Json, n.Done);
         }, TaskScheduler.Default);
     }
