@@ -19,18 +19,20 @@ internal sealed class LiveServer : IAsyncDisposable
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
     public HttpJsonTreeDatabase Operator { get; private set; } = null!;
 
-    public static async Task<LiveServer> StartAsync()
+    public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null)
     {
         var live = new LiveServer();
         Directory.CreateDirectory(live.Folder);
-        live.Server = await HeartlineServerHost.StartAsync(new ServerOptions
+        var options = new ServerOptions
         {
             DataDirectory = Path.Combine(live.Folder, "server"),
             Urls = "http://127.0.0.1:0",
             // no roster here: the server seeds its small built-in sample (two characters, one picture per series)
             ContentRoot = Path.Combine(live.Folder, "no-content"),
             ConfigureLogging = l => l.ClearProviders(),
-        });
+        };
+        foreach (var (k, v) in settings ?? new Dictionary<string, string>()) options.Settings[k] = v;
+        live.Server = await HeartlineServerHost.StartAsync(options);
         var op = new BackendSession();
         op.Restore("operator", live.Server.OperatorToken);
         live.Operator = new HttpJsonTreeDatabase(live.Http, live.Server.BaseAddress, op);
