@@ -81,6 +81,22 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public async Task The_maintenance_poll_finds_an_announcement_switched_on_while_playing()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var game = StartupGame.On(server, data.Path, new MemoryPreferenceStore());
+        game.StepUntil(() => game.Bar.loadingDone);
+        await server.SetAsync("Announcement", """{"stat":true,"text":"Maintenance now"}""");
+        var panel = game.Harness.Find("Startup/Panels/AnnouncementPanel");
+        game.Harness.StepSeconds(29.5);
+        Assert.False(panel.ActiveSelf);
+        game.Harness.StepSeconds(0.6);
+        game.StepUntil(() => panel.ActiveSelf, maxFrames: 600);
+        Assert.Equal("Maintenance now", MaintenanceManager.instance!.announcementText!.Content);
+    }
+
+    [Fact]
     public async Task Guest_start_uploads_the_record_and_the_next_start_renews_the_token_and_takes_the_stored_copy()
     {
         await using var server = await LiveServer.StartAsync();

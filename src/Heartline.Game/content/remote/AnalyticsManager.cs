@@ -44,7 +44,8 @@ public sealed partial class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        SharedInstance<AnalyticsManager>.TakeOver(this, surviveReload: true);
+        // every build of the scene makes a new one whose reads set the new loading screen's flags
+        SharedInstance<AnalyticsManager>.TakeOver(this);
     }
 
     protected override void Start()
@@ -104,6 +105,8 @@ public sealed partial class AnalyticsManager : Component
         if (database == null) { always?.Invoke(); return; }
         DatabaseReads.ReadOnMain(database, World.Jobs, path, result =>
         {
+            // an answer for a scene that has been reloaded since belongs to nobody
+            if (IsDestroyRequested) return;
             try
             {
                 if (!result.Ok)
@@ -217,6 +220,7 @@ public sealed partial class AnalyticsManager : Component
         if (database == null) { ImageLoader.instance?.StartToDownload(); return; }
         DatabaseReads.ReadOnMain(database, World.Jobs, "SystemManager/CharacterData", result =>
         {
+            if (IsDestroyRequested) return;
             if (!result.Ok) Log.Error($"{ServerNull} (SystemManager/CharacterData: {result})");
             else
             {

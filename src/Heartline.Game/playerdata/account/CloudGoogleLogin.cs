@@ -23,7 +23,7 @@ public sealed class CloudGoogleLogin : Component
     public const string UidKey = "cloudUid";
     public const string TokenKey = "cloudToken";
     public const float InitDelaySeconds = 2f;
-    public const string GoogleNotConfiguredNotice = "Google sign-in is not set up on this computer";
+    public const string GoogleNotConfiguredNotice = "Google sign-in is not set up";
 
     // configuration
     public string GoogleWebAPI = "";
@@ -68,6 +68,7 @@ public sealed class CloudGoogleLogin : Component
 
     protected override void Start()
     {
+        if (!googleSignIn.IsConfigured) MarkGoogleUnavailable();
         RenewSession();
         StartSequence(InitAfterDelay());
     }
@@ -195,6 +196,11 @@ public sealed class CloudGoogleLogin : Component
     private void ShowGoogleNotice()
     {
         Log.Info(GoogleNotConfiguredNotice);
+        MarkGoogleUnavailable();
+    }
+
+    private void MarkGoogleUnavailable()
+    {
         if (btnGoogleLogin?.Node.GetComponentInChildren<Text>() is { } label) label.Content = GoogleNotConfiguredNotice;
         if (btnGoogleLogin != null) btnGoogleLogin.Interactable = false;
     }
@@ -357,6 +363,8 @@ public sealed class CloudGoogleLogin : Component
 
     private void ApplyStored(string uID, BackendResult<DbSnapshot> result)
     {
+        // a reload since the read started asks again with its own component
+        if (IsDestroyRequested) return;
         var processor = UserDataProcessor.instance;
         if (!result.Ok || processor == null)
         {
