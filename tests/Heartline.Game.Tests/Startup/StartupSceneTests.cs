@@ -30,6 +30,15 @@ public sealed class StartupSceneTests
         }
         Assert.Equal(2, game.Count("File download complete."));
         Assert.Empty(Directory.GetFiles(Path.Combine(data.Path, "CharacterImage"), "*.part", SearchOption.AllDirectories));
+        Assert.Equal((1, 30, new DateTime(2027, 12, 31).Ticks), (DefinitionManager.instance!.passSeason, DefinitionManager.instance.passMaxLevel, DefinitionManager.instance.passLastDate));
+
+        // the server holds no vendor secret, so none arrives; the dialogue-vendor slots read empty
+        var credentials = (ChatCredentials)AnalyticsManager.instance!.chatCredentials;
+        Assert.Equal(("", ""), (credentials.apiKey, credentials.organizationKey));
+        AnalyticsManager.instance.ChangeCharacter("vorn_api_Duz");
+        Assert.True(credentials.waitAILoading);
+        game.StepUntil(() => !credentials.waitAILoading);
+        Assert.Equal("vorn_api_Duz", credentials.vorn_character_name);
 
         game.Harness.World.Scenes.ReloadScene();
         game.Harness.Step();
