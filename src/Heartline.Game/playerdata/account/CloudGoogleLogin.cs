@@ -249,10 +249,10 @@ public sealed class CloudGoogleLogin : Component
         Log.Info("Task is ok");
         txtLoading?.SetActive(false);
         user = answer.Value!;
-        KeepToken(user);
         if (UserData.ReadPlayerUID() == "")
         {
             Log.Info("User Loging");
+            KeepToken(user);
             UserData.LoginPlayerUID(user.Uid);
             UserData.LoginPlayerEmail(user.Email ?? "");
             // the first-sign-in achievement waits for the stored copy, which may replace this record
@@ -288,6 +288,8 @@ public sealed class CloudGoogleLogin : Component
                     replacePanel?.SetActive(true);
                     return;
                 }
+                // the device moves to the account; until then the earlier sign-in stays the saved one
+                if (user != null) KeepToken(user);
                 UserData.LoginPlayerUID(id);
                 UserData.LoginPlayerEmail(user?.Email ?? "");
                 Log.Info("Loading Unique user");
@@ -301,6 +303,7 @@ public sealed class CloudGoogleLogin : Component
     {
         replacePanel?.SetActive(false);
         if (user == null) return;
+        KeepToken(user);
         UserData.LoginPlayerUID(user.Uid);
         UserData.LoginPlayerEmail(user.Email ?? "");
         cloudSave?.MarkSettled();

@@ -56,7 +56,8 @@ public static class LoadingScreen
         var heartsNode = Ui.Node("HeartFX", parent).Stretch();
         var hearts = heartsNode.AddComponent(new FadingGroup { Alpha = 0, BlocksRaycasts = false });
         var images = new Image[HeartCount];
-        Rgba[] colours = [p.Primary, p.PrimarySoft, p.Accent];
+        // the first hearts grow to fill the screen; the last stays small in the middle, with the logo heart on it
+        Rgba[] colours = [p.Primary, p.PrimarySoft, p.Surface];
         for (int i = 0; i < HeartCount; i++)
         {
             var h = Ui.Node("Heart" + i, heartsNode);
@@ -64,6 +65,9 @@ public static class LoadingScreen
             h.SizeDelta = new Vector2(140, 140);
             images[i] = h.AddComponent(new Image { Color = colours[i % colours.Length], CornerRadius = 70 });
         }
+        var centre = Ui.Label(images[HeartCount - 1].Node, "Heart", "💗", 90, Rgba.White, HorizontalAlign.Center);
+        centre.Node.Stretch();
+        centre.VerticalAlign = VerticalAlign.Middle;
         heartsNode.SetActive(false);
 
         var bar = Ui.Node("LoadingBar", parent).AddComponent(new LoadingBar
