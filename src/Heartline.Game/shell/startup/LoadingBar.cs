@@ -31,6 +31,11 @@ public sealed class LoadingBar : Component
     /// <summary>One line under the bar naming the stage being waited for.</summary>
     public Text? stageText;
 
+    /// <summary>The cover-photo carousel: a template, its pictures (the first five are used) and the strip it moves.</summary>
+    public Func<Picture?, Node>? coverPhotoTemplate;
+    public Picture?[] coverPhotoList = [];
+    public Node? coverPhoto;
+
     public int loadingTime1 = 140;
     public int loadingTime2 = 20;
     public int timeOutMark = 1200;
@@ -222,6 +227,23 @@ public sealed class LoadingBar : Component
     {
         buttonText?.Fade(0, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         buttonIcon?.Fade(0, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Starts the cover-photo carousel (nothing in the game calls it; a scene may).</summary>
+    public void ChangeCoverPhoto() => StartSequence(CoverPhotos());
+
+    private IEnumerator CoverPhotos()
+    {
+        int index = 0, loops = 0;
+        while (coverPhoto != null && coverPhotoTemplate != null && coverPhotoList.Length > 0)
+        {
+            yield return new WaitForSeconds(4);
+            var photo = coverPhotoTemplate(coverPhotoList[Math.Min(index, coverPhotoList.Length - 1)]);
+            photo.SetParent(coverPhoto);
+            coverPhoto.MoveAnchoredX(-1024 * (loops + 1), 0.4f);
+            loops++;
+            index = index < 4 ? index + 1 : 0;
+        }
     }
 
     public void ReloadSceneBlocking()

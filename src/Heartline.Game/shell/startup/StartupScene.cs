@@ -79,6 +79,7 @@ public static class StartupScene
         var maintenance = managers.AddComponent(new MaintenanceManager());
         var checking = managers.AddComponent(new Checking { reachability = backend?.Reachability });
         managers.AddComponent(new DebugSystem());
+        managers.AddComponent(new Loading());
 
         HomePreview.Build(root, p);
         // the sign-in layers wait under the loading screen and show once it has gone
