@@ -174,13 +174,14 @@ public sealed class ImageLoader : Component
                 // the store writes a temporary file and renames it when complete
                 transfer = await storage.DownloadToFileAsync(PictureCache.StorePath(characterId, name), path).ConfigureAwait(false);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
                 transfer = BackendResult<Done>.Failure(BackendError.LocalFile, 0, ex.Message);
             }
             (int, int, byte[])? decoded = null;
             string? error = null;
-            if (transfer.Ok) decoded = PictureCache.DecryptAndDecode(path, k, v, out error);
+            try { if (transfer.Ok) decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
+            catch (Exception ex) { error = ex.Message; }
             jobs.Add(() =>
             {
                 checkDownloadTimer = 0;
@@ -206,7 +207,11 @@ public sealed class ImageLoader : Component
         _decodesRunning++;
         Task.Run(() =>
         {
-            var decoded = PictureCache.DecryptAndDecode(path, k, v, out var error);
+            (int, int, byte[])? decoded = null;
+            string? error;
+            // the answer always comes back, or the start-up phase would wait for it for ever
+            try { decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
+            catch (Exception ex) { error = ex.Message; }
             jobs.Add(() =>
             {
                 _decodesRunning--;
