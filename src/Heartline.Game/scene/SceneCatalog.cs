@@ -2,15 +2,21 @@ using Heartline.Engine.Core;
 
 namespace Heartline.Game.Scene;
 
-/// <summary>The scenes the program can show, by name.</summary>
+/// <summary>The scenes the program can show, by name; "main" is the game from its loading screen on.</summary>
 public static class SceneCatalog
 {
-    public static readonly IReadOnlyList<string> Names = ["main", "gallery", "rewards"];
+    private static readonly (string Name, Action<World, GameContext> Build)[] Scenes =
+    [
+        ("main", (w, c) => Shell.Startup.StartupScene.Build(w, c)),
+        ("splash", (w, c) => SplashScene.Build(w, c)),
+        ("gallery", (w, c) => GalleryScene.Build(w, c)),
+        ("rewards", (w, c) => Rewards.RewardsScene.Build(w, c)),
+    ];
+
+    public static readonly IReadOnlyList<string> Names = Scenes.Select(s => s.Name).ToArray();
 
     public static void RegisterAll(World world, GameContext context)
     {
-        world.Scenes.Register("main", w => SplashScene.Build(w, context));
-        world.Scenes.Register("gallery", w => GalleryScene.Build(w, context));
-        world.Scenes.Register("rewards", w => Rewards.RewardsScene.Build(w, context));
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, w => build(w, context));
     }
 }
