@@ -106,6 +106,7 @@ public sealed class SwipePanelManager : Component
         if (MatchGroup is { } group)
         {
             page.KillTweens();
+            group.BlocksRaycasts = true;
             group.Alpha = 0;
             group.Fade(1, MatchFadeSeconds);
         }
@@ -130,6 +131,8 @@ public sealed class SwipePanelManager : Component
             return;
         }
         page.KillTweens();
+        // the deck is usable again while the page fades away
+        group.BlocksRaycasts = false;
         group.Fade(0, MatchFadeSeconds).OnComplete(() =>
         {
             if (!page.IsDestroyRequested) page.SetActive(false);
