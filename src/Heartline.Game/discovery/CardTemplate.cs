@@ -33,7 +33,7 @@ public static class CardTemplate
         // under the texts: the portrait darkens towards the bottom
         var scrim = Ui.Node("Scrim", card);
         scrim.AnchorMin = Vector2.Zero;
-        scrim.AnchorMax = new Vector2(1, 0.62f);
+        scrim.AnchorMax = new Vector2(1, 0.6f);
         scrim.SizeDelta = Vector2.Zero;
         scrim.AddComponent(new GradientImage { Color = look.Scrim, CornerRadius = DiscoveryLook.CardRadius });
 

@@ -104,6 +104,7 @@ public static class DiscoveryScreen
         confirm.Node.At(140, 490, 620, 130);
         cancel = look.RoundButton(sheet, "Cancel", "x", p.SurfaceRaised, p.TextSecondary, 90, 44);
         cancel.Node.At(790, 20, 90, 90);
+        if (cancel.Target is Image cancelLook) cancelLook.ShadowColor = Rgba.Clear;
         modal.SetActive(false);
         return modal;
     }
@@ -112,7 +113,7 @@ public static class DiscoveryScreen
     {
         var p = look.Palette;
         var modal = Modal(root, "LockPanel", 0.6f);
-        var sheet = Sheet(modal, look, 900);
+        var sheet = Sheet(modal, look, 850);
         var icon = look.IconImage(sheet, "Icon", "hourglass-fill", p.Primary, 140);
         icon.Node.At(380, 70, 140, 140);
         Line(sheet, "Title", Texts.Read(TextKeys.SwipeNoMore), 52, p.TextPrimary, 240, 90, bold: true);

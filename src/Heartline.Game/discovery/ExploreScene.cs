@@ -17,7 +17,8 @@ namespace Heartline.Game.Discovery;
 /// <summary>
 /// The discovery screen on its own, with the managers it needs, for trying the deck and taking
 /// screenshots. Settings "Explore:DragOffset" (canvas units, negative for left) drags the front card
-/// once it is dealt, and "Explore:ShowMatch" (a character id) opens the match page for it.
+/// once it is dealt, "Explore:ShowMatch" (a character id) opens the match page for it, and
+/// "Explore:ShowPanel" ("lock" or "rewind") opens that panel; "Explore:Pass" passes that many cards first.
 /// </summary>
 public static class ExploreScene
 {
@@ -59,8 +60,10 @@ public static class ExploreScene
 
         float offset = float.TryParse(context.Setting("Explore:DragOffset"), NumberStyles.Float, CultureInfo.InvariantCulture, out float o) ? o : 0;
         string? match = context.Setting("Explore:ShowMatch");
-        if (offset != 0 || !string.IsNullOrEmpty(match))
-            root.AddComponent(new ExploreDebug { dragOffset = offset, showMatch = match });
+        string? panel = context.Setting("Explore:ShowPanel");
+        int pass = int.TryParse(context.Setting("Explore:Pass"), out int p2) ? p2 : 0;
+        if (offset != 0 || pass > 0 || !string.IsNullOrEmpty(match) || !string.IsNullOrEmpty(panel))
+            root.AddComponent(new ExploreDebug { dragOffset = offset, showMatch = match, showPanel = panel, pass = pass });
         _ = manager;
     }
 }
@@ -70,6 +73,8 @@ public sealed class ExploreDebug : Component
 {
     public float dragOffset;
     public string? showMatch;
+    public string? showPanel;
+    public int pass;
 
     protected override void Start() => StartSequence(Pose());
 
@@ -81,6 +86,14 @@ public sealed class ExploreDebug : Component
             SwipePanelManager.instance?.MatchPageOpen(showMatch);
             yield break;
         }
+        for (int i = 0; i < pass; i++)
+        {
+            yield return new WaitUntil(() => FrontCard() is { buttonDelay: false });
+            FrontCard()!._swipeCardManager.yesNoClick(false);
+        }
+        if (showPanel == "lock") SwipePanelManager.instance?.OpenLockPanel();
+        if (showPanel == "rewind") SwipePanelManager.instance?.rewindPanel.SetActive(true);
+        if (dragOffset == 0) yield break;
         // dealing starts half a second in; the front card takes drags a quarter second after that
         yield return new WaitUntil(() => FrontCard() is { dragDelay: false });
         var effect = FrontCard()!;

@@ -15,7 +15,7 @@ public sealed class GradientImage : Graphic
 {
     private static readonly ConditionalWeakTable<IRenderer, ITexture[]> Ramps = new();
     private const int RampLength = 128;
-    // a slightly bowed ramp: dark enough under the texts, gone well before the face
+    // a soft start so the far edge never shows, full strength for the last quarter under the texts
 
     public GradientImage() => RaycastTarget = false;
 
@@ -50,7 +50,7 @@ public sealed class GradientImage : Graphic
                 };
                 int o = (y * w + x) * 4;
                 px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = (byte)Math.Round(255 * MathF.Pow(t, 0.9f));
+                px[o + 3] = (byte)Math.Round(255 * Fades.Smoothstep(t / 0.75f));
             }
         return set[i] = renderer.CreateTexture(w, h, px);
     }
