@@ -116,10 +116,11 @@ public class DeckTests
 
     [Theory]
     [InlineData(0.5f, -30f)]
+    [InlineData(0.125f, -7.5f)]
     [InlineData(0.25f, -15f)]
     [InlineData(0.75f, -30f)]
     [InlineData(-0.5f, 30f)]
-    public void The_card_follows_the_pointer_and_tilts_up_to_30_degrees_at_half_a_screen(float share, float degrees)
+    public void The_card_follows_the_pointer_tilts_up_to_30_degrees_at_half_a_screen_and_its_overlay_grows_to_the_threshold(float share, float degrees)
     {
         using var w = new DiscoveryWorld(Free(3)).Start();
         var card = w.Front!;
@@ -128,10 +129,12 @@ public class DeckTests
         Assert.Equal(degrees, card.Rotation, 0.1f);
         var m = Manager(card);
         w.H.StepSeconds(SwipeEffect.OverlaySeconds);
-        Assert.Equal(share > 0 ? 1 : 0, m.yesTag.Alpha, 0.01f);
-        Assert.Equal(share < 0 ? 1 : 0, m.noFX.Alpha, 0.01f);
+        float strength = Math.Min(1, Math.Abs(share) / 0.25f);
+        Assert.Equal(share > 0 ? strength : 0, m.yesTag.Alpha, 0.01f);
+        Assert.Equal(share < 0 ? strength : 0, m.noFX.Alpha, 0.01f);
+        Assert.Equal(share > 0 ? 0.8f * strength : 0, w.Panel._yesFX!.Alpha, 0.01f);
         // the back card grows as the front one moves away
-        Assert.True(w.Back!.Scale.X > SecondCard.RestScale + 0.05f);
+        Assert.True(w.Back!.Scale.X > SecondCard.RestScale + 0.01f);
     }
 
     [Fact]
