@@ -11,6 +11,7 @@ public static class SceneCatalog
         ("splash", (w, c) => SplashScene.Build(w, c)),
         ("gallery", (w, c) => GalleryScene.Build(w, c)),
         ("rewards", (w, c) => Rewards.RewardsScene.Build(w, c)),
+        ("explore", (w, c) => Discovery.ExploreScene.Build(w, c)),
     ];
 
     public static readonly IReadOnlyList<string> Names = Scenes.Select(s => s.Name).ToArray();
