@@ -4,6 +4,8 @@ using Heartline.Game.Content;
 
 namespace Heartline.Game.Tests.Content;
 
+// reads the global log, so it runs apart from tests that write to it
+[Collection("Scene")]
 public class DefinitionManagerTests
 {
     private static CharacterData Character(string id, string show = "Show") => new()

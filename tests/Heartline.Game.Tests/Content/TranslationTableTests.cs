@@ -3,6 +3,8 @@ using Heartline.Game.Content;
 
 namespace Heartline.Game.Tests.Content;
 
+// reads the global log, so it runs apart from tests that write to it
+[Collection("Scene")]
 public class TranslationTableTests
 {
     private static MultiLanguageManager Manager(string csv, int language = 0)

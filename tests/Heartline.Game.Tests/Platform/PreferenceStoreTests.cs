@@ -3,6 +3,8 @@ using Heartline.Game.Platform;
 
 namespace Heartline.Game.Tests.Platform;
 
+// reads the global log, so it runs apart from tests that write to it
+[Collection("Scene")]
 public class PreferenceStoreTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);

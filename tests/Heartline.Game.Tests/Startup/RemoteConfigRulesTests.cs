@@ -3,6 +3,8 @@ using Heartline.Game.Content;
 
 namespace Heartline.Game.Tests.Startup;
 
+// reads the global log, so it runs apart from tests that write to it
+[Collection("Scene")]
 public sealed class RemoteConfigRulesTests
 {
     [Theory]
