@@ -45,6 +45,9 @@ public sealed class Backend : IAsyncDisposable
         };
         foreach (var (key, value) in settings.AsEnumerable())
             if (value != null && !key.StartsWith("Server:", StringComparison.Ordinal)) options.Settings[key] = value;
+        // the embedded server accepts ID tokens issued for the game's own Google client id
+        if (string.IsNullOrWhiteSpace(settings["Auth:Google:ClientId"]) && settings["Google:ClientId"] is { Length: > 0 } clientId)
+            options.Settings["Auth:Google:ClientId"] = clientId;
         var server = await HeartlineServerHost.StartAsync(options);
         GameLog.RegisterSecret(server.OperatorToken);
         GameLog.Info($"Embedded server on {server.BaseAddress}");

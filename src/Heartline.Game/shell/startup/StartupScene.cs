@@ -73,6 +73,7 @@ public static class StartupScene
             preferences = prefs,
             cloudSave = backend?.CloudSave,
             GoogleWebAPI = context.Setting("Google:ClientId") ?? "",
+            googleSignIn = GoogleSignIn(context),
             adminMode = string.Equals(context.Setting("Cloud:AdminMode"), "true", StringComparison.OrdinalIgnoreCase),
         });
         managers.AddComponent(new MainThreadQueue());
@@ -93,6 +94,17 @@ public static class StartupScene
             "Your saved progress could not be read from the server.", ("Retry", cloudLogin.OnClickRetryLoad), ("Play on this device", cloudLogin.OnClickContinueLocal));
         cloudLogin.replacePanel = StartupPanels.Build(panels, "ReplacePanel", p, "Replace saved progress?",
             "This account already has progress. Replace it with the progress on this device?", ("Replace", cloudLogin.OnClickConfirmReplaceAccount));
+    }
+
+    /// <summary>The desktop browser sign-in when a Google client id is configured, else a notice that it is not.</summary>
+    private static IGoogleAccountSignIn GoogleSignIn(GameContext context)
+    {
+        var clientId = context.Setting("Google:ClientId");
+        if (string.IsNullOrWhiteSpace(clientId)) return new UnconfiguredGoogleSignIn();
+        var options = new GoogleOAuthOptions(clientId, context.Setting("Google:ClientSecret"));
+        if (context.Setting("Google:AuthorizationEndpoint") is { Length: > 0 } auth) options = options with { AuthorizationEndpoint = auth };
+        if (context.Setting("Google:TokenEndpoint") is { Length: > 0 } token) options = options with { TokenEndpoint = token };
+        return new DesktopGoogleSignIn(options, new SystemBrowser(), new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
     }
 
     private static string AppVersion()
