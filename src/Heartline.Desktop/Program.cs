@@ -5,6 +5,7 @@ using Heartline.Engine.Raylib;
 using Heartline.Engine.Rendering;
 using Heartline.Engine.Timing;
 using Heartline.Engine.UI;
+using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Scene;
@@ -54,22 +55,21 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
     return 2;
 }
 
-Backend backend;
-try { backend = await Backend.StartAsync(settings, dataFolder, contentFolder); }
-catch (SettingsException ex)
-{
-    Log.Error(ex.Message);
-    return 1;
-}
-catch (Exception ex)
-{
-    Log.Error("The embedded server could not start", ex);
-    return 1;
-}
-await using var _backend = backend;
+// the embedded server starts while the window opens
+var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
 
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts")), out var windowError);
+Backend backend;
+try { backend = await backendStart; }
+catch (Exception ex)
+{
+    if (ex is SettingsException) Log.Error(ex.Message);
+    else Log.Error("The embedded server could not start", ex);
+    window?.Dispose();
+    return 1;
+}
+await using var _backend = backend;
 if (window == null)
 {
     Log.Error(windowError ?? "The window could not be opened.");
@@ -80,7 +80,13 @@ int status = 0;
 using (window)
 {
     // bake every character of the translation table up front so no text waits for the atlas later
-    foreach (var table in TranslationFiles(contentFolder)) window.Fonts?.Require(File.ReadAllText(table));
+    var preferences = new PreferenceStore(dataFolder);
+    // bake the characters of English and the player's language up front; others are baked when first shown
+    var bakeWatch = System.Diagnostics.Stopwatch.StartNew();
+    int language = preferences.GetInt(StoredLanguagePreference.Key, -1);
+    if (language < 0) language = (int)Languages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+    window.Fonts?.Require(Heartline.Game.Content.TranslationFiles.TextsOf(contentFolder, 0, language));
+    Log.Info($"Fonts baked in {bakeWatch.ElapsedMilliseconds} ms");
 
     var world = new World(new RealClock(), window.Scaler.CanvasSize);
     var events = new EventSystem(window.Input, window.Scaler);
@@ -91,7 +97,6 @@ using (window)
     var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
     world.Services.Set<IEmojiSource>(emoji);
     // the key-value preference store: one file in the data folder, written off the frame
-    var preferences = new PreferenceStore(dataFolder);
     world.Services.Set<IPreferenceStore>(preferences);
     var game = new GameContext(contentFolder, dataFolder, key => settings[key])
     {
@@ -123,12 +128,3 @@ using (window)
 }
 Log.Info("Heartline closed");
 return status;
-
-static IEnumerable<string> TranslationFiles(string content)
-{
-    var main = Path.Combine(content, "translations.csv");
-    if (File.Exists(main)) yield return main;
-    var extra = Path.Combine(content, "translations");
-    if (Directory.Exists(extra))
-        foreach (var f in Directory.EnumerateFiles(extra, "*.csv")) yield return f;
-}

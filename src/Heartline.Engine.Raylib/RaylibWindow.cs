@@ -58,7 +58,9 @@ public sealed class RaylibWindow : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
+        var openWatch = System.Diagnostics.Stopwatch.StartNew();
         RL.InitWindow(options.Width, options.Height, options.Title);
+        long windowMs = openWatch.ElapsedMilliseconds;
         if (!RL.IsWindowReady())
         {
             error = "The window could not be opened (no OpenGL context).";
@@ -74,9 +76,11 @@ public sealed class RaylibWindow : IDisposable
             catch (Exception ex) { Log.Error("Fonts could not be loaded", ex); }
         }
         else Log.Error($"Bundled fonts not found in '{options.FontFolder}'; text will not be drawn.");
+        long fontsMs = openWatch.ElapsedMilliseconds - windowMs;
         window.Renderer = new RaylibRenderer(window.Fonts);
         RL.InitAudioDevice();
         window.AudioReady = RL.IsAudioDeviceReady();
+        Log.Info($"Window {windowMs} ms, fonts {fontsMs} ms, audio {openWatch.ElapsedMilliseconds - windowMs - fontsMs} ms");
         Log.Info(window.AudioReady ? "Audio device ready" : "No audio device; sound stays silent");
         window.Scaler.Fit(new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
         return window;
@@ -116,6 +120,8 @@ public sealed class RaylibWindow : IDisposable
             Rlgl.DisableBackfaceCulling();
             world.Frame();
             frames++;
+            if (frames == 1)
+                Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             UpdateCursor(world);
             bool last = maxFrames is int max && frames >= max;
             if (last && screenshotPath != null)

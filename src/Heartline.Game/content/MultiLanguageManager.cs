@@ -99,6 +99,17 @@ public static class TranslationFiles
     public const string MainFile = "translations.csv";
     public const string ExtraFolder = "translations";
 
+    /// <summary>Every text of the given languages, joined (what the font atlas bakes at start).</summary>
+    public static string TextsOf(string contentFolder, params int[] languages)
+    {
+        var table = TranslationTable.Parse(ReadAll(contentFolder));
+        var sb = new System.Text.StringBuilder();
+        foreach (var q in table.Database.Values)
+            foreach (int language in languages)
+                if (q.content.TryGetValue(language, out var text)) sb.Append(text);
+        return sb.ToString();
+    }
+
     public static IReadOnlyList<string> Paths(string contentFolder)
     {
         var paths = new List<string>();
