@@ -2,6 +2,7 @@ using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.UI;
+using Heartline.Game.Platform;
 using Heartline.Game.Shell;
 
 namespace Heartline.Game.Conversation;
@@ -15,11 +16,11 @@ public static class ChatBubbleTemplates
 {
     private enum Side { Left, Right, Middle }
 
-    public static Template Left(Palette p) => () => Build(p, Side.Left);
-    public static Template Right(Palette p) => () => Build(p, Side.Right);
-    public static Template Middle(Palette p) => () => Build(p, Side.Middle);
+    public static Template Left(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Left, preferences);
+    public static Template Right(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Right, preferences);
+    public static Template Middle(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Middle, preferences);
 
-    private static Node Build(Palette p, Side side)
+    private static Node Build(Palette p, Side side, IPreferenceStore? preferences)
     {
         var row = new Node(side switch { Side.Left => "TheirBubble", Side.Right => "MyBubble", _ => "Notice" });
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
@@ -168,6 +169,7 @@ public static class ChatBubbleTemplates
             readedColor = p.Primary,
             minFrameWidth = side == Side.Middle ? 80 : 100,
             maxTextWidth = side == Side.Middle ? 800 : 680,
+            preferences = preferences,
         });
         if (side == Side.Middle) chat.smallFont = chat.midFont = chat.largeFont = 32;
         return row;

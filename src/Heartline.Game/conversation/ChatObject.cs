@@ -84,12 +84,15 @@ public sealed class ChatObject : Component
         else AdjustSize();
     }
 
-    private static IPreferenceStore? Preferences => World.Current?.Services.Get<IPreferenceStore>();
+    /// <summary>Where "fontSize" and "darkMode" are read; the world's preference store when not set.</summary>
+    public IPreferenceStore? preferences;
+
+    private IPreferenceStore? Preferences => preferences ?? Node?.World?.Services.Get<IPreferenceStore>() ?? World.Current?.Services.Get<IPreferenceStore>();
 
     /// <summary>The chosen font size from the stored preference "fontSize" (0 small, 1 middle, 2 large).</summary>
     public void CheckFontSize()
     {
-        var prefs = Node?.World?.Services.Get<IPreferenceStore>() ?? Preferences;
+        var prefs = Preferences;
         if (prefs == null || !prefs.HasKey("fontSize")) return;
         float? size = prefs.GetInt("fontSize", -1) switch { 0 => smallFont, 1 => midFont, 2 => largeFont, _ => null };
         if (size is not float s) return;
@@ -108,7 +111,7 @@ public sealed class ChatObject : Component
         }
         if (thisChatType is ChatType.AI or ChatType.AIPicture)
         {
-            bool dark = (Node.World?.Services.Get<IPreferenceStore>()?.GetInt("darkMode", 0) ?? 0) == 1;
+            bool dark = (Preferences?.GetInt("darkMode", 0) ?? 0) == 1;
             textColor = dark ? Rgba.White : Rgba.Black;
             boxFrame.Color = dark ? Palette.Dark.BubbleTheirs : Palette.Light.BubbleTheirs;
         }
@@ -216,7 +219,7 @@ public sealed class ChatObject : Component
         if (vh > WrapThreshold)
         {
             isWrapped = true;
-            float vw = MathF.Min(maxTextWidth, verticalText.PreferredWidth);
+            float vw = MathF.Ceiling(MathF.Min(maxTextWidth, verticalText.LayoutAt(maxTextWidth)?.Width ?? maxTextWidth));
             verticalText.Color = textColor;
             horizontalText.Color = hideColor;
             verticalText.Node.SetActive(true);
