@@ -170,7 +170,7 @@ internal sealed class ConversationWorld : IDisposable
     public readonly TextInput Input;
     public readonly Node Messages;
 
-    public ConversationWorld(int tokens = 20, int[]? freePictureIds = null)
+    public ConversationWorld(int tokens = 20, int[]? freePictureIds = null, bool firstChat = false)
     {
         H.World.Services.Set<IPreferenceStore>(Prefs);
         var managers = Ui.Node("Managers", H.Root);
@@ -200,6 +200,7 @@ internal sealed class ConversationWorld : IDisposable
         d.itemBox.token = tokens;
         UserData.InitializeAreaData(Duz);
         UserData.InitializeAreaData(Duz);
+        UserData.FirstChat(Duz, firstChat);
 
         var screen = Ui.Node("Dialogue", H.Root).Stretch();
         var view = Ui.Node("Scroll", screen).Stretch(0, 200, 0, 0);
