@@ -201,6 +201,7 @@ internal sealed class ConversationWorld : IDisposable
         UserData.InitializeAreaData(Duz);
         UserData.InitializeAreaData(Duz);
         UserData.FirstChat(Duz, firstChat);
+        if (!firstChat) UserData.GetFirstFreePicture();   // otherwise every reveal sends picture 1
 
         var screen = Ui.Node("Dialogue", H.Root).Stretch();
         var view = Ui.Node("Scroll", screen).Stretch(0, 200, 0, 0);
