@@ -67,10 +67,22 @@ public sealed class ChatBehaviour : Component
 
     private bool _inFlight;
 
+    private UserDataProcessor? _levels;
+
     protected override void Awake() => SharedInstance<ChatBehaviour>.TakeOver(this);
+
+    protected override void Start()
+    {
+        // A new relationship level starts a fresh completion context.
+        _levels = UserDataProcessor.instance;
+        if (_levels != null) _levels.LoveLevelRaised += OnLoveLevelRaised;
+    }
+
+    private void OnLoveLevelRaised(string character, int level) => Initialized();
 
     protected override void OnDestroy()
     {
+        if (_levels != null) _levels.LoveLevelRaised -= OnLoveLevelRaised;
         // A reload ends the request's sequence; the flag must not outlive it or no chat could send again.
         if (_inFlight) isChatPending = false;
         if (lifetimeCancellationTokenSource != null)

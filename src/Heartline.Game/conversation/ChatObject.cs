@@ -313,13 +313,13 @@ public sealed class ChatObject : Component
         unlockPictrueBtn?.Node.SetActive(false);
         pictrueLoading?.SetActive(true);
         pictrueLock?.SetActive(false);
-        string key = PictureKey.Free(picture_id);
         Picture? picture = null;
         while (picture == null)
         {
             var defs = DefinitionManager.instance;
             string who = UserData.ReadNowChar();
-            if (defs != null && defs.ReadHaveCharacterPhoto(who, picture_id, true)) picture = defs.ReadCharacterPhotoSprite(who, key);
+            // Asking only for what has arrived keeps the lookup's miss line out of the log.
+            if (defs != null && defs.ReadHaveCharacterPhoto(who, picture_id, true)) picture = defs.ReadCharacterPhotoSprite(who, PictureKey.Free(picture_id));
             if (picture == null) yield return null;
         }
         if (pictrue_Image != null)
