@@ -183,4 +183,23 @@ public class DialogueRequestTests
         Assert.Equal(3, w.Replies.popupCase);
         Assert.Equal(("sys", "hid", "bg"), (w.Replies.systemPromptTemp, w.Replies.hiddenPromptTemp, w.Replies.charBackgroundTemp));
     }
+
+#if DEBUG
+    [Fact]
+    public void Debug_panel_reaches_the_streamed_request_and_the_popup()
+    {
+        using var w = new ConversationWorld();
+        w.Server.AnswerWith(200, "data:{\"data\":\"Hi\"}\n");
+        var panel = ConversationDebugPanel.Build(w.H.Root, Shell.Palette.Light);
+        w.H.Step();
+        panel.Find("Message")!.GetComponent<Engine.UI.TextInput>()!.Value = "hello";
+        panel.Find("Talk")!.GetComponent<Engine.UI.Button>()!.Click();
+        w.PumpUntil(() => w.Server.Requests.Count == 1, "the streamed request");
+        Assert.Equal(TextGenerationController.TalkPath, w.Server.Requests.Single().Path);
+
+        panel.Find("Prompt2")!.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.True(panel.Find("PromptPopup")!.ActiveSelf);
+        Assert.Equal("Hidden Prompt", w.Replies.popupTitle!.Content);
+    }
+#endif
 }
