@@ -29,7 +29,7 @@ public static class ChatBubbleTemplates
         row.AddComponent(new LayoutElement { PreferredWidth = ChatObject.RowWidth, PreferredHeight = 110 });
 
         float ax = side switch { Side.Left => 0, Side.Right => 1, _ => 0.5f };
-        Rgba frameColor = side switch { Side.Left => p.BubbleTheirs, Side.Right => p.BubbleMine, _ => p.SurfaceRaised };
+        Rgba frameColor = side switch { Side.Left => p.BubbleTheirs, Side.Right => p.BubbleMine, _ => p.Divider };
         Rgba textColor = side switch { Side.Left => p.TextPrimary, Side.Right => p.OnPrimary, _ => p.TextSecondary };
 
         // text frame
@@ -53,65 +53,81 @@ public static class ChatBubbleTemplates
         vertical.Node.SizeDelta = new Vector2(680, 50);
         vertical.Node.SetActive(false);
 
-        // typing dots
-        var waiting = Ui.Node("Typing", frameNode).Stretch();
-        var dots = new Text[3];
-        for (int i = 0; i < 3; i++)
+        // typing dots, built only for the waiting bubble
+        void BuildTyping(ChatObject chat)
         {
-            var d = Ui.Label(waiting, "Dot" + i, "●", 30, p.TextSecondary, HorizontalAlign.Center);
-            d.VerticalAlign = VerticalAlign.Middle;
-            d.Wrap = false;
-            d.Node.Anchor(0.5f, 0.5f);
-            d.Node.SizeDelta = new Vector2(36, 40);
-            d.Node.AnchoredPosition = new Vector2((i - 1) * 36, 0);
-            dots[i] = d;
+            var waiting = Ui.Node("Typing", frameNode).Stretch();
+            var dots = new Text[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var d = Ui.Label(waiting, "Dot" + i, "●", 30, p.TextSecondary, HorizontalAlign.Center);
+                d.VerticalAlign = VerticalAlign.Middle;
+                d.Wrap = false;
+                d.Node.Anchor(0.5f, 0.5f);
+                d.Node.SizeDelta = new Vector2(36, 40);
+                d.Node.AnchoredPosition = new Vector2((i - 1) * 36, 0);
+                dots[i] = d;
+            }
+            waiting.AddComponent(new TypingDots { dots = dots });
+            waiting.SetActive(false);
+            chat.waitingText = waiting;
         }
-        waiting.AddComponent(new TypingDots { dots = dots });
-        waiting.SetActive(false);
 
-        // picture frame (a picture the character sent, or the gift the player gave)
-        var picNode = Ui.Node("PictureFrame", row);
-        picNode.AnchorMin = picNode.AnchorMax = new Vector2(ax, 0.5f);
-        picNode.Pivot = new Vector2(ax, 0.5f);
-        picNode.SizeDelta = side == Side.Right ? new Vector2(280, 280) : new Vector2(560, 780);
-        var picFrame = picNode.AddComponent(new Image
+        // picture frame (a picture the character sent, or the gift the player gave), built on first need
+        void BuildPicture(ChatObject chat)
         {
-            Color = side == Side.Right ? p.PrimarySoft : p.SurfaceRaised,
-            CornerRadius = 44,
-            ShadowColor = p.Shadow,
-            ShadowBlur = 18,
-            ShadowOffsetY = 6,
-        });
-        var picture = Ui.Node("Picture", picNode).Stretch(side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0)
-            .AddComponent(new Image { Color = Rgba.White, CornerRadius = side == Side.Right ? 0 : 44, Fit = ImageFit.Cover });
-        var photoButton = picture.Node.AddComponent(new Button { Target = null, PressedScale = 1 });
+            var picNode = Ui.Node("PictureFrame", row);
+            picNode.AnchorMin = picNode.AnchorMax = new Vector2(ax, 0.5f);
+            picNode.Pivot = new Vector2(ax, 0.5f);
+            picNode.SizeDelta = side == Side.Right ? new Vector2(280, 280) : new Vector2(560, 780);
+            var picFrame = picNode.AddComponent(new Image
+            {
+                Color = side == Side.Right ? p.PrimarySoft : p.SurfaceRaised,
+                CornerRadius = 44,
+                ShadowColor = p.Shadow,
+                ShadowBlur = 18,
+                ShadowOffsetY = 6,
+            });
+            var picture = Ui.Node("Picture", picNode).Stretch(side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0)
+                .AddComponent(new Image { Color = Rgba.White, CornerRadius = side == Side.Right ? 0 : 44, Fit = ImageFit.Cover });
+            var photoButton = picture.Node.AddComponent(new Button { Target = null, PressedScale = 1 });
 
-        var loading = Ui.Label(picNode, "Loading", "•••", 48, p.TextSecondary, HorizontalAlign.Center);
-        loading.VerticalAlign = VerticalAlign.Middle;
-        loading.Node.Stretch();
-        loading.Node.SetActive(false);
+            var loading = Ui.Label(picNode, "Loading", "•••", 48, p.TextSecondary, HorizontalAlign.Center);
+            loading.VerticalAlign = VerticalAlign.Middle;
+            loading.Node.Stretch();
+            loading.Node.SetActive(false);
 
-        var lockNode = Ui.Node("Lock", picNode).Stretch();
-        lockNode.AddComponent(new Image { Color = new Rgba(0.1f, 0.05f, 0.12f, 0.28f), CornerRadius = 44 });
-        var lockIcon = Ui.Label(lockNode, "Icon", "🔒", 96, Rgba.White, HorizontalAlign.Center);
-        lockIcon.VerticalAlign = VerticalAlign.Middle;
-        lockIcon.Node.Stretch(0, 120, 0, 0);
-        var unlock = Ui.TextButton(lockNode, "Unlock", "", 34, p.Primary, p.OnPrimary, 40);
-        unlock.Node.AnchorMin = unlock.Node.AnchorMax = new Vector2(0.5f, 0);
-        unlock.Node.Pivot = new Vector2(0.5f, 0);
-        unlock.Node.SizeDelta = new Vector2(360, 84);
-        unlock.Node.AnchoredPosition = new Vector2(0, 40);
-        unlock.Node.Find("Label")!.SetActive(false);
-        var pay = Ui.Label(unlock.Node, "Pay", "Unlock · 5 💎", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
-        pay.VerticalAlign = VerticalAlign.Middle;
-        pay.Wrap = false;
-        pay.Node.Stretch();
-        var free = Ui.Label(unlock.Node, "Free", "Unlock free ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
-        free.VerticalAlign = VerticalAlign.Middle;
-        free.Wrap = false;
-        free.Node.Stretch();
-        lockNode.SetActive(false);
-        picNode.SetActive(false);
+            var lockNode = Ui.Node("Lock", picNode).Stretch();
+            lockNode.AddComponent(new Image { Color = new Rgba(0.1f, 0.05f, 0.12f, 0.28f), CornerRadius = 44 });
+            var lockIcon = Ui.Label(lockNode, "Icon", "🔒", 96, Rgba.White, HorizontalAlign.Center);
+            lockIcon.VerticalAlign = VerticalAlign.Middle;
+            lockIcon.Node.Stretch(0, 120, 0, 0);
+            var unlock = Ui.TextButton(lockNode, "Unlock", "", 34, p.Primary, p.OnPrimary, 40);
+            unlock.Node.AnchorMin = unlock.Node.AnchorMax = new Vector2(0.5f, 0);
+            unlock.Node.Pivot = new Vector2(0.5f, 0);
+            unlock.Node.SizeDelta = new Vector2(360, 84);
+            unlock.Node.AnchoredPosition = new Vector2(0, 40);
+            unlock.Node.Find("Label")!.SetActive(false);
+            var pay = Ui.Label(unlock.Node, "Pay", "Unlock · 5 💎", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            pay.VerticalAlign = VerticalAlign.Middle;
+            pay.Wrap = false;
+            pay.Node.Stretch();
+            var free = Ui.Label(unlock.Node, "Free", "Unlock free ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            free.VerticalAlign = VerticalAlign.Middle;
+            free.Wrap = false;
+            free.Node.Stretch();
+            lockNode.SetActive(false);
+            picNode.SetActive(false);
+            chat.boxFrame_Image = picFrame;
+            chat.pictrue_Image = picture;
+            chat.pictrueLock = lockNode;
+            chat.pictrueLoading = loading.Node;
+            chat.unlockPictrueBtn = unlock;
+            chat.unlockPictrue_pay = pay.Node;
+            chat.unlockPictrue_free = free.Node;
+            unlock.Clicked += chat.UnlockPicture;
+            photoButton.Clicked += chat.ClickPhoto;
+        }
 
         // time stamp and read mark beside the frame's lower corner, on the open side
         Text? time = null, read = null;
@@ -123,7 +139,7 @@ public static class ChatBubbleTemplates
             meta.AnchorMin = meta.AnchorMax = new Vector2(ax, 0);
             meta.Pivot = new Vector2(outX, 0);
             meta.SizeDelta = new Vector2(120, 70);
-            meta.AddComponent(new MetaFollower { frame = frameNode, pictureFrame = picNode, leftSide = side == Side.Left });
+            meta.AddComponent(new MetaFollower { frame = frameNode, leftSide = side == Side.Left });
             var align = side == Side.Left ? HorizontalAlign.Left : HorizontalAlign.Right;
             if (side == Side.Right)
             {
@@ -143,7 +159,7 @@ public static class ChatBubbleTemplates
             fail.Node.SetActive(false);
             failed = fail.Node;
             var resend = fail;
-            row.AddComponent(new ChatObjectWiring { resend = resend, unlock = unlock, photo = photoButton });
+            row.AddComponent(new ChatObjectWiring { resend = resend });
         }
 
         var chat = row.AddComponent(new ChatObject
@@ -155,16 +171,10 @@ public static class ChatBubbleTemplates
             timeline = time,
             timeOutImage = failed,
             tackImage = read,
-            waitingText = waiting,
             boxFrame = frame,
-            boxFrame_Image = picFrame,
             boxFrameParent = row,
-            pictrue_Image = picture,
-            pictrueLock = lockNode,
-            pictrueLoading = loading.Node,
-            unlockPictrueBtn = unlock,
-            unlockPictrue_pay = pay.Node,
-            unlockPictrue_free = free.Node,
+            buildPictureParts = BuildPicture,
+            buildTypingParts = BuildTyping,
             textColor = textColor,
             readedColor = p.Primary,
             minFrameWidth = side == Side.Middle ? 80 : 100,
@@ -176,29 +186,27 @@ public static class ChatBubbleTemplates
     }
 }
 
-/// <summary>Wires a bubble's buttons to its operations once the bubble is live.</summary>
+/// <summary>Wires a bubble's re-send control to its operation once the bubble is live.</summary>
 internal sealed class ChatObjectWiring : Component
 {
-    public Button? resend, unlock, photo;
+    public Button? resend;
 
     protected override void Awake()
     {
         var chat = Node.GetComponent<ChatObject>();
-        if (chat == null) return;
-        if (resend != null) resend.Clicked += chat.OnClickReSendMessage;
-        if (unlock != null) unlock.Clicked += chat.UnlockPicture;
-        if (photo != null) photo.Clicked += chat.ClickPhoto;
+        if (chat != null && resend != null) resend.Clicked += chat.OnClickReSendMessage;
     }
 }
 
 /// <summary>Keeps the time stamp and marks next to whichever frame the bubble shows.</summary>
 internal sealed class MetaFollower : Component
 {
-    public Node? frame, pictureFrame;
+    public Node? frame;
     public bool leftSide;
 
     protected override void LateUpdate()
     {
+        var pictureFrame = Node.Parent?.GetComponent<ChatObject>()?.boxFrame_Image?.Node;
         var shown = pictureFrame is { ActiveSelf: true } ? pictureFrame : frame;
         if (shown == null) return;
         float w = shown.SizeDelta.X + 16;

@@ -57,6 +57,10 @@ public sealed class ChatObject : Component
     public Node? unlockPictrue_pay;
     public Node? unlockPictrue_free;
 
+    /// <summary>Build the picture and typing parts on first need; most bubbles show neither.</summary>
+    public Action<ChatObject>? buildPictureParts;
+    public Action<ChatObject>? buildTypingParts;
+
     public int picture_id;
     public float padding = 20;
     public int minFrameWidth = 100;
@@ -189,6 +193,7 @@ public sealed class ChatObject : Component
     public void AdjustSize()
     {
         if (thisChatType == ChatType.Waiting) return;
+        if (thisChatType is ChatType.PlayerGift or ChatType.AIPicture) EnsurePictureParts();
         if (thisChatType == ChatType.PlayerGift)
         {
             ShowPictureFrame(true);
@@ -238,6 +243,13 @@ public sealed class ChatObject : Component
         }
     }
 
+    private void EnsurePictureParts()
+    {
+        var build = buildPictureParts;
+        buildPictureParts = null;
+        build?.Invoke(this);
+    }
+
     private void SizeFrame(float width, float height, Node text, float textWidth, float textHeight)
     {
         boxFrame.Node.SizeDelta = new Vector2(width, height);
@@ -270,6 +282,9 @@ public sealed class ChatObject : Component
     public void ShowWaiting()
     {
         thisChatType = ChatType.Waiting;
+        var build = buildTypingParts;
+        buildTypingParts = null;
+        build?.Invoke(this);
         horizontalText.Node.SetActive(false);
         verticalText.Node.SetActive(false);
         timeline?.Node.SetActive(false);
