@@ -21,7 +21,8 @@ public sealed class DialogPageManager : Component
 
     public void AssignChatInList(ChatObject _chatObject)
     {
-        if (!chatList.Contains(_chatObject)) chatList.Add(_chatObject);
+        // Only the newest entry can be a repeat; a full search would make rebuilding a long history quadratic.
+        if (chatList.Count == 0 || !ReferenceEquals(chatList[^1], _chatObject)) chatList.Add(_chatObject);
     }
 
     public void ClearAllChat()
