@@ -193,3 +193,29 @@ public class ChatBubbleTests
         Assert.DoesNotContain(waiting, w.Pages.chatList);
     }
 }
+
+[Collection("Scene")]
+public class HistoryPagingTests
+{
+    [Fact]
+    public void A_long_history_opens_with_its_newest_lines_and_grows_upwards_in_order()
+    {
+        using var w = new ConversationWorld();
+        var list = w.Record().chatRecordList;
+        for (int i = 0; i < 200; i++) list.Add(new ChatRecord { isPlayerSaid = i % 2 == 0, text = "line " + i, time = "20261222090500" });
+        w.Loader.pageSize = 80;
+        w.Loader.LoadData();
+        Assert.Equal(80, w.Pages.chatList.Count);
+        Assert.Equal("line 120", w.Pages.chatList[0].chatText.Content);
+        Assert.True(w.Loader.HasOlder);
+
+        Assert.Equal(80, w.Loader.LoadOlder());
+        Assert.Equal(40, w.Loader.LoadOlder());
+        Assert.Equal(0, w.Loader.LoadOlder());
+        Assert.False(w.Loader.HasOlder);
+        w.H.Step();
+        var shown = w.Bubbles.Select(b => b.chatText.Content).ToList();
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => "line " + i), shown);
+        Assert.Equal(shown, w.Pages.chatList.Select(b => b.chatText.Content));
+    }
+}
