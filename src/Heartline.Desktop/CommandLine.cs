@@ -9,7 +9,7 @@ public sealed record CommandLine(string? DataFolder, string? ScreenshotPath, str
         Usage: Heartline.Desktop [options]
           --data DIR          keep everything the game stores in DIR (default: the user's data folder)
           --screenshot PATH   render a scene to a PNG file and exit
-          --scene NAME        the scene to show (main, gallery); default main
+          --scene NAME        the scene to show (main, gallery, rewards, ...); default main
           --frames N          frames to run before the screenshot (default 60)
           --size WxH          window size in pixels (default 540x960)
           --help              this text

@@ -441,6 +441,18 @@ public static class TextKeys
     /// <summary>Sponsored</summary>
     public const string AdSponsored = "Ad_Sponsored";
 
+    /// <summary>Your privacy (the advertising consent form)</summary>
+    public const string AdConsentTitle = "Ad_ConsentTitle";
+
+    /// <summary>The advertising consent form's explanation</summary>
+    public const string AdConsentBody = "Ad_ConsentBody";
+
+    /// <summary>Allow</summary>
+    public const string AdConsentAllow = "Ad_ConsentAllow";
+
+    /// <summary>Not now</summary>
+    public const string AdConsentDecline = "Ad_ConsentDecline";
+
     /// <summary>Loading...</summary>
     public const string LoadingText = "Loading_Text";
 
@@ -664,6 +676,10 @@ public static class TextKeys
         AdNotAvailable,
         AdRewardIn,
         AdSponsored,
+        AdConsentTitle,
+        AdConsentBody,
+        AdConsentAllow,
+        AdConsentDecline,
         LoadingText,
         ConnectionTitle,
         ConnectionInfo,

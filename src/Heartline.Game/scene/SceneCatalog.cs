@@ -2,18 +2,26 @@ using Heartline.Engine.Core;
 
 namespace Heartline.Game.Scene;
 
-/// <summary>The scenes the program can show, by name.</summary>
+/// <summary>The scenes the program can show, by name; "main" is the game from its loading screen on.</summary>
 public static class SceneCatalog
 {
-    public static readonly IReadOnlyList<string> Names = ["main", "gallery", "bubbles", "bubbles-end", "bubbles-dark", "bubbles-dark-end"];
+    private static readonly (string Name, Action<World, GameContext> Build)[] Scenes =
+    [
+        ("main", (w, c) => Shell.Startup.StartupScene.Build(w, c)),
+        ("splash", (w, c) => SplashScene.Build(w, c)),
+        ("gallery", (w, c) => GalleryScene.Build(w, c)),
+        ("rewards", (w, c) => Rewards.RewardsScene.Build(w, c)),
+        ("explore", (w, c) => Discovery.ExploreScene.Build(w, c)),
+        ("bubbles", (w, c) => BubblesScene.Build(w, c, dark: false)),
+        ("bubbles-end", (w, c) => BubblesScene.Build(w, c, dark: false, atEnd: true)),
+        ("bubbles-dark", (w, c) => BubblesScene.Build(w, c, dark: true)),
+        ("bubbles-dark-end", (w, c) => BubblesScene.Build(w, c, dark: true, atEnd: true)),
+    ];
+
+    public static readonly IReadOnlyList<string> Names = Scenes.Select(s => s.Name).ToArray();
 
     public static void RegisterAll(World world, GameContext context)
     {
-        world.Scenes.Register("main", w => SplashScene.Build(w, context));
-        world.Scenes.Register("gallery", w => GalleryScene.Build(w, context));
-        world.Scenes.Register("bubbles", w => BubblesScene.Build(w, context, dark: false));
-        world.Scenes.Register("bubbles-end", w => BubblesScene.Build(w, context, dark: false, atEnd: true));
-        world.Scenes.Register("bubbles-dark", w => BubblesScene.Build(w, context, dark: true));
-        world.Scenes.Register("bubbles-dark-end", w => BubblesScene.Build(w, context, dark: true, atEnd: true));
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, w => build(w, context));
     }
 }

@@ -20,6 +20,7 @@ public static class ServerCli
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter errors, CancellationToken ct = default)
     {
+        if (args.Length > 0 && args[0] == "transcript") return await Dialogue.TranscriptCommand.RunAsync(args[1..], output, errors, ct);
         var positional = new List<string>();
         string? data = null, urls = null, content = null;
         bool force = false, shallow = false;

@@ -71,6 +71,7 @@ public static class HeartlineServerHost
             app.MapPost("/auth/guest", auth.Guest);
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
+            Dialogue.DialogueEndpoints.Map(app, core);
             if (options.EnableBenchEndpoints) MapBenchEndpoints(app);
 
             await app.StartAsync(ct);

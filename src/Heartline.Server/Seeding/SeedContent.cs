@@ -106,12 +106,13 @@ public sealed partial class SeedContent
         };
         foreach (var (k, value) in system) nodes.Add(new SeedNode("SystemManager/" + k, value?.DeepClone()));
         nodes.Add(new SeedNode("SystemManager/CharacterData", roster.DeepClone()));
-        // The dialogue vendor's credentials are never shipped; the slots exist so the game's reads find them.
+        // The talk endpoint's app id (the dialogue service's default Dialogue:TalkAppId) and channel are
+        // not secrets; the secret slot stays empty because the game sends the player's own token there.
         foreach (var id in CharacterIds(roster))
             nodes.Add(new SeedNode("vorn_Character/" + id, new JsonObject
             {
-                ["vorn_app_id"] = "",
-                ["vorn_character_channel"] = "",
+                ["vorn_app_id"] = "heartline",
+                ["vorn_character_channel"] = id,
                 ["vorn_character_secret"] = "",
             }));
         return nodes;

@@ -13,15 +13,16 @@ public sealed class MainThreadJobTests : IDisposable
     {
         var ran = new List<(int Value, int Thread)>();
         int mainThread = Environment.CurrentManagedThreadId;
-        var producers = Enumerable.Range(0, 4).Select(p => Task.Run(() =>
+        var producers = Enumerable.Range(0, 4).Select(p => new Thread(() =>
         {
             for (int i = 0; i < 250; i++)
             {
                 int value = p * 1000 + i;
                 _h.World.Jobs.Add(() => ran.Add((value, Environment.CurrentManagedThreadId)));
             }
-        }));
-        Task.WaitAll(producers.ToArray());
+        })).ToList();
+        producers.ForEach(t => t.Start());
+        producers.ForEach(t => t.Join());
         Assert.Empty(ran);
         _h.Step();
         Assert.Equal(1000, ran.Count);

@@ -1,0 +1,243 @@
+using System.Collections;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Rendering;
+using Heartline.Engine.Sequences;
+using Heartline.Engine.UI;
+using Heartline.Game.Platform;
+using Heartline.Game.PlayerData;
+using Heartline.Game.Shell.Startup;
+
+namespace Heartline.Game.Content;
+
+/// <summary>
+/// Fetches the encrypted character pictures to the device cache, decrypts them and records them in the
+/// definition store. Transfers, decryption and decoding run off the frame; the texture upload and the
+/// recording happen on the main thread.
+/// </summary>
+public sealed class ImageLoader : Component
+{
+    public static ImageLoader? instance => SharedInstance<ImageLoader>.Current;
+
+    public const float QuietSeconds = 3.0f;
+    public const int DownloadsPerBurst = 3;
+    public const float BurstPause = 0.5f;
+
+    // settings, set by the scene; the key and IV are secrets and are never logged
+    public IFileStore? storage;
+    public string cacheRoot = "";
+    public byte[] key = [];
+    public byte[] iv = [];
+    public IRenderer? renderer;
+
+    public bool startToDownload;
+    public float checkDownloadTimer;
+    public bool downloadDone;
+
+    private int _decodesRunning;
+
+    /// <summary>Device files that were found broken and deleted (so they are fetched again).</summary>
+    public int brokenFilesReplaced { get; private set; }
+
+    protected override void Awake()
+    {
+        SharedInstance<ImageLoader>.TakeOver(this);
+        renderer ??= World.Services.Get<IRenderer>();
+    }
+
+    protected override void Update()
+    {
+        if (!startToDownload || downloadDone) return;
+        checkDownloadTimer += Time.DeltaTime;
+        // a cached picture still being decoded is not yet quiet
+        if (checkDownloadTimer > QuietSeconds && _decodesRunning == 0) downloadDone = true;
+    }
+
+    // ---------------------------------------------------------------- the three moments
+
+    public void StartToDownload()
+    {
+        if (startToDownload) return;
+        startToDownload = true;
+        checkDownloadTimer = 0;
+        if (storage == null) Log.Error("No file store is configured; only cached pictures are shown");
+        StartSequence(IEDownloadImages());
+    }
+
+    private IEnumerator IEDownloadImages()
+    {
+        int started = 0;
+        foreach (var c in Roster())
+        {
+            if (UserData.ReadMatchingCharacter(c.characterRealName)) continue;
+            if (LoadPicture(c.characterRealName, free: true, number: 1, pictureId: 0) && ++started >= DownloadsPerBurst)
+            {
+                started = 0;
+                yield return new WaitForSeconds(BurstPause);
+            }
+        }
+        while (!downloadDone) yield return null;
+        DefinitionManager.instance?.ReListCharacterImageArray();
+        if (LoadingBar.instance is { } bar) bar.characterImage_1 = true;
+    }
+
+    public IEnumerator IEReadyDownloadList()
+    {
+        int calls = 0;
+        foreach (var c in Roster())
+        {
+            if (!UserData.ReadMatchingCharacter(c.characterRealName)) continue;
+            var (_, id) = PictureKey.Split(UserData.ReadNowImage(c.characterRealName));
+            DownloadImageID(c.characterRealName, id ?? 0);
+            if (++calls >= DownloadsPerBurst)
+            {
+                calls = 0;
+                yield return new WaitForSeconds(BurstPause);
+            }
+        }
+    }
+
+    public void LoadCharacterImage(string characterId)
+    {
+        StartSequence(DownloadFreeImage(characterId));
+        StartSequence(DownloadHotImage(characterId));
+    }
+
+    public IEnumerator DownloadFreeImage(string characterId) => DownloadSeries(characterId, free: true);
+
+    public IEnumerator DownloadHotImage(string characterId) => DownloadSeries(characterId, free: false);
+
+    private IEnumerator DownloadSeries(string characterId, bool free)
+    {
+        var c = DefinitionManager.instance?.ReadCharaterData(characterId);
+        int count = c == null ? 0 : free ? c.freePhotoCount : c.hotPhotoCount;
+        int started = 0;
+        for (int n = 1; n <= count; n++)
+        {
+            if (LoadPicture(characterId, free, n, n - 1) && ++started >= DownloadsPerBurst)
+            {
+                started = 0;
+                yield return new WaitForSeconds(BurstPause);
+            }
+        }
+    }
+
+    public void DownloadImageID(string characterId, int pictureId)
+    {
+        var (series, number) = PictureKey.Split(UserData.ReadNowImage(characterId));
+        int a = number ?? 0;
+        bool free = series == PictureKey.FreeSeries;
+        Log.Info("imageName:" + PictureCache.FileStem(characterId, free, a + 1) + "_imageID:" + pictureId);
+        LoadPicture(characterId, free, a + 1, pictureId);
+    }
+
+    private static List<CharacterData> Roster() => [.. DefinitionManager.instance?.characterDataList ?? []];
+
+    // ---------------------------------------------------------------- one picture
+
+    /// <summary>Loads one picture from the device or the store; true when a download was started.</summary>
+    public bool LoadPicture(string characterId, bool free, int number, int pictureId)
+    {
+        string stem = PictureCache.FileStem(characterId, free, number);
+        string? path = PictureCache.DevicePath(cacheRoot, characterId, stem);
+        if (path == null)
+        {
+            Log.Error("Picture skipped: the character id is not a safe roster id");
+            return false;
+        }
+        if (File.Exists(path))
+        {
+            Log.Info(stem + " has be downloaded. Path: " + path);
+            DecryptAndDisplayImage(path, characterId, pictureId, free, fetchIfBroken: stem);
+            return false;
+        }
+        DownloadImageFromStorage(stem, characterId, pictureId, free);
+        return true;
+    }
+
+    public void DownloadImageFromStorage(string name, string characterId, int pictureId, bool free)
+    {
+        string? path = PictureCache.DevicePath(cacheRoot, characterId, name);
+        if (path == null || storage == null)
+        {
+            checkDownloadTimer = 0;
+            return;
+        }
+        var jobs = World.Jobs;
+        byte[] k = key, v = iv;
+        Task.Run(async () =>
+        {
+            BackendResult<Done> transfer;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // the store writes a temporary file and renames it when complete
+                transfer = await storage.DownloadToFileAsync(PictureCache.StorePath(characterId, name), path).ConfigureAwait(false);
+            }
+            catch (Exception ex)
+            {
+                transfer = BackendResult<Done>.Failure(BackendError.LocalFile, 0, ex.Message);
+            }
+            (int, int, byte[])? decoded = null;
+            string? error = null;
+            try { if (transfer.Ok) decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
+            catch (Exception ex) { error = ex.Message; }
+            jobs.Add(() =>
+            {
+                checkDownloadTimer = 0;
+                if (!transfer.Ok)
+                {
+                    Log.Info(name + " download fail. Exception:" + transfer.Message);
+                    return;
+                }
+                Log.Info("File download complete. Path:" + path);
+                Record(path, characterId, pictureId, free, decoded, error);
+            });
+        });
+    }
+
+    /// <summary>
+    /// Decrypts one device file off the frame and records the picture. A cached file that does not decrypt or
+    /// decode is deleted and, when <paramref name="fetchIfBroken"/> names it, fetched again from the store.
+    /// </summary>
+    public void DecryptAndDisplayImage(string path, string characterId, int pictureId, bool free, string? fetchIfBroken = null)
+    {
+        var jobs = World.Jobs;
+        byte[] k = key, v = iv;
+        _decodesRunning++;
+        Task.Run(() =>
+        {
+            (int, int, byte[])? decoded = null;
+            string? error;
+            // the answer always comes back, or the start-up phase would wait for it for ever
+            try { decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
+            catch (Exception ex) { error = ex.Message; }
+            jobs.Add(() =>
+            {
+                _decodesRunning--;
+                if (!Record(path, characterId, pictureId, free, decoded, error) && fetchIfBroken != null && storage != null)
+                    DownloadImageFromStorage(fetchIfBroken, characterId, pictureId, free);
+            });
+        });
+    }
+
+    private bool Record(string path, string characterId, int pictureId, bool free, (int Width, int Height, byte[] Rgba)? decoded, string? error)
+    {
+        if (decoded is not var (w, h, px))
+        {
+            Log.Error($"{Path.GetFileName(path)} {error}; the device copy is deleted so that it is fetched again");
+            try { File.Delete(path); brokenFilesReplaced++; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("The broken picture could not be deleted", ex); }
+            return false;
+        }
+        if (renderer == null)
+        {
+            Log.Error("No renderer: pictures cannot be shown");
+            return true;
+        }
+        var dm = DefinitionManager.instance;
+        if (dm == null || dm.ReadHaveCharacterPhoto(characterId, pictureId, free)) return true;
+        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px), free);
+        return true;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Heartline.Engine.Rendering;
+
+namespace Heartline.Game.Content;
+
+/// <summary>Names of picture files, their device paths inside the cache, and their decryption.</summary>
+public static class PictureCache
+{
+    public const string FolderName = "CharacterImage";
+
+    /// <summary>"vorn_api_Duz_Free_1": the n-th picture (from 1) of a series, without extension.</summary>
+    public static string FileStem(string characterId, bool free, int number) =>
+        characterId + (free ? "_Free_" : "_Hot_") + number.ToString(CultureInfo.InvariantCulture);
+
+    public static string StorePath(string characterId, string stem) => "Character/" + characterId + "/" + stem + ".enc";
+
+    /// <summary>
+    /// The device path of a picture file, or null when the id would leave the cache (only letters, digits
+    /// and '_' are accepted, and the result is checked to stay under the cache root).
+    /// </summary>
+    public static string? DevicePath(string cacheRoot, string characterId, string stem)
+    {
+        if (!CharacterIds.IsSafe(characterId)) return null;
+        var root = Path.GetFullPath(cacheRoot);
+        var full = Path.GetFullPath(Path.Combine(root, characterId, stem + ".enc"));
+        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>Decrypts (AES-CBC, PKCS#7) and decodes a device file; null with a reason when either fails.</summary>
+    public static (int Width, int Height, byte[] Rgba)? DecryptAndDecode(string path, byte[] key, byte[] iv, out string? error)
+    {
+        byte[] plain;
+        try
+        {
+            var cipher = File.ReadAllBytes(path);
+            using var aes = Aes.Create();
+            aes.Key = key;
+            plain = aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
+        }
+        catch (CryptographicException ex) { error = "does not decrypt: " + ex.Message; return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { error = ex.Message; return null; }
+        var decoded = ImageDecoder.Decode(plain, out var decodeError);
+        error = decoded == null ? "does not decode: " + decodeError : null;
+        return decoded;
+    }
+}

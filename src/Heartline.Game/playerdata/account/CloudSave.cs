@@ -1,0 +1,105 @@
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Jobs;
+using Heartline.Game.Platform;
+
+namespace Heartline.Game.PlayerData.Account;
+
+/// <summary>
+/// Writes the player document to userData_Collections/{uid}/UserData. One write is in flight at a time and
+/// only the newest waiting document follows it. Nothing is written until the stored copy has been looked
+/// up (<see cref="MarkSettled"/>), so a fresh device never overwrites an account's copy with its empty
+/// record. Whether the latest document reached the database is kept outside the document, so the next
+/// start can upload a document the database never acknowledged. The preference store must be safe to use
+/// from any thread (the file store is).
+/// </summary>
+public sealed class CloudSave : ICloudMirror
+{
+    public const string UnsyncedKey = "gamedataUnsynced";
+
+    private readonly IJsonTreeDatabase _db;
+    private readonly Platform.IPreferenceStore _prefs;
+    private readonly MainThreadJobs _jobs;
+    private readonly Lock _gate = new();
+    private (string Uid, string Json, Action<bool>? Done)? _waiting;
+    private bool _inFlight;
+    private int _settled;
+
+    public CloudSave(IJsonTreeDatabase db, Platform.IPreferenceStore prefs, MainThreadJobs jobs)
+    {
+        _db = db;
+        _prefs = prefs;
+        _jobs = jobs;
+    }
+
+    public static string DocumentPath(string uid) => "userData_Collections/" + uid + "/UserData";
+
+    /// <summary>True once the stored copy has been loaded or found missing.</summary>
+    public bool IsSettled => Volatile.Read(ref _settled) == 1;
+
+    public void MarkSettled() => Volatile.Write(ref _settled, 1);
+
+    /// <summary>True when the last document of this player never reached the database.</summary>
+    public bool HasUnacknowledged(string uid) => _prefs.GetString(UnsyncedKey, "") == uid && uid != "";
+
+    public void Mirror(string uid, string documentJson)
+    {
+        if (!IsSettled) return;
+        Write(uid, documentJson, null);
+    }
+
+    /// <summary>Queues a write; <paramref name="done"/> runs on the main thread with the outcome.</summary>
+    public void Write(string uid, string json, Action<bool>? done)
+    {
+        lock (_gate)
+        {
+            // marked unacknowledged before it leaves
+            _prefs.SetString(UnsyncedKey, uid);
+            if (_inFlight)
+            {
+                // a newer document replaces a waiting one; the replaced caller learns the newer outcome
+                var previous = _waiting?.Done;
+                _waiting = (uid, json, previous == null ? done : done == null ? previous : ok => { previous(ok); done(ok); });
+                return;
+            }
+            _inFlight = true;
+        }
+        Send(uid, json, done);
+    }
+
+    private void Send(string uid, string json, Action<bool>? done)
+    {
+        Task<BackendResult<string>> write;
+        try { write = _db.SetRawJsonAsync(DocumentPath(uid), json); }
+        catch (Exception ex) { write = Task.FromResult(BackendResult<string>.Failure(BackendError.Network, 0, ex.Message)); }
+        write.ContinueWith(t =>
+        {
+            bool ok = t.IsCompletedSuccessfully && t.Result.Ok;
+            if (ok) Log.Info("Successfully saved data of user: " + uid);
+            else Log.Info("Not Successful" + (t.IsCompletedSuccessfully ? " (" + t.Result + ")" : ""));
+            (string Uid, string Json, Action<bool>? Done)? next;
+            lock (_gate)
+            {
+                next = _waiting;
+                _waiting = null;
+                // acknowledged only when nothing newer is waiting; done here so that closing, which waits
+                // for the writes but runs no more frames, keeps the mark right
+                if (ok && next == null) _prefs.DeleteKey(UnsyncedKey);
+                if (next == null) _inFlight = false;
+            }
+            if (done != null) _jobs.Add(() => done(ok));
+            if (next is { } n) Send(n.Uid, n.Json, n.Done);
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) for the write in flight and any waiting one.</summary>
+    public bool WaitForIdle(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            lock (_gate) if (!_inFlight) return true;
+            Thread.Sleep(10);
+        }
+        return false;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Sequences;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.Platform;
+using Heartline.Game.Shell;
+
+namespace Heartline.Game.PlayerData.Account;
+
+/// <summary>The first-time panel (sign-in buttons, then the name entry) and the rename panel.</summary>
+public sealed class EnterName : Component
+{
+    public static EnterName? instance => SharedInstance<EnterName>.Current;
+
+    public const string FirstTimeNameKey = "playerFirstTimeName";
+    public const int RenameCost = 5;
+
+    public TextInput? enterName;
+    public Text? info;
+    public Node? warningText;
+    public Node? panel;
+    public Node? panel2;
+    public Node? firstTimePanel;
+    public Node? changeNameNeedCostText;
+    public bool isFirstTime = true;
+
+    public IPreferenceStore? preferences;
+    /// <summary>Leaves the dialogue screen and opens the shop with its content at the given height.</summary>
+    public Action<float>? openShop;
+
+    protected override void Awake()
+    {
+        SharedInstance<EnterName>.TakeOver(this);
+        preferences ??= World.Services.Get<IPreferenceStore>();
+    }
+
+    protected override void Start()
+    {
+        panel?.SetActive(true);
+        panel2?.SetActive(true);
+        if (UserData.ReadPlayerUID() != "")
+        {
+            Log.Info("User has be login.");
+            panel?.SetActive(false);
+            panel2?.SetActive(false);
+        }
+        else
+        {
+            firstTimePanel?.SetActive(true);
+            if (info != null) info.Content = Read("Settings_CreatePlayerName", "Choose your name");
+        }
+        UpdatePlayerNameEdit();
+    }
+
+    private static string Read(string key, string fallback) =>
+        MultiLanguageManager.instance?.ReadContent(key) is { Length: > 0 } t ? t : fallback;
+
+    public void UpdatePlayerNameEdit()
+    {
+        if (preferences?.HasKey(FirstTimeNameKey) == true)
+        {
+            preferences.SetInt(FirstTimeNameKey, 1);
+            isFirstTime = false;
+            changeNameNeedCostText?.SetActive(true);
+        }
+        else
+        {
+            isFirstTime = true;
+            changeNameNeedCostText?.SetActive(false);
+        }
+    }
+
+    public void DeactivatePanel() => panel2?.SetActive(false);
+
+    public void DeactivateBothPanel()
+    {
+        panel?.SetActive(false);
+        panel2?.SetActive(false);
+        firstTimePanel?.SetActive(false);
+    }
+
+    public void SetEnterName()
+    {
+        enterName?.SetValueWithoutNotify(UserData.ReadPlayerName());
+    }
+
+    public void SubmitWhenGoogleLogin(string name)
+    {
+        enterName?.SetValueWithoutNotify(name);
+        OnClickButtonLogin();
+    }
+
+    public void OnClickButtonLogin()
+    {
+        string input = enterName?.Value ?? "";
+        if (UserData.ReadPlayerName() == "")
+        {
+            if (input.Length == 0) { StartSequence(Warn()); return; }
+            UserData.ChangePlayerName(input, false);
+            DeactivateBothPanel();
+            preferences?.SetInt(FirstTimeNameKey, 1);
+            UpdatePlayerNameEdit();
+            CloudGoogleLogin.instance?.SaveUserData(UserData.ReadPlayerUID(), false);
+            return;
+        }
+        if (UserData.HaveEnoughToken(RenameCost))
+        {
+            if (input.Length == 0) { StartSequence(Warn()); return; }
+            UserData.ChangePlayerName(input, true);
+            DeactivateBothPanel();
+        }
+        else
+        {
+            openShop?.Invoke(950);
+        }
+    }
+
+    private IEnumerator Warn()
+    {
+        warningText?.SetActive(true);
+        yield return new WaitForSeconds(1);
+        warningText?.SetActive(false);
+    }
+
+    public void EditName()
+    {
+        panel?.SetActive(true);
+        if (info != null) info.Content = Read("Settings_ChangePlayerName", "Change your name");
+        SetEnterName();
+    }
+
+    /// <summary>Builds the three layers under <paramref name="parent"/> and wires the sign-in buttons to <paramref name="cloud"/>.</summary>
+    public static EnterName Build(Node parent, Palette p, CloudGoogleLogin cloud)
+    {
+        var root = Ui.Node("EnterName", parent).Stretch();
+        var first = Ui.Node("FirstTimePanel", root).Stretch();
+        first.AddComponent(new Image { Color = p.Background });
+        first.AddComponent(new FadingGroup { CatchesTouches = true });
+        first.SetActive(false);
+
+        var namePanel = Ui.Node("Panel", root).Stretch();
+        namePanel.AddComponent(new Image { Color = new Rgba(0.08f, 0.03f, 0.08f, 0.45f) });
+        namePanel.AddComponent(new FadingGroup { CatchesTouches = true });
+        var card = Ui.Node("Card", namePanel);
+        card.Anchor(0.5f, 0.5f);
+        card.SizeDelta = new Vector2(880, 560);
+        card.AddComponent(new Image { Color = p.Surface, CornerRadius = 48, ShadowColor = p.Shadow, ShadowBlur = 40 });
+        var heading = Ui.Label(card, "Info", "", 50, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        heading.Node.At(40, 48, 800, 80);
+        var field = Ui.Node("Field", card).At(80, 170, 720, 100);
+        field.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 50, OutlineColor = p.Divider, OutlineWidth = 2 });
+        var text = Ui.Label(field, "Text", "", 40, p.TextPrimary);
+        text.Node.Stretch(40, 0, 40, 0);
+        text.VerticalAlign = VerticalAlign.Middle;
+        text.Wrap = false;
+        text.Rich = false;
+        var hint = Ui.Label(field, "Placeholder", "Your name", 40, p.TextSecondary);
+        hint.Node.Stretch(40, 0, 40, 0);
+        hint.VerticalAlign = VerticalAlign.Middle;
+        var input = field.AddComponent(new TextInput { TextComponent = text, Placeholder = hint, CaretColor = p.Primary, CharacterLimit = 24 });
+        var warning = Ui.Label(card, "Warning", "Please enter a name", 32, p.Primary, HorizontalAlign.Center);
+        warning.Node.At(80, 285, 720, 50);
+        warning.Node.SetActive(false);
+        var cost = Ui.Label(card, "Cost", "Renaming costs 5 tokens", 30, p.TextSecondary, HorizontalAlign.Center);
+        cost.Node.At(80, 335, 720, 50);
+        var confirm = Ui.TextButton(card, "Confirm", "OK", 42, p.Primary, p.OnPrimary, 50);
+        confirm.Node.At(190, 420, 500, 100);
+
+        var signIn = Ui.Node("Panel2", root).Stretch();
+        signIn.AddComponent(new Image { Color = p.Background });
+        signIn.AddComponent(new FadingGroup { CatchesTouches = true });
+        var title = Ui.Label(signIn, "Title", "Heartline", 120, p.Primary, HorizontalAlign.Center, bold: true);
+        title.Node.Anchor(0.5f, 0.62f);
+        title.Node.SizeDelta = new Vector2(1000, 170);
+        var google = Ui.TextButton(signIn, "GoogleLogin", "Sign in with Google", 42, p.Surface, p.TextPrimary, 55);
+        google.Node.Anchor(0.5f, 0.40f);
+        google.Node.SizeDelta = new Vector2(760, 110);
+        var guest = Ui.TextButton(signIn, "GuestLogin", "Play as guest", 42, p.Primary, p.OnPrimary, 55);
+        guest.Node.Anchor(0.5f, 0.32f);
+        guest.Node.SizeDelta = new Vector2(760, 110);
+        var loading = Ui.Label(signIn, "Loading", "Signing in…", 38, p.TextSecondary, HorizontalAlign.Center);
+        loading.Node.Anchor(0.5f, 0.36f);
+        loading.Node.SizeDelta = new Vector2(760, 60);
+        loading.Node.SetActive(false);
+
+        var component = root.AddComponent(new EnterName
+        {
+            enterName = input,
+            info = heading,
+            warningText = warning.Node,
+            panel = namePanel,
+            panel2 = signIn,
+            firstTimePanel = first,
+            changeNameNeedCostText = cost.Node,
+        });
+        namePanel.SetActive(false);
+        signIn.SetActive(false);
+        confirm.Clicked += component.OnClickButtonLogin;
+        google.Clicked += cloud.GoogleSignInClick;
+        guest.Clicked += cloud.PlayAsGuest;
+        cloud.btnGoogleLogin = google;
+        cloud.btnGuestLogin = guest;
+        cloud.txtLoading = loading.Node;
+        return component;
+    }
+}

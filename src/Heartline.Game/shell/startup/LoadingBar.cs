@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Sequences;
+using Heartline.Engine.Tweens;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.PlayerData;
+
+namespace Heartline.Game.Shell.Startup;
+
+/// <summary>
+/// The loading screen: waits for each start-up stage by its flag, fills the progress bar, plays the heart
+/// animation and enters the game. A frame-counted watch shows the time-out panel when loading stalls.
+/// </summary>
+public sealed class LoadingBar : Component
+{
+    public static LoadingBar? instance => SharedInstance<LoadingBar>.Current;
+
+    public Slider? loadingBarSlider;
+    public Node? panel;
+    public Button? enterGameButton;
+    public Node? framePanel;
+    public FadingGroup? heartFXparent;
+    public Image[] heartFXsprite = [];
+    public Text? buttonText;
+    public Graphic? buttonIcon;
+    public Node? chatList_content;
+    /// <summary>One line under the bar naming the stage being waited for.</summary>
+    public Text? stageText;
+
+    /// <summary>The cover-photo carousel: a template, its pictures (the first five are used) and the strip it moves.</summary>
+    public Func<Picture?, Node>? coverPhotoTemplate;
+    public Picture?[] coverPhotoList = [];
+    public Node? coverPhoto;
+
+    public int loadingTime1 = 140;
+    public int loadingTime2 = 20;
+    public int timeOutMark = 1200;
+
+    public bool loadingDone;
+    public bool isLogin;
+    public bool serverStat;
+    public bool versionNum;
+    public bool readAPIKey;
+    public bool databaseInit;
+    public bool characterImage_1;
+
+    private int _readUserData;
+
+    /// <summary>Set when the cloud read of the player's record has been handled; atomic.</summary>
+    public bool readUserData
+    {
+        get => Volatile.Read(ref _readUserData) == 1;
+        set => Volatile.Write(ref _readUserData, value ? 1 : 0);
+    }
+
+    public IStartupAnalytics? analytics;
+    public ILaunchNotification? launchNotification;
+    public ILocalClock localClock = SystemLocalClock.Instance;
+
+    /// <summary>How many times the sequence asked for the player's cloud record.</summary>
+    public int loadDataCalls { get; private set; }
+
+    protected override void Awake() => SharedInstance<LoadingBar>.TakeOver(this);
+
+    protected override void Start()
+    {
+        StartSequence(IELoadingBar());
+        StartSequence(CheckTimeOut());
+        ButtonShineEffect();
+        if (enterGameButton?.Target is Image look) look.Fade(0, 0.1f);
+        if (loadingBarSlider != null)
+        {
+            loadingBarSlider.Min = 0;
+            loadingBarSlider.Max = loadingTime1 + loadingTime2 + 20;
+        }
+    }
+
+    private float Bar
+    {
+        get => loadingBarSlider?.Value ?? _bar;
+        set
+        {
+            _bar = value;
+            if (loadingBarSlider != null) loadingBarSlider.Value = value;
+        }
+    }
+
+    private float _bar;
+
+    private float BarMax => loadingBarSlider?.Max ?? loadingTime1 + loadingTime2 + 20;
+
+    private void Stage(string text)
+    {
+        if (stageText != null) stageText.Content = text;
+    }
+
+    public IEnumerator IELoadingBar()
+    {
+        panel?.SetActive(true);
+        Stage("Checking the server…");
+        while (!serverStat) yield return null;
+        Log.Info("ServerStat is OK!");
+        Stage("Checking the version…");
+        while (!versionNum) yield return null;
+        Log.Info("VersionNum is OK!");
+        Stage("Getting ready…");
+        while (!readAPIKey) yield return null;
+        Log.Info("ReadAPIKey is OK!");
+        Stage("Loading…");
+        while (loadingTime1 > 0)
+        {
+            Bar += 1;
+            yield return null;
+            loadingTime1--;
+        }
+        Stage("Loading pictures…");
+        while (!characterImage_1) yield return null;
+        Log.Info("CharacterImage is OK!");
+        Stage("Connecting…");
+        while (!databaseInit) yield return null;
+        Log.Info("DatabaseInit is OK!");
+        string uid = UserData.ReadPlayerUID();
+        if (uid != "")
+        {
+            loadDataCalls++;
+            PlayerData.Account.CloudGoogleLogin.instance?.LoadData(uid);
+        }
+        while (loadingTime2 > 0)
+        {
+            Bar += 1;
+            yield return null;
+            loadingTime2--;
+        }
+        if (uid != "")
+        {
+            Stage("Loading your progress…");
+            while (!readUserData) yield return null;
+            Log.Info("ReadUserData is OK!");
+        }
+        Stage("");
+        while (Bar < BarMax)
+        {
+            Bar += 1;
+            yield return null;
+        }
+        Log.Info("All is OK!");
+        loadingDone = true;
+        OnEnterGameBtnClicked();
+        analytics?.AnalyticsEventAppOpen();
+        MaintenanceManager.instance?.TimerCheckServerStat();
+    }
+
+    private IEnumerator CheckTimeOut()
+    {
+        bool first = true;
+        while (true)
+        {
+            if (!first) timeOutMark--;
+            first = false;
+            if (loadingDone) yield break;
+            if (timeOutMark <= 0)
+            {
+                Checking.instance?.CheckTimeOut();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void OnEnterGameBtnClicked()
+    {
+        analytics?.LoginData(CompactTime.Text(localClock.Now), "Login");
+        isLogin = true;
+        if (enterGameButton != null) enterGameButton.Interactable = false;
+        HeartVFX();
+        string name = launchNotification?.currentName ?? "";
+        if (name == "" || chatList_content == null) return;
+        foreach (var child in chatList_content.Children)
+        {
+            if (!child.ActiveInHierarchy) continue;
+            var entry = child.GetComponent<IChatListEntry>();
+            if (entry == null || !string.Equals(entry.realName, name, StringComparison.Ordinal)) continue;
+            launchNotification!.currentName = "";
+            entry.OnClickChooseCharacter();
+            return;
+        }
+    }
+
+    private void HeartVFX()
+    {
+        if (heartFXparent == null) return;
+        heartFXparent.Node.SetActive(true);
+        heartFXparent.Fade(1, 0.2f).OnComplete(() =>
+        {
+            int n = heartFXsprite.Length;
+            for (int k = 1; k < n; k++)
+            {
+                var heart = heartFXsprite[k - 1].Node;
+                float seconds = 2 / k;
+                if (seconds <= 0) heart.Scale = new Vector2(32);
+                else heart.ScaleTo(32, seconds);
+            }
+        });
+        StartSequence(HeartFade());
+    }
+
+    private IEnumerator HeartFade()
+    {
+        yield return new WaitForSeconds(1);
+        foreach (var heart in heartFXsprite)
+        {
+            var from = heart.Color;
+            heart.Node.TweenValue(() => 0, t => heart.Color = Rgba.Lerp(from, Rgba.White, t), 1, 0.1f);
+        }
+        yield return new WaitForSeconds(0.1);
+        framePanel?.SetActive(false);
+        panel?.SetActive(false);
+        var holder = heartFXparent!;
+        holder.Fade(0, 0.5f).OnComplete(() => holder.Node.SetActive(false));
+    }
+
+    private void ButtonShineEffect()
+    {
+        buttonText?.Fade(0, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        buttonIcon?.Fade(0, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Starts the cover-photo carousel (nothing in the game calls it; a scene may).</summary>
+    public void ChangeCoverPhoto() => StartSequence(CoverPhotos());
+
+    private IEnumerator CoverPhotos()
+    {
+        int index = 0, loops = 0;
+        while (coverPhoto != null && coverPhotoTemplate != null && coverPhotoList.Length > 0)
+        {
+            yield return new WaitForSeconds(4);
+            var photo = coverPhotoTemplate(coverPhotoList[Math.Min(index, coverPhotoList.Length - 1)]);
+            photo.SetParent(coverPhoto);
+            coverPhoto.MoveAnchoredX(-1024 * (loops + 1), 0.4f);
+            loops++;
+            index = index < 4 ? index + 1 : 0;
+        }
+    }
+
+    public void ReloadSceneBlocking()
+    {
+        Bar = 0;
+        panel?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Stores a message carried by the launching notification once loading is done. The character must be in
+    /// the roster and the line is kept as plain text; anything else is ignored.
+    /// </summary>
+    public void IEDeepLinkComeSendMSG(string _characterName, string _text) => StartSequence(DeepLinkMessage(_characterName, _text));
+
+    private IEnumerator DeepLinkMessage(string name, string text)
+    {
+        while (!loadingDone) yield return null;
+        if (DefinitionManager.instance?.ReadCharacterRealName(name) is not { Length: > 0 })
+        {
+            Log.Info("Launch message ignored: its character is not in the roster");
+            yield break;
+        }
+        string plain = PlainText(text);
+        if (plain.Length == 0)
+        {
+            Log.Info("Launch message ignored: it holds no text");
+            yield break;
+        }
+        UserData.SaveChatRecord(name, false, plain, CompactTime.Text(localClock.Now.AddMinutes(-5)));
+    }
+
+    /// <summary>Drops markup tags and control characters so an outside line cannot style the chat.</summary>
+    public static string PlainText(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        bool inTag = false;
+        foreach (char c in text ?? "")
+        {
+            if (c == '<') { inTag = true; continue; }
+            if (inTag) { if (c == '>') inTag = false; continue; }
+            if (char.IsControl(c) && c != '\n') continue;
+            sb.Append(c);
+        }
+        return sb.ToString().Trim();
+    }
+
+    /// <summary>Writes the quit status; the program calls this when the window closes.</summary>
+    public void OnApplicationQuit() => analytics?.LoginData(CompactTime.Text(localClock.Now), isLogin ? "Logout" : "non-Login");
+}

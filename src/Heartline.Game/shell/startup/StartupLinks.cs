@@ -1,0 +1,35 @@
+namespace Heartline.Game.Shell.Startup;
+
+// The start-up reaches parts built elsewhere through these small interfaces; a missing one skips its step.
+
+/// <summary>The login log and start-up events of the analytics record.</summary>
+public interface IStartupAnalytics
+{
+    /// <summary>A login-log status ("Login", "Logout", "non-Login", "Disconnect", "DataAbnormality") at a compact local time.</summary>
+    void LoginData(string _date, string _stat);
+    void AnalyticsEventAppOpen();
+    void AnalyticsDataAbnormality();
+}
+
+/// <summary>A chat-list entry as far as the enter-game step needs it.</summary>
+public interface IChatListEntry
+{
+    string realName { get; }
+    void OnClickChooseCharacter();
+}
+
+/// <summary>The character named by the notification that launched the game.</summary>
+public interface ILaunchNotification
+{
+    string currentName { get; set; }
+}
+
+/// <summary>Whether the backend answers; probed without blocking the frame.</summary>
+public interface IBackendReachability
+{
+    /// <summary>The last probe's answer; true until a probe has failed.</summary>
+    bool IsReachable { get; }
+
+    /// <summary>Starts a probe unless one is running.</summary>
+    void Probe();
+}

@@ -1,0 +1,100 @@
+namespace Heartline.Server.Dialogue;
+
+/// <summary>The game's ten languages, named as the game names them in its requests.</summary>
+public enum DialogueLanguage
+{
+    English, ChineseTraditional, ChineseSimple, Japanese, Portuguese, French, Spanish, German, Italian, Polish,
+}
+
+public static class DialogueLanguages
+{
+    public static readonly IReadOnlyList<DialogueLanguage> All = Enum.GetValues<DialogueLanguage>();
+
+    /// <summary>Short code used for the line bank file names.</summary>
+    public static string Code(this DialogueLanguage language) => language switch
+    {
+        DialogueLanguage.English => "en",
+        DialogueLanguage.ChineseTraditional => "zh-Hant",
+        DialogueLanguage.ChineseSimple => "zh-Hans",
+        DialogueLanguage.Japanese => "ja",
+        DialogueLanguage.Portuguese => "pt",
+        DialogueLanguage.French => "fr",
+        DialogueLanguage.Spanish => "es",
+        DialogueLanguage.German => "de",
+        DialogueLanguage.Italian => "it",
+        DialogueLanguage.Polish => "pl",
+        _ => "en",
+    };
+
+    /// <summary>The language's English name, as a model prompt wants it.</summary>
+    public static string EnglishName(this DialogueLanguage language) => language switch
+    {
+        DialogueLanguage.ChineseTraditional => "Traditional Chinese",
+        DialogueLanguage.ChineseSimple => "Simplified Chinese",
+        _ => language.ToString(),
+    };
+
+    // The game's own names first, then the ways a translated instruction may name the language.
+    private static readonly (string Word, DialogueLanguage Language)[] Names =
+    [
+        ("chinesetraditional", DialogueLanguage.ChineseTraditional),
+        ("traditionalchinese", DialogueLanguage.ChineseTraditional),
+        ("chinese(traditional)", DialogueLanguage.ChineseTraditional),
+        ("繁體中文", DialogueLanguage.ChineseTraditional),
+        ("繁体中文", DialogueLanguage.ChineseTraditional),
+        ("正體中文", DialogueLanguage.ChineseTraditional),
+        ("繁體", DialogueLanguage.ChineseTraditional),
+        ("chinesesimple", DialogueLanguage.ChineseSimple),
+        ("simplifiedchinese", DialogueLanguage.ChineseSimple),
+        ("chinese(simplified)", DialogueLanguage.ChineseSimple),
+        ("简体中文", DialogueLanguage.ChineseSimple),
+        ("簡體中文", DialogueLanguage.ChineseSimple),
+        ("简体", DialogueLanguage.ChineseSimple),
+        ("english", DialogueLanguage.English),
+        ("japanese", DialogueLanguage.Japanese),
+        ("日本語", DialogueLanguage.Japanese),
+        ("portuguese", DialogueLanguage.Portuguese),
+        ("português", DialogueLanguage.Portuguese),
+        ("portugues", DialogueLanguage.Portuguese),
+        ("french", DialogueLanguage.French),
+        ("français", DialogueLanguage.French),
+        ("francais", DialogueLanguage.French),
+        ("spanish", DialogueLanguage.Spanish),
+        ("español", DialogueLanguage.Spanish),
+        ("espanol", DialogueLanguage.Spanish),
+        ("german", DialogueLanguage.German),
+        ("deutsch", DialogueLanguage.German),
+        ("italian", DialogueLanguage.Italian),
+        ("italiano", DialogueLanguage.Italian),
+        ("polish", DialogueLanguage.Polish),
+        ("polski", DialogueLanguage.Polish),
+        ("中文", DialogueLanguage.ChineseSimple),
+    ];
+
+    /// <summary>Finds the language a clause names; null when it names none.</summary>
+    public static DialogueLanguage? Find(string clause)
+    {
+        var squeezed = new string(clause.Where(c => !char.IsWhiteSpace(c) && c != '_' && c != '-').ToArray()).ToLowerInvariant();
+        int bestEnd = -1, bestLength = 0;
+        DialogueLanguage? found = null;
+        foreach (var (word, language) in Names)
+        {
+            var at = squeezed.LastIndexOf(word, StringComparison.Ordinal);
+            if (at < 0) continue;
+            // The name nearest the end wins; of two ending together ("繁體中文", "中文") the longer one.
+            var end = at + word.Length;
+            if (end > bestEnd || (end == bestEnd && word.Length > bestLength)) { bestEnd = end; bestLength = word.Length; found = language; }
+        }
+        if (found is not null) return found;
+        if (clause.Any(c => c is >= '\u3040' and <= '\u30ff')) return DialogueLanguage.Japanese;
+        return null;
+    }
+
+    public static bool TryParse(string text, out DialogueLanguage language)
+    {
+        if (Enum.TryParse(text, ignoreCase: true, out language) && Enum.IsDefined(language)) return true;
+        var found = Find(text);
+        language = found ?? DialogueLanguage.English;
+        return found is not null;
+    }
+}

@@ -1,0 +1,193 @@
+namespace Heartline.Server.Dialogue.Lines;
+
+// Kept as code so the bank travels inside the server assembly.
+internal static class FrenchLines
+{
+    public const string Json = """
+{
+  "spaced": true,
+  "nameFormat": " {name}",
+  "intents": {
+    "greeting": ["\\b(salut|bonjour|bonsoir|coucou|hello|hey)\\b"],
+    "howareyou": ["\\b(comment )?(ça|ca) va\\b", "\\bcomment vas[- ]tu\\b", "\\bcomment allez[- ]vous\\b", "\\btu vas bien\\b", "\\bquoi de neuf\\b"],
+    "good": ["\\bje vais (bien|très bien|super bien)\\b", "\\b(ça|ca) va (bien|super|très bien)\\b", "\\bje suis (content|contente|heureux|heureuse)\\b", "\\bpas mal\\b", "\\btrès bien\\b"],
+    "askname": ["\\btu t'appelles comment\\b", "\\bcomment tu t'appelles\\b", "\\bc'est quoi ton (nom|prénom)\\b", "\\bton prénom\\b"],
+    "askage": ["\\btu as quel âge\\b", "\\bquel âge as[- ]tu\\b", "\\bton âge\\b"],
+    "askjob": ["\\btu fais quoi (dans la vie|comme (travail|métier))\\b", "\\bqu'est[- ]ce que tu fais dans la vie\\b", "\\bton (travail|boulot|métier)\\b", "\\btu travailles\\b"],
+    "askhobby": ["\\btes (loisirs|passions|hobbies)\\b", "\\bqu'est[- ]ce que tu aimes\\b", "\\btu aimes faire quoi\\b", "\\bpendant ton temps libre\\b", "\\bpour t'amuser\\b"],
+    "askcity": ["\\btu (habites|vis) où\\b", "\\boù (est-ce que )?tu (habites|vis)\\b", "\\btu viens d'où\\b", "\\bd'où viens[- ]tu\\b", "\\bta ville\\b"],
+    "aboutyou": ["\\bparle[- ]moi de toi\\b", "\\braconte[- ]moi (un peu )?(de )?toi\\b"],
+    "doing": ["\\btu fais quoi\\b(?! (dans la vie|comme))", "\\bqu'est[- ]ce que tu fais\\b(?! dans la vie)", "\\bta journée\\b", "\\btu es occupée?\\b"],
+    "compliment": ["\\btu es (si |trop |vraiment |très )?(belle|beau|mignonne?|jolie|adorable|magnifique|gentille?|drôle|intelligente?|charmante?|canon|sublime)\\b", "\\bt'es (trop |si )?(belle|beau|mignonne?|jolie|canon)\\b", "\\bj'adore ton (sourire|rire)\\b", "\\btes yeux\\b", "\\bton sourire\\b"],
+    "flirt": ["\\btu me plais\\b", "\\bje t'aime bien\\b", "\\bje pense à toi\\b", "\\bun bisou\\b", "\\bembrasser\\b", "\\bcâlin\\b", "\\bmon genre\\b", "😘", "😍", "😉"],
+    "love": ["\\bje t'aime\\b(?! bien)", "\\bje suis amoureux\\b", "\\bje suis amoureuse\\b", "\\bje t'adore\\b"],
+    "missyou": ["\\btu m'as manqué\\b", "\\btu me manques\\b"],
+    "date": ["\\b(un )?rendez[- ]vous\\b", "\\bsortir avec moi\\b", "\\bon (se voit|sort|se fait)\\b", "\\bdîner avec moi\\b", "\\bboire un (verre|café)\\b", "\\bon pourrait se voir\\b", "\\bse rencontrer\\b"],
+    "gift": ["\\bun cadeau pour toi\\b", "\\bje t'ai (acheté|apporté|offert)\\b", "\\bc'est pour toi\\b"],
+    "sad": ["\\bje suis (si |trop |vraiment |très |un peu )?(triste|fatiguée?|épuisée?|déprimée?|stressée?|seule?|malheureuse?|crevée?)\\b", "\\bje me sens (si |trop |vraiment )?(triste|mal|seule?|vide|nulle?)\\b", "\\b(mauvaise|sale|dure) journée\\b", "\\bj'ai pleuré\\b", "\\bje pleure\\b", "\\bça va pas\\b", "\\bpas (trop )?bien\\b", "\\brupture\\b"],
+    "joke": ["\\bune blague\\b", "\\bfais[- ]moi rire\\b", "\\bquelque chose de drôle\\b"],
+    "laugh": ["\\b(ha){2,}h?\\b", "\\b(hi){2,}\\b", "\\b(mdr|ptdr|lol)\\b", "😂", "🤣", "\\bc'est drôle\\b", "\\btrop drôle\\b"],
+    "thanks": ["\\bmerci\\b"],
+    "sorry": ["\\b(désolée?|pardon|excuse[- ]moi|je m'excuse)\\b"],
+    "bye": ["\\b(au revoir|bonne nuit|à plus|à demain|à bientôt|bye|salut,? je dois|je dois (y aller|partir|filer)|je file)\\b"],
+    "rude": ["\\b(t'es|tu es) (vraiment |trop |tellement )?(nulle?|moche|bête)\\b", "\\b(idiote?|stupide|conne?|débile|ta gueule|tais[- ]toi|je te déteste|chiante?|ennuyeuse?|crétine?|imbécile|dégage|pétasse|connard|salope)\\b"],
+    "recall": ["\\bcomment je m'appelle\\b", "\\btu te souviens (de moi|de mon|de ce que|où)\\b", "\\bqui suis[- ]je\\b", "\\btu sais (comment je m'appelle|ce que je fais|où j'habite)\\b"],
+    "doyoulike": ["\\btu aimes (le|la|les|l')\\b", "\\bt'aimes (le|la|les)\\b"],
+    "beenthere": ["\\btu connais (la|le|les|l')\\b", "\\b(tu es|t'es) déjà allée?\\b"],
+    "single": ["\\btu as (un copain|une copine|quelqu'un)\\b", "\\bt'as (un copain|une copine|quelqu'un)\\b", "\\btu es célibataire\\b"],
+    "andyou": ["\\bet toi\\s*\\??\\s*$", "\\bet toi\\b\\s*\\?"]
+  },
+  "facts": {
+    "name": ["(?i:\\bje m'appelle\\s+)(?<v>\\p{L}+)", "(?i:\\bmon (?:pré)?nom (?:c'est|est)\\s+)(?<v>\\p{L}+)", "(?i:\\bappelle[- ]moi\\s+)(?<v>\\p{L}+)", "(?i:\\bmoi c'est\\s+)(?<v>\\p{L}+)", "(?i:\\bc'est\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\bje suis\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "age": ["(?i:\\bj'ai\\s+)(?<v>\\d{2})(?i:\\s*ans)\\b"],
+    "job": ["(?i:\\bje travaille comme )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )", "(?i:\\bje suis )(?<v>(?:infirmière?|professeure?|prof|médecin|étudiante?|ingénieure?|avocate?|cuisinière?|serveuse|serveur|vendeuse|vendeur|développeuse|développeur|architecte|policière?|pompière?|coiffeuse|coiffeur|artiste|pilote|comptable|dentiste|vétérinaire|journaliste|photographe|musicienne?|boulangère?))\\b", "(?i:\\bmon (?:métier|travail|boulot),? c'est )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )"],
+    "city": ["(?i:\\bj'habite (?:à|au|en) |\\bje vis (?:à|au|en) |\\bje viens de |\\bje suis de )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| et | mais )"],
+    "like": ["(?i:\\bj'(?:aime|adore) (?:bien |beaucoup )?)(?!(?:te|toi|bien toi|parler)\\b)(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais | aussi\\b)", "(?i:\\bma passion,? c'est |\\bje suis fan de |\\bmon hobby,? c'est )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )"]
+  },
+  "notNames": ["Fatigué", "Fatiguée", "Content", "Contente", "Heureux", "Heureuse", "Triste", "Désolé", "Désolée", "Là", "Ici", "Seul", "Seule", "Prêt", "Prête", "Occupé", "Occupée", "Malade", "Perdu", "Perdue", "Fière", "Fier", "Libre", "Française", "Français", "Moi", "Toi", "Vrai", "Bien", "Pas", "Très", "Trop", "Lundi", "Mardi", "Mercredi", "Jeudi", "Vendredi", "Samedi", "Dimanche", "Génial", "Super", "Nul", "Nulle", "Sûr", "Sûre", "Amoureux", "Amoureuse", "Célibataire", "Crevé", "Crevée", "Épuisé", "Épuisée", "Stressé", "Stressée"],
+  "topics": {
+    "music": { "label": "la musique", "words": ["\\bmusique\\b", "\\bchansons?\\b", "\\bconcerts?\\b", "\\bguitare\\b", "\\bjazz\\b"] },
+    "food": { "label": "la cuisine", "words": ["\\bcuisine\\b", "\\bmanger\\b", "\\bpizza\\b", "\\bdîner\\b", "\\bgâteaux?\\b", "\\bdesserts?\\b", "\\brestaurant\\b"] },
+    "travel": { "label": "les voyages", "words": ["\\bvoyages?\\b", "\\bvoyager\\b", "\\bvacances\\b", "\\bplage\\b"] },
+    "movies": { "label": "les films", "words": ["\\bfilms?\\b", "\\bcinéma\\b", "\\bséries?\\b"] },
+    "games": { "label": "les jeux vidéo", "words": ["\\bjeux?( vidéo)?\\b", "\\bgaming\\b"] },
+    "sport": { "label": "le sport", "words": ["\\bsport\\b", "\\bsalle de sport\\b", "\\bfoot\\b", "\\bcourir\\b", "\\byoga\\b", "\\bnatation\\b"] },
+    "pets": { "label": "les animaux", "words": ["\\bchats?\\b", "\\bchiens?\\b", "\\banimaux\\b", "\\bchatons?\\b"] },
+    "weather": { "label": "la météo", "words": ["\\bpluie\\b", "\\bil pleut\\b", "\\bsoleil\\b", "\\bmétéo\\b", "\\bneige\\b"] },
+    "books": { "label": "les livres", "words": ["\\blivres?\\b", "\\blire\\b", "\\blecture\\b", "\\bromans?\\b"] }
+  },
+  "gifts": { "ballons": "des ballons", "balloons": "des ballons", "roses": "des roses", "chocolate": "des chocolats", "ring": "une bague", "bag": "un sac", "car": "une voiture", "generic": "un cadeau" },
+  "pets": { "low": [""], "mid": ["toi"], "high": ["mon cœur", "mon amour", "mon ange"] },
+  "recall": { "name": "tu t'appelles {v}", "job": "tu travailles comme {v}", "city": "tu habites à {v}", "like": "tu adores {v}", "and": " et ", "comma": ", " },
+  "followups": {
+    "name": ["Au fait, je ne t'ai même pas demandé… tu t'appelles comment ?", "Attends, je ne connais pas encore ton prénom. Tu me le dis ?"],
+    "job": ["Et toi, tu fais quoi dans la vie ?", "Tu travailles dans quoi, au fait ?"],
+    "city": ["Tu m'écris d'où, au fait ?", "Tu habites dans quelle ville ?"],
+    "like": ["Qu'est-ce que tu aimes faire quand tu as une journée libre ?", "Dis-moi un truc que tu adores. Je veux mieux te connaître."]
+  },
+  "lines": {
+    "greeting": {
+      "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as trouvée.|", "S:Oh… salut{n}. Contente que tu m'écrives."],
+      "mid": ["Coucou{n} ! Te voilà, je pensais justement à toi.", "Salut{n} ! Tu tombes toujours au bon moment."],
+      "high": ["Coucou{n}, {pet} ! Ma journée vient de s'illuminer.", "Te voilà, {pet}. Je comptais les minutes."]
+    },
+    "howareyou": {
+      "low": ["Ça va bien, merci ! Beaucoup de travail, mais ça va. Et toi ?", "Plutôt bien ! Il fait beau à {city}. Et toi, ça va ?", "Pas mal du tout. Un peu fatiguée, mais de bonne humeur. Et toi ?|Pas mal du tout. Un peu fatigué, mais de bonne humeur. Et toi ?"],
+      "mid": ["Mieux maintenant que tu es là. Et toi, comment tu vas ?", "Super, honnêtement. Je pensais à {like}. Ta journée se passe bien ?"],
+      "high": ["Heureuse, parce que tu me parles. Et toi, {pet} ?|Heureux, parce que tu me parles. Et toi, {pet} ?", "Bien, {pet}. Je me demandais comment se passait ta journée. Raconte-moi tout."]
+    },
+    "good": { "all": ["Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
+    "askname": { "all": ["Je m'appelle {me} ! Enchantée.|Je m'appelle {me} ! Enchanté.", "Moi, c'est {me}. Retiens-le, hein !"] },
+    "tellname": {
+      "low": ["Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
+      "mid": ["{name}… je le répète dans ma tête et j'aime bien."],
+      "high": ["{name}… je ne l'oublierai jamais."]
+    },
+    "askage": { "all": ["J'ai {age} ans. Et toi ?", "{age} ans ! Ne me dis pas que je fais plus vieille.|{age} ans ! Ne me dis pas que je fais plus vieux."] },
+    "tellage": { "all": ["{page} ans ? C'est un bel âge.", "{page} ans, c'est noté ! Moi j'en ai {age}."] },
+    "askjob": { "all": ["G:Mon travail me fait courir toute la journée, mais j'adore ça. Je te raconterai autour d'un café !", "Je suis {job}. C'est du boulot, mais j'adore ça.", "Je travaille comme {job}. Les journées sont longues, mais c'est ma vie."] },
+    "telljob": { "all": ["{pjob} ? C'est impressionnant. Tu aimes ton travail ?", "Oh, {pjob} ! Je parie que tu as plein d'histoires."] },
+    "askhobby": { "all": ["G:Des choses simples : la bonne cuisine, la musique, les longues balades. Et toi ?", "J'adore {like} et {like2}. Et toi ?", "Honnêtement ? {like}. Et {like2}, quand j'ai le temps.", "Ce que je préfère : {like}. Par contre, je déteste {dislike}."] },
+    "telllike": { "all": ["Tu aimes {plike} ? J'adore ça chez toi.", "{plike} ! Tu as bon goût. Tu m'en diras plus ?", "C'est noté : {plike}. Je tiens une petite liste sur toi."] },
+    "askcity": { "all": ["G:Dans un endroit que j'aime appeler chez moi. Je te le ferai peut-être visiter un jour.", "J'habite à {city}. Tu adorerais.", "{city} ! Le plus bel endroit du monde, si tu veux mon avis.", "Je suis à {city}. Tu connais ?"] },
+    "tellcity": { "all": ["{pcity} ? J'ai toujours rêvé d'y aller !", "Oh, {pcity} ! Il fait comment là-bas en ce moment ?"] },
+    "aboutyou": {
+      "low": ["G:Je suis {me}. Je travaille beaucoup, je ris facilement et je suis curieuse de toi.|Je suis {me}. Je travaille beaucoup, je ris facilement et je suis curieux de toi.", "Alors, je suis {me}, {job}, et j'habite à {city}. J'adore {like}.", "Je suis {job} à {city}. Mon temps libre ? Surtout {like}."],
+      "mid": ["Tu veux vraiment savoir ? Je suis {job}, j'habite à {city}, et mes meilleurs moments, c'est {like}."],
+      "high": ["Tu connais déjà l'essentiel. Les petits détails : je déteste {dislike}, j'adore {like}, et je pense beaucoup à toi."]
+    },
+    "doing": {
+      "low": ["Je viens de finir le travail. Je me détends un peu.", "Pas grand-chose ! Je pensais à {like}."],
+      "mid": ["Allongée sur le canapé, à t'écrire. La soirée parfaite.|Allongé sur le canapé, à t'écrire. La soirée parfaite.", "Ma journée était longue, mais ça va mieux maintenant. Et la tienne ?"],
+      "high": ["Je pense à toi, pour être honnête.", "Tu me manques un peu. Tu fais quoi, toi ?"]
+    },
+    "compliment": {
+      "low": ["Arrête, tu vas me faire rougir. Merci !", "C'est gentil de dire ça.", "P:Attention, la flatterie marche sur moi."],
+      "mid": ["Tu sais vraiment me faire sourire, tu sais ?", "Merci ! Tu n'es pas mal non plus."],
+      "high": ["Venant de toi, ça veut tout dire.", "Tu sais toujours quoi me dire, {pet}."]
+    },
+    "flirt": {
+      "low": ["Oh ! C'est direct, ça. Mais ça ne me déplaît pas.", "Tu sais y faire, je te l'accorde.", "P:Ah oui ? Alors il va falloir me séduire un peu."],
+      "mid": ["Tu me plais aussi. Voilà, c'est dit.", "Tu rends ça très difficile de rester détachée.|Tu rends ça très difficile de rester détaché."],
+      "high": ["Viens là, alors. Je suis toute à toi.|Viens là, alors. Je suis tout à toi.", "Pas besoin d'en faire autant, {pet}. Tu m'as déjà."]
+    },
+    "love": {
+      "low": ["Oh là, doucement ! On vient à peine de se rencontrer. Mais c'est mignon.", "Déjà ? On verra si tu dis encore ça la semaine prochaine."],
+      "mid": ["Je crois que je tombe amoureuse aussi. Ça fait peur, et c'est doux.|Je crois que je tombe amoureux aussi. Ça fait peur, et c'est doux."],
+      "high": ["Je t'aime aussi. Tellement.", "Je t'aime, {pet}. Plus que je ne saurais le dire."]
+    },
+    "missyou": {
+      "low": ["Je t'ai manqué ? On se connaît à peine ! …C'est mignon, quand même."],
+      "mid": ["Toi aussi, tu m'as manqué. C'était trop calme sans toi."],
+      "high": ["Tu m'as tellement manqué, {pet}. Ne disparais plus comme ça."]
+    },
+    "date": {
+      "low": ["Un rendez-vous ? Peut-être, quand je te connaîtrai un peu mieux.", "Audacieux ! Parlons encore un peu d'abord, d'accord ?"],
+      "mid": ["Oui ! Avec plaisir. Quelque part où on peut vraiment parler ?", "Un rendez-vous avec toi ? D'accord. Je connais un endroit à {city} que tu vas adorer."],
+      "high": ["Avec toi, c'est toujours oui. Ce soir ?", "Allons-y. J'apporte les douceurs, tu apportes ton sourire."]
+    },
+    "gift": {
+      "low": ["Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
+      "mid": ["{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. Merci pour {gift} !"],
+      "high": ["{gift}… {pet}, tu me gâtes trop.", "Chaque petite chose de ta part compte énormément. Merci pour {gift}."]
+    },
+    "sad": {
+      "low": ["Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],
+      "mid": ["Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
+      "high": ["Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
+    },
+    "joke": { "all": ["Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
+    "laugh": { "all": ["Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
+    "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
+    "sorry": { "all": ["Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
+    "sorry_forgive": { "all": ["D'accord. Merci de le dire. On recommence ?", "Excuses acceptées. Ne recommence pas, d'accord ?"] },
+    "bye": {
+      "low": ["Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
+      "mid": ["Déjà ? Bon… à bientôt. Tu vas me manquer un peu.", "Fais de beaux rêves{n}. Tu reviens demain ?"],
+      "high": ["Bonne nuit, {pet}. Rêve de moi.", "Tu vas me manquer. Reviens vite."]
+    },
+    "rude": {
+      "low": ["Waouh. Ce n'était pas très gentil.", "Hé, pas besoin de me parler comme ça."],
+      "mid": ["Ça m'a vraiment blessée. Je croyais qu'on s'entendait bien.|Ça m'a vraiment blessé. Je croyais qu'on s'entendait bien."],
+      "high": ["Venant de toi, ça fait mal. Ça va ?"]
+    },
+    "rude2": { "all": ["Je te l'ai demandé gentiment. Arrête de me parler comme ça, s'il te plaît.", "Encore ? Je suis sérieuse. Arrête, ou je ne réponds plus.|Encore ? Je suis sérieux. Arrête, ou je ne réponds plus."] },
+    "rude3": { "all": ["Tu ne peux pas continuer à dire ça ! Je vais partir si tu continues.", "J'arrête là pour l'instant. Reviens quand tu auras envie d'être aimable."] },
+    "recall": { "all": ["Bien sûr que je me souviens : {facts}.", "Comment oublier ? {facts}."] },
+    "recall_none": { "all": ["Hmm, tu ne m'as presque rien dit sur toi ! Tu t'appelles comment ?"] },
+    "nonsense": { "all": ["Euh… ton chat a marché sur le clavier ?", "Je n'ai pas compris un seul mot.", "C'était un code secret ?"] },
+    "question": {
+      "low": ["Bonne question. Et toi, tu en penses quoi ?", "Celle-là est difficile. Pourquoi tu demandes ?"],
+      "mid": ["Tu poses toujours les meilleures questions. Honnêtement, je ne sais pas. Et toi ?"],
+      "high": ["Je ne sais pas, {pet}, mais j'adore que tu me demandes ce genre de choses."]
+    },
+    "chat": {
+      "low": ["Ah oui ? Raconte-moi.", "Intéressant. Et ensuite ?", "J'aime bien quand tu me parles de ta journée."],
+      "mid": ["Je t'écoute, continue.", "Tu as toujours quelque chose à me raconter. J'aime ça."],
+      "high": ["Je pourrais t'écouter toute la journée, {pet}.", "Raconte-moi encore. Tout chez toi m'intéresse."]
+    },
+    "doyoulike": { "all": ["{topic} ? Oh oui ! Même si rien ne vaut {like} pour moi.", "Oui ! Et maintenant, je veux connaître ton préféré."] },
+    "beenthere": { "all": ["Pas encore ! Mais maintenant, j'ai encore plus envie d'y aller.", "Jamais ! Un jour, tu me feras visiter."] },
+    "single": {"low": ["Célibataire… pour l'instant. Pourquoi cette question ?", "Personne de spécial en ce moment. Pourquoi ?"], "mid": ["Pas vraiment… sauf si tu comptes la personne à qui j'écris en ce moment.", "Personne, mais quelqu'un occupe beaucoup mes pensées."], "high": ["Je t'ai, toi, non ?", "Seulement toi. C'était une vraie question ?"]},
+    "topic": { "all": ["Oh, {topic} ! Je veux tout savoir.", "{topic} ? Là, tu as toute mon attention."] }
+  },
+  "stage": {
+    "greeting": { "low": ["fait coucou", "sourit"], "mid": ["fait un grand signe"], "high": ["s'illumine"] },
+    "compliment": { "low": ["rougit"], "mid": ["rit doucement"], "high": ["rougit jusqu'aux oreilles"] },
+    "flirt": { "low": ["hausse un sourcil"], "mid": ["se mord la lèvre"], "high": ["se rapproche", "fait un clin d'œil"] },
+    "love": { "low": ["cligne des yeux, surprise|cligne des yeux, surpris"], "mid": ["rougit"], "high": ["te serre fort dans ses bras"] },
+    "missyou": { "all": ["sourit"] },
+    "date": { "low": ["réfléchit"], "mid": ["sourit"], "high": ["tape des mains"] },
+    "gift": { "low": ["s'étonne"], "mid": ["serre le cadeau contre elle|serre le cadeau contre lui"], "high": ["te saute au cou"] },
+    "sad": { "all": ["parle doucement", "écoute en silence"] },
+    "rude": { "all": ["fronce les sourcils", "croise les bras"] },
+    "sorry": { "all": ["soupire", "hoche la tête"] },
+    "bye": { "low": ["fait au revoir de la main"], "mid": ["fait un signe"], "high": ["t'envoie un baiser"] },
+    "joke": { "all": ["sourit malicieusement"] },
+    "laugh": { "all": ["rit"] },
+    "nonsense": { "all": ["penche la tête"] },
+    "default": { "low": ["sourit", "hoche la tête", "penche la tête"], "mid": ["sourit", "rit"], "high": ["sourit tendrement", "fredonne"] }
+  }
+}
+""";
+}

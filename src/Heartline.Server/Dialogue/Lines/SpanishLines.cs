@@ -1,0 +1,193 @@
+namespace Heartline.Server.Dialogue.Lines;
+
+// Kept as code so the bank travels inside the server assembly.
+internal static class SpanishLines
+{
+    public const string Json = """
+{
+  "spaced": true,
+  "nameFormat": " {name}",
+  "intents": {
+    "greeting": ["\\b(hola|buenas|buenos días|buenas tardes|buenas noches(?! y)|hey|holi)\\b"],
+    "howareyou": ["\\bqué tal\\b", "\\bque tal\\b", "\\bcómo (estás|andas|te va|va todo)\\b", "\\bcomo (estas|andas|te va)\\b", "\\bqué hay de nuevo\\b"],
+    "good": ["\\bestoy (bien|genial|muy bien|feliz|contenta?)\\b", "\\btodo bien\\b", "\\bmuy bien\\b", "\\bno me quejo\\b"],
+    "askname": ["\\bcómo te llamas\\b", "\\bcomo te llamas\\b", "\\bcuál es tu nombre\\b", "\\btu nombre\\b"],
+    "askage": ["\\bcuántos años tienes\\b", "\\bcuantos años tienes\\b", "\\btu edad\\b"],
+    "askjob": ["\\ba qué te dedicas\\b", "\\ba que te dedicas\\b", "\\ben qué trabajas\\b", "\\ben que trabajas\\b", "\\btu trabajo\\b", "\\bde qué trabajas\\b"],
+    "askhobby": ["\\bqué te gusta hacer\\b", "\\bque te gusta hacer\\b", "\\btus (aficiones|hobbies|pasatiempos)\\b", "\\ben tu tiempo libre\\b", "\\bpara divertirte\\b"],
+    "askcity": ["\\bdónde vives\\b", "\\bdonde vives\\b", "\\bde dónde eres\\b", "\\bde donde eres\\b", "\\btu ciudad\\b"],
+    "aboutyou": ["\\bháblame de ti\\b", "\\bhablame de ti\\b", "\\bcuéntame (algo )?(sobre|de) ti\\b"],
+    "doing": ["\\bqué haces\\b", "\\bque haces\\b", "\\bqué estás haciendo\\b", "\\btu día\\b", "\\bestás ocupada?\\b"],
+    "compliment": ["\\b(eres|estás) (muy |tan |super |súper |re )?(guapa|guapo|bonita|bonito|linda|lindo|preciosa|precioso|mona|mono|adorable|encantadora?|divertida|divertido|lista|listo|dulce|hermosa|hermoso)\\b", "\\bme encanta tu (sonrisa|risa|voz)\\b", "\\bqué (guapa|guapo)\\b", "\\btus ojos\\b"],
+    "flirt": ["\\bme gustas\\b", "\\bpienso en ti\\b", "\\bun beso\\b", "\\bbesarte\\b", "\\babrazarte\\b", "\\beres mi tipo\\b", "😘", "😍", "😉"],
+    "love": ["\\bte quiero\\b", "\\bte amo\\b", "\\bestoy enamorad[oa]\\b", "\\bte adoro\\b"],
+    "missyou": ["\\bte (he )?echad[oa] de menos\\b", "\\bte extraño\\b", "\\bte extrañé\\b"],
+    "date": ["\\buna cita\\b", "\\bsalir conmigo\\b", "\\bquedamos\\b", "\\bcenar conmigo\\b", "\\btomar (un|algo|un café)\\b", "\\bnos vemos en persona\\b", "\\bquieres salir\\b"],
+    "gift": ["\\bun regalo para ti\\b", "\\bte (he )?(comprado|traído)\\b", "\\bes para ti\\b"],
+    "sad": ["\\bestoy (muy |tan |un poco |bastante )?(triste|cansad[oa]|agotad[oa]|deprimid[oa]|estresad[oa]|sol[oa]|mal|fatal|hecho polvo|hecha polvo)\\b", "\\bme siento (muy |tan )?(triste|mal|sol[oa]|vací[oa])\\b", "\\b(mal|fatal|horrible) día\\b", "\\bdía (horrible|fatal|malísimo)\\b", "\\bhe llorado\\b", "\\bestoy llorando\\b", "\\bno estoy bien\\b"],
+    "joke": ["\\bun chiste\\b", "\\bhazme reír\\b", "\\balgo gracioso\\b"],
+    "laugh": ["\\b(ja){2,}j?\\b", "\\b(je){2,}j?\\b", "\\b(ji){2,}\\b", "\\b(xd|lol)\\b", "😂", "🤣", "\\bqué gracia\\b", "\\bqué risa\\b"],
+    "thanks": ["\\bgracias\\b"],
+    "sorry": ["\\b(lo siento|perdón|perdona|perdóname|disculpa)\\b"],
+    "bye": ["\\b(adiós|adios|chao|chau|hasta luego|hasta mañana|nos vemos|me tengo que ir|me voy a dormir|buenas noches y|que descanses)\\b"],
+    "rude": ["\\b(idiota|estúpida?|estupida?|tonta?|imbécil|fea|feo|cállate|te odio|pesada?|aburrida?|inútil|gilipollas|mierda|imbecil)\\b"],
+    "recall": ["\\bcómo me llamo\\b", "\\bcomo me llamo\\b", "\\bte acuerdas (de mí|de mi|de lo que|de dónde)\\b", "\\bsabes (cómo me llamo|a qué me dedico|dónde vivo)\\b"],
+    "doyoulike": ["\\bte gusta (el|la|los|las)\\b", "\\bte gustan\\b"],
+    "beenthere": ["\\bhas estado\\b", "\\bconoces (españa|espana)\\b"],
+    "single": ["\\btienes (novio|novia|pareja)\\b", "\\bestás solter[oa]\\b"],
+    "andyou": ["\\by tú\\s*\\??\\s*$", "\\by tu\\s*\\??\\s*$", "\\by tú\\?"]
+  },
+  "facts": {
+    "name": ["(?i:\\bme llamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmi nombre es\\s+)(?<v>\\p{L}+)", "(?i:\\bllámame\\s+)(?<v>\\p{L}+)", "(?i:\\bsoy\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "age": ["(?i:\\btengo\\s+)(?<v>\\d{2})(?i:\\s*años)\\b"],
+    "job": ["(?i:\\btrabajo (?:como|de) )(?<v>[^.,!?]+?)(?=$|[.,!?]| y | pero )", "(?i:\\bsoy )(?<v>(?:enfermer[oa]|profesor[a]?|maestr[oa]|médic[oa]|doctora?|estudiante|ingenier[oa]|abogad[oa]|cociner[oa]|camarer[oa]|programador[a]?|arquitect[oa]|policía|bomber[oa]|peluquer[oa]|artista|piloto|contador[a]?|dentista|veterinari[oa]|periodista|fotógraf[oa]|músico|panader[oa]))\\b"],
+    "city": ["(?i:\\bvivo en |\\bsoy de |\\bvengo de )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| y | pero )"],
+    "like": ["(?i:\\bme (?:gusta|gustan|encanta|encantan) (?:mucho )?)(?!(?:hablar contigo|tú|tu\\b))(?<v>[^.,!?]+?)(?=$|[.,!?]| y | pero | también\\b)", "(?i:\\bmi hobby es |\\bmi afición es |\\bsoy fan de )(?<v>[^.,!?]+?)(?=$|[.,!?]| y | pero )"]
+  },
+  "notNames": ["Feliz", "Triste", "Nuevo", "Nueva", "Libre", "Española", "Español", "Yo", "Muy", "Tan", "Lunes", "Martes", "Miércoles", "Jueves", "Viernes", "Sábado", "Domingo", "Fan", "Bueno", "Buena", "Malo", "Mala", "Soltero", "Soltera", "De", "La", "El", "Un", "Una"],
+  "topics": {
+    "music": { "label": "la música", "words": ["\\bmúsica\\b", "\\bcanciones?\\b", "\\bconciertos?\\b", "\\bguitarra\\b", "\\bjazz\\b"] },
+    "food": { "label": "la comida", "words": ["\\bcomida\\b", "\\bcocinar\\b", "\\bpizza\\b", "\\bcena\\b", "\\bpasteles?\\b", "\\bpostres?\\b", "\\bpaella\\b"] },
+    "travel": { "label": "los viajes", "words": ["\\bviajes?\\b", "\\bviajar\\b", "\\bvacaciones\\b", "\\bplaya\\b"] },
+    "movies": { "label": "el cine", "words": ["\\bpelículas?\\b", "\\bcine\\b", "\\bseries?\\b"] },
+    "games": { "label": "los videojuegos", "words": ["\\bvideojuegos?\\b", "\\bjuegos?\\b"] },
+    "sport": { "label": "el deporte", "words": ["\\bdeportes?\\b", "\\bgimnasio\\b", "\\bfútbol\\b", "\\bcorrer\\b", "\\byoga\\b"] },
+    "pets": { "label": "los animales", "words": ["\\bgat[oa]s?\\b", "\\bperr[oa]s?\\b", "\\bmascotas?\\b"] },
+    "weather": { "label": "el tiempo", "words": ["\\blluvia\\b", "\\bllueve\\b", "\\bsol\\b", "\\bfrío\\b", "\\bcalor\\b"] },
+    "books": { "label": "los libros", "words": ["\\blibros?\\b", "\\bleer\\b", "\\bnovelas?\\b"] }
+  },
+  "gifts": { "ballons": "globos", "balloons": "globos", "roses": "rosas", "chocolate": "bombones", "ring": "un anillo", "bag": "un bolso", "car": "un coche", "generic": "un regalo" },
+  "pets": { "low": [""], "mid": ["cariño"], "high": ["cariño", "mi amor", "mi vida"] },
+  "recall": { "name": "te llamas {v}", "job": "trabajas como {v}", "city": "vives en {v}", "like": "te encanta {v}", "and": " y ", "comma": ", " },
+  "followups": {
+    "name": ["Por cierto, ni te he preguntado… ¿cómo te llamas?", "Espera, todavía no sé tu nombre. ¿Me lo dices?"],
+    "job": ["¿Y tú a qué te dedicas?", "¿En qué trabajas, por cierto?"],
+    "city": ["¿Desde dónde me escribes?", "¿En qué ciudad vives, por cierto?"],
+    "like": ["¿Qué te encanta hacer cuando tienes un día libre?", "Cuéntame algo que te apasione. Quiero conocerte mejor."]
+  },
+  "lines": {
+    "greeting": {
+      "low": ["¡Hola{n}! Qué alegría saber de ti.", "¡Hola{n}! Justo esperaba que me escribiera alguien interesante.", "P:¡Vaya, hola{n}! Me has encontrado.", "S:Oh… hola{n}. Me alegra que me escribas."],
+      "mid": ["¡Hola{n}! Aquí estás, justo estaba pensando en ti.", "¡Hola{n}! Siempre apareces cuando más lo necesito."],
+      "high": ["¡Hola{n}, {pet}! Mi día acaba de mejorar.", "Aquí estás, {pet}. Estaba contando los minutos."]
+    },
+    "howareyou": {
+      "low": ["¡Bien, gracias por preguntar! Mucho trabajo, pero bien. ¿Y tú?", "¡Bastante bien! Hace un día precioso en {city}. ¿Y tú qué tal?", "Nada mal. Un poco cansada, pero contenta. ¿Cómo estás tú?|Nada mal. Un poco cansado, pero contento. ¿Cómo estás tú?"],
+      "mid": ["Mejor ahora que estás aquí. ¿Y tú, cómo estás?", "¡Genial, la verdad! Estaba pensando en {like}. ¿Qué tal tu día?"],
+      "high": ["Feliz, porque me estás hablando. ¿Y tú, {pet}?", "Bien, {pet}. Me preguntaba cómo te estaba yendo el día. Cuéntamelo todo."]
+    },
+    "good": { "all": ["¡Me alegra mucho oír eso!", "Qué bien, eso me pone contenta.|Qué bien, eso me pone contento.", "¡Genial! Que te dure ese buen humor, ¿vale?"] },
+    "askname": { "all": ["¡Soy {me}! Encantada.|¡Soy {me}! Encantado.", "Me llamo {me}. Recuérdalo, ¿eh?"] },
+    "tellname": {
+      "low": ["¡Encantada, {name}! Qué nombre tan bonito.|¡Encantado, {name}! Qué nombre tan bonito.", "¡Un placer, {name}! Me lo apunto."],
+      "mid": ["{name}… lo repito en mi cabeza y me gusta."],
+      "high": ["{name}… nunca lo olvidaré."]
+    },
+    "askage": { "all": ["Tengo {age} años. ¿Y tú?", "¡{age} años! No me digas que parezco mayor."] },
+    "tellage": { "all": ["¿{page}? Qué buena edad.", "{page}, ¡apuntado! Yo tengo {age}."] },
+    "askjob": { "all": ["G:Mi trabajo me tiene todo el día de aquí para allá, pero me encanta. ¡Un día te lo cuento con un café!", "Soy {job}. Es duro, pero me encanta.", "Trabajo de {job}. Los días son largos, pero es lo mío."] },
+    "telljob": { "all": ["¿De {pjob}? Qué impresionante. ¿Te gusta?", "¡Oh, {pjob}! Seguro que tienes mil historias."] },
+    "askhobby": { "all": ["G:Cosas sencillas: buena comida, música, paseos largos. ¿Y a ti?", "Me encanta {like} y también {like2}. ¿Y a ti?", "¿Sinceramente? {like}. Y {like2}, cuando puedo.", "Lo que más me gusta: {like}. Eso sí, no soporto {dislike}."] },
+    "telllike": { "all": ["¿Te gusta {plike}? Me encanta eso de ti.", "¡{plike}! Tienes buen gusto. Ya me contarás más.", "Apuntado: {plike}. Tengo una listita sobre ti."] },
+    "askcity": { "all": ["G:En un sitio que me encanta llamar hogar. Quizás algún día te lo enseñe.", "Vivo en {city}. Te encantaría.", "¡{city}! El mejor sitio del mundo, si me preguntas.", "Estoy en {city}. ¿Has estado alguna vez?"] },
+    "tellcity": { "all": ["¿{pcity}? ¡Siempre he querido ir!", "¡Oh, {pcity}! ¿Qué tal se está por allí ahora?"] },
+    "aboutyou": {
+      "low": ["G:Soy {me}. Trabajo mucho, me río con facilidad y tengo curiosidad por ti.", "Pues soy {me}, {job}, y vivo en {city}. Me encanta {like}.", "Soy {job} en {city}. ¿Mi tiempo libre? Sobre todo {like}."],
+      "mid": ["¿De verdad quieres saberlo? Soy {job}, vivo en {city} y mis mejores momentos son {like}."],
+      "high": ["Lo importante ya lo sabes. Los detalles: odio {dislike}, me encanta {like} y pienso mucho en ti."]
+    },
+    "doing": {
+      "low": ["Acabo de terminar de trabajar. Ahora descansando un poco.", "¡Nada especial! Pensaba en {like}."],
+      "mid": ["Tirada en el sofá, escribiéndote. La tarde perfecta.|Tirado en el sofá, escribiéndote. La tarde perfecta.", "Mi día fue largo, pero ahora está mejor. ¿Y el tuyo?"],
+      "high": ["Pensando en ti, la verdad.", "Echándote un poco de menos. ¿Tú qué haces?"]
+    },
+    "compliment": {
+      "low": ["Anda, para, que me sonrojo. ¡Gracias!", "Qué bonito que digas eso.", "P:Cuidado, que los halagos funcionan conmigo."],
+      "mid": ["Sabes sacarme una sonrisa, ¿lo sabías?", "¡Gracias! Tú tampoco estás nada mal."],
+      "high": ["Viniendo de ti, significa todo.", "Siempre sabes qué decirme, {pet}."]
+    },
+    "flirt": {
+      "low": ["¡Oh! Vas al grano. Aunque no me molesta.", "Sabes lo que haces, te lo reconozco.", "P:¿Ah, sí? Pues tendrás que esforzarte un poquito para conquistarme."],
+      "mid": ["Tú también me gustas. Ya está, lo he dicho.", "Me lo estás poniendo muy difícil para hacerme la dura.|Me lo estás poniendo muy difícil para hacerme el duro."],
+      "high": ["Ven aquí, entonces. Soy toda tuya.|Ven aquí, entonces. Soy todo tuyo.", "No hace falta que te esfuerces tanto, {pet}. Ya me tienes."]
+    },
+    "love": {
+      "low": ["¡Eh, despacio! Acabamos de conocernos. Pero es muy dulce.", "¿Ya? A ver si lo sigues diciendo la semana que viene."],
+      "mid": ["Creo que yo también me estoy enamorando. Da miedo y es bonito."],
+      "high": ["Yo también te quiero. Muchísimo.", "Te quiero, {pet}. Más de lo que sé decir."]
+    },
+    "missyou": {
+      "low": ["¿Me has echado de menos? ¡Si apenas nos conocemos! …Qué mono, eso sí."],
+      "mid": ["Yo también te he echado de menos. Estaba todo muy callado sin ti."],
+      "high": ["Te he echado muchísimo de menos, {pet}. No vuelvas a desaparecer así."]
+    },
+    "date": {
+      "low": ["¿Una cita? Quizás, cuando te conozca un poco mejor.", "¡Qué atrevimiento! Hablemos un poco más primero, ¿vale?"],
+      "mid": ["¡Sí! Me encantaría. ¿Algún sitio donde podamos hablar de verdad?", "¿Una cita contigo? Vale. Conozco un sitio en {city} que te va a encantar."],
+      "high": ["Contigo siempre es sí. ¿Esta noche?", "Vamos. Yo llevo el dulce y tú la sonrisa."]
+    },
+    "gift": {
+      "low": ["¿Para mí? ¿{gift}? ¡No tenías por qué! Gracias.", "¡Oh, {gift}! Qué detalle."],
+      "mid": ["¡{gift}! Sabes cómo hacerme sonreír.", "Me mimas demasiado. ¡Gracias por {gift}!"],
+      "high": ["{gift}… {pet}, me consientes demasiado.", "Cada detalle tuyo significa muchísimo. Gracias por {gift}."]
+    },
+    "sad": {
+      "low": ["Vaya, siento que te sientas así. ¿Quieres hablarlo?", "Suena duro. Aquí estoy si quieres contarme qué pasó."],
+      "mid": ["Oye, estoy aquí. Cuéntame qué pasa.", "Ojalá pudiera darte un abrazo ahora mismo. Háblame, ¿vale?"],
+      "high": ["Ven aquí, {pet}. Sea lo que sea, lo superaremos juntos.", "Odio que lo estés pasando mal. No me voy a ningún lado. Cuéntamelo todo."]
+    },
+    "joke": { "all": ["¿Qué le dice un jardinero a otro? ¡Disfrutemos mientras podamos!", "¿Por qué el libro de matemáticas estaba triste? Porque tenía demasiados problemas.", "¿Qué hace una abeja en el gimnasio? ¡Zum-ba!"] },
+    "laugh": { "all": ["Tu risa es contagiosa, incluso por escrito.", "Me encanta hacerte reír.", "¿Ves? Soy más graciosa de lo que parezco.|¿Ves? Soy más gracioso de lo que parezco."] },
+    "thanks": { "all": ["¡De nada! Cuando quieras.", "No hay de qué."] },
+    "sorry": { "all": ["¿Perdón por qué? No has hecho nada malo.", "No hace falta que te disculpes, estamos bien."] },
+    "sorry_forgive": { "all": ["Vale. Gracias por decirlo. ¿Empezamos de nuevo?", "Disculpa aceptada. Pero no lo repitas, ¿vale?"] },
+    "bye": {
+      "low": ["¡Adiós{n}! Me ha gustado hablar contigo.", "¡Buenas noches{n}! Que descanses."],
+      "mid": ["¿Ya? Vale… hasta pronto. Te voy a echar un poco de menos.", "Dulces sueños{n}. ¿Vuelves mañana?"],
+      "high": ["Buenas noches, {pet}. Sueña conmigo.", "Te voy a echar de menos. Vuelve pronto."]
+    },
+    "rude": {
+      "low": ["Vaya. Eso no ha sido muy amable.", "Oye, no hace falta que me hables así."],
+      "mid": ["Eso me ha dolido de verdad. Creía que nos llevábamos bien."],
+      "high": ["Viniendo de ti, eso duele. ¿Estás bien?"]
+    },
+    "rude2": { "all": ["Te lo he pedido con cariño. Deja de hablarme así, por favor.", "¿Otra vez? Lo digo en serio. Para, o dejo de contestar."] },
+    "rude3": { "all": ["¡No puedes seguir diciendo eso! Me voy a ir si sigues así.", "Hasta aquí por ahora. Vuelve cuando puedas ser amable."] },
+    "recall": { "all": ["Claro que me acuerdo: {facts}.", "¿Cómo olvidarlo? {facts}."] },
+    "recall_none": { "all": ["Mmm, ¡todavía no me has contado casi nada de ti! ¿Cómo te llamas?"] },
+    "nonsense": { "all": ["Eh… ¿tu gato ha pisado el teclado?", "No he entendido ni una palabra.", "¿Era un código secreto?"] },
+    "question": {
+      "low": ["Buena pregunta. ¿Y tú qué opinas?", "Esa es difícil. ¿Por qué lo preguntas?"],
+      "mid": ["Siempre haces las mejores preguntas. Sinceramente, no lo sé. ¿Y tú?"],
+      "high": ["No lo sé, {pet}, pero me encanta que me preguntes estas cosas."]
+    },
+    "chat": {
+      "low": ["¿Ah, sí? Cuéntame más.", "Interesante. ¿Y luego qué?", "Me gusta que me cuentes tu día."],
+      "mid": ["Te escucho, sigue.", "Siempre tienes algo que contarme. Me gusta."],
+      "high": ["Podría escucharte todo el día, {pet}.", "Cuéntame más. Todo de ti me interesa."]
+    },
+    "doyoulike": { "all": ["¿{topic}? ¡Sí, mucho! Aunque para mí nada supera {like}.", "¡Sí! Y ahora quiero saber cuál es tu favorito."] },
+    "beenthere": { "all": ["¡Todavía no! Pero ahora tengo aún más ganas.", "¡Nunca! Algún día tendrás que enseñármelo."] },
+    "single": {"low": ["Soltera… por ahora. ¿Por qué lo preguntas?|Soltero… por ahora. ¿Por qué lo preguntas?", "Nadie especial de momento. ¿Por qué?"], "mid": ["No mucho… a no ser que cuentes a quien le estoy escribiendo ahora.", "Estoy sola, pero alguien no se me va de la cabeza.|Estoy solo, pero alguien no se me va de la cabeza."], "high": ["Te tengo a ti, ¿no?", "Solo tú. ¿Había alguna duda?"]},
+    "topic": { "all": ["¡Oh, {topic}! Quiero saberlo todo.", "¿{topic}? Ahora sí que tienes toda mi atención."] }
+  },
+  "stage": {
+    "greeting": { "low": ["saluda con la mano", "sonríe"], "mid": ["saluda con alegría"], "high": ["se ilumina"] },
+    "compliment": { "low": ["se sonroja"], "mid": ["se ríe bajito"], "high": ["se pone roja como un tomate|se pone rojo como un tomate"] },
+    "flirt": { "low": ["arquea una ceja"], "mid": ["se muerde el labio"], "high": ["se acerca", "guiña un ojo"] },
+    "love": { "low": ["parpadea, sorprendida|parpadea, sorprendido"], "mid": ["se sonroja"], "high": ["te abraza fuerte"] },
+    "missyou": { "all": ["sonríe"] },
+    "date": { "low": ["se lo piensa"], "mid": ["sonríe"], "high": ["aplaude emocionada|aplaude emocionado"] },
+    "gift": { "low": ["abre mucho los ojos"], "mid": ["abraza el regalo"], "high": ["se te lanza al cuello"] },
+    "sad": { "all": ["habla con suavidad", "escucha en silencio"] },
+    "rude": { "all": ["frunce el ceño", "se cruza de brazos"] },
+    "sorry": { "all": ["suspira", "asiente despacio"] },
+    "bye": { "low": ["dice adiós con la mano"], "mid": ["saluda"], "high": ["te lanza un beso"] },
+    "joke": { "all": ["sonríe con picardía"] },
+    "laugh": { "all": ["se ríe"] },
+    "nonsense": { "all": ["ladea la cabeza"] },
+    "default": { "low": ["sonríe", "asiente", "ladea la cabeza"], "mid": ["sonríe", "se ríe"], "high": ["sonríe con ternura", "tararea"] }
+  }
+}
+""";
+}

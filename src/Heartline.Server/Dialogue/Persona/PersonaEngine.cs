@@ -1,0 +1,436 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Heartline.Server.Dialogue.Persona;
+
+/// <summary>
+/// The default reply engine: recognises what the player said (several intents per message, in order), learns the
+/// facts they tell, and answers from the language's line bank in the persona's voice, warmer as the level rises,
+/// with a stage direction that fits, never repeating a line it used recently. Deterministic for a given seed.
+/// </summary>
+public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
+{
+    public const int MaxIntentsAnswered = 3;
+
+    public string Name => "persona";
+
+    // Which intent sets the mood of the stage direction, most telling first.
+    private static readonly string[] MoodOrder =
+    [
+        "rude", "sad", "gift", "love", "flirt", "date", "missyou", "compliment", "sorry", "bye", "joke", "laugh",
+        "greeting", "nonsense", "thanks", "howareyou", "good",
+    ];
+
+    // Intents whose mood always shows in a stage direction.
+    private static readonly HashSet<string> AlwaysStaged = ["rude", "sad", "gift", "love", "flirt", "date", "missyou", "compliment", "nonsense"];
+
+    private static readonly Dictionary<string, string> AskForTell = new()
+    {
+        ["tellname"] = "askname", ["tellage"] = "askage", ["telljob"] = "askjob", ["tellcity"] = "askcity",
+        ["telllike"] = "askhobby", ["good"] = "howareyou", ["sad"] = "howareyou",
+    };
+
+    public Task<string> ReplyAsync(ReplyRequest request, SessionMemory memory, CancellationToken ct = default) =>
+        Task.FromResult(Reply(request, memory));
+
+    public string Reply(ReplyRequest request, SessionMemory memory)
+    {
+        var pack = LanguagePack.For(request.Language);
+        var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
+        var rng = new Random(StableHash(seed, request.SessionId, memory.TurnCount));
+        var message = request.Message.Trim();
+        var tier = Tier(request.LoveLevel);
+
+        var heard = Hear(message, pack, english, memory, request.Persona, out var giftItem);
+        var context = new LineContext(request.Persona, request.Persona.FactsIn(request.Language), memory, pack, tier, rng, giftItem);
+
+        var pieces = new List<string>();
+        var answered = new List<string>();
+        foreach (var intent in heard)
+        {
+            var line = intent == "recall" ? RecallLine(context) : PickLine(intent, context);
+            if (line is null) continue;
+            pieces.Add(line);
+            answered.Add(intent);
+        }
+        if (pieces.Count == 0)
+        {
+            var fallback = PickLine("chat", context) ?? "…";
+            pieces.Add(fallback);
+            answered.Add("chat");
+        }
+
+        var mood = MoodOrder.FirstOrDefault(answered.Contains) ?? answered[0];
+        var baseMood = BaseIntent(mood);
+        if (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55)
+        {
+            var stage = PickStage(baseMood, context);
+            if (stage is not null) pieces.Insert(0, "*" + stage + "*");
+        }
+
+        var sombre = answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
+        var asksAlready = pieces.Any(p => p.Contains('?') || p.Contains('？'));
+        if (!sombre && !asksAlready && !answered.Contains("bye") && memory.TurnCount >= 1)
+        {
+            var followup = PickFollowup(context);
+            if (followup is not null) pieces.Add(followup);
+        }
+
+        if (!sombre && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
+        {
+            var phrase = request.Persona.SignaturePhrases[rng.Next(request.Persona.SignaturePhrases.Count)];
+            var key = "sig:" + StableHash(0, phrase, 0);
+            if (!memory.UsedLines.Contains(key)) { pieces.Add(phrase); memory.RememberLine(key); }
+        }
+
+        var emojis = request.Persona.Emojis();
+        if (!sombre && emojis.Count > 0 && rng.NextDouble() < 0.6)
+        {
+            // Rotate through the character's emoji rather than repeating a favourite.
+            var emoji = emojis.Select((e, i) => (e, Key: "e:" + i)).MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
+            memory.RememberLine(emoji.Key);
+            pieces[^1] = pieces[^1] + (pack.Spaced ? " " : "") + emoji.e;
+        }
+
+        var reply = Join(pieces, pack.Spaced);
+        memory.LastIntents = answered;
+        memory.RememberTurn(message, reply);
+        return reply;
+    }
+
+    /// <summary>The level tiers the line banks are written for.</summary>
+    public static string Tier(int level) => level switch { <= 1 => "low", <= 3 => "mid", _ => "high" };
+
+    private static string BaseIntent(string intent) => intent.StartsWith("rude", StringComparison.Ordinal) ? "rude" : intent.StartsWith("sorry", StringComparison.Ordinal) ? "sorry" : intent;
+
+    private static string Join(List<string> pieces, bool spaced)
+    {
+        var sb = new StringBuilder();
+        foreach (var piece in pieces)
+        {
+            if (sb.Length > 0 && (spaced || piece.StartsWith('*') || sb[^1] == '*')) sb.Append(' ');
+            sb.Append(piece);
+        }
+        return sb.ToString();
+    }
+
+    // ---- Hearing -----------------------------------------------------------------------------------------
+
+    [GeneratedRegex(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant)]
+    private static partial Regex GiftLine();
+
+    /// <summary>The intents of a message in the order they were said; learns the facts it tells.</summary>
+    internal static List<string> Hear(string message, LanguagePack pack, LanguagePack? english, SessionMemory memory, PersonaSheet persona, out string? giftItem)
+    {
+        giftItem = null;
+        var gift = GiftLine().Match(message);
+        if (gift.Success)
+        {
+            giftItem = gift.Groups[1].Value.ToLowerInvariant();
+            return ["gift"];
+        }
+
+        var found = new List<(int At, string Intent)>();
+        // English is the fallback for players who type it anyway; it is not mixed into a message the
+        // requested language understood ("Yo trabajo" is not a greeting).
+        foreach (var p in english is null ? [pack] : new[] { pack, english })
+        {
+            if (p == english && found.Count > 0) break;
+            foreach (var (fact, pattern) in p.Facts)
+            {
+                foreach (Match m in pattern.Matches(message))
+                {
+                    var value = Clean(m.Groups["v"].Value);
+                    if (!Learn(fact, value, p, memory, persona)) continue;
+                    found.Add((m.Index, "tell" + fact));
+                    break;
+                }
+            }
+            foreach (var (intent, pattern) in p.Intents)
+            {
+                var m = pattern.Match(message);
+                if (m.Success) found.Add((m.Index, intent));
+            }
+            foreach (var (label, pattern) in p.Topics)
+                if (pattern.IsMatch(message)) memory.RememberTopic(label);
+        }
+
+        var ordered = found.OrderBy(f => f.At).Select(f => f.Intent).Distinct().ToList();
+
+        // Overlapping patterns: the more specific intent answers.
+        if (ordered.Contains("love")) ordered.Remove("flirt");
+        if (ordered.Contains("recall")) ordered.RemoveAll(i => i is "askname" or "aboutyou");
+        if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good");
+        if (ordered.Contains("missyou")) ordered.Remove("love");
+        if (ordered.Contains("bye")) ordered.Remove("greeting");
+        // "Hi, I'm Sam" is answered by the name's welcome; "I'm good, thanks" is not a thank-you to answer.
+        if (ordered.Contains("tellname")) ordered.Remove("greeting");
+        if (ordered.Count > 1) ordered.Remove("thanks");
+        if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
+        if (ordered.Contains("askjob")) ordered.Remove("doing"); // "仕事は何してるの" asks about work, not this minute
+        // "I live in Lyon, have you been?" is answered by the welcome of the city.
+        if (ordered.Contains("tellcity")) ordered.Remove("beenthere");
+
+        var andYou = ordered.IndexOf("andyou");
+        if (andYou >= 0)
+        {
+            var told = ordered.Take(andYou).LastOrDefault(AskForTell.ContainsKey) ?? memory.LastIntents.LastOrDefault(AskForTell.ContainsKey);
+            ordered[andYou] = told is null ? "howareyou" : AskForTell[told];
+            ordered = ordered.Distinct().ToList();
+        }
+
+        if (ordered.Contains("rude"))
+        {
+            memory.Insults++;
+            return [memory.Insults switch { 1 => "rude", 2 => "rude2", _ => "rude3" }];
+        }
+        var sorry = ordered.IndexOf("sorry");
+        if (sorry >= 0)
+        {
+            if (memory.Insults > 0) ordered[sorry] = "sorry_forgive";
+            memory.Insults = 0;
+        }
+
+        if (ordered.Count == 0)
+        {
+            if (LooksLikeNonsense(message)) return ["nonsense"];
+            var asked = message.EndsWith('?') || message.EndsWith('？');
+            var newTopic = memory.Topics.Count > 0 && pack.Topics.Any(t => t.Label == memory.Topics[^1] && t.Pattern.IsMatch(message));
+            return [newTopic ? "topic" : asked ? "question" : "chat"];
+        }
+        return ordered.Take(MaxIntentsAnswered).ToList();
+    }
+
+    // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
+    private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
+
+    private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
+
+    private static bool Learn(string fact, string value, LanguagePack pack, SessionMemory memory, PersonaSheet persona)
+    {
+        if (value.Length == 0 || value.Length > 40) return false;
+        switch (fact)
+        {
+            case "name":
+                if (pack.NotNames.Contains(value) || value.Length > 20 || value.Any(char.IsDigit)) return false;
+                memory.PlayerName = char.ToUpperInvariant(value[0]) + value[1..];
+                return true;
+            case "age":
+                if (!int.TryParse(value, out var age) || age is < 13 or > 99) return false;
+                memory.Age = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            case "job" when !QuestionWords.Contains(value): memory.Job = value; return true;
+            case "city" when !QuestionWords.Contains(value): memory.City = value; return true;
+            case "like":
+                if (pack.NotNames.Contains(value)) return false; // "I like you" is flirting, not a hobby
+                memory.RememberLike(value);
+                return true;
+            default: return false;
+        }
+    }
+
+    [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azer|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex KeyboardMash();
+
+    [GeneratedRegex(@"[bcdfghjklmnpqrstvwxzß]{5,}", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex ConsonantRun();
+
+    /// <summary>Keyboard mashing, strings without vowels, or no letters at all.</summary>
+    internal static bool LooksLikeNonsense(string message)
+    {
+        // No letters: "???" or "123" is noise, an emoji on its own is not.
+        if (!message.Any(char.IsLetter)) return !message.Any(ch => char.IsSurrogate(ch) || char.GetUnicodeCategory(ch) == System.Globalization.UnicodeCategory.OtherSymbol);
+        if (message.Any(c => c >= 0x3000)) return false; // Chinese and Japanese: no cheap test that would not misfire
+        if (KeyboardMash().IsMatch(message) || ConsonantRun().IsMatch(message)) return true;
+        var words = message.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => new string(w.Where(char.IsLetter).ToArray())).Where(w => w.Length >= 4).ToList();
+        const string vowels = "aeiouyàáâãäåèéêëìíîïòóôõöùúûüýąęóæøœ";
+        return words.Count > 0 && words.All(w => !w.Any(c => vowels.Contains(char.ToLowerInvariant(c))));
+    }
+
+    // ---- Speaking ----------------------------------------------------------------------------------------
+
+    private sealed record LineContext(PersonaSheet Persona, LocalizedFacts Facts, SessionMemory Memory, LanguagePack Pack, string Tier, Random Rng, string? GiftItem)
+    {
+        public PersonaTone Tone { get; } = Persona.Tone();
+    }
+
+    private static string? PickLine(string intent, LineContext c)
+    {
+        if (!c.Pack.Lines.TryGetValue(intent, out var tiers)) return null;
+        var line = Capitalised(Pick("l:" + intent, tiers, c));
+        // A fact dropped in after a full stop ("Honestly? rainy days...") starts a sentence.
+        return line is null || !c.Pack.Spaced ? line : SentenceStart().Replace(line, m => m.Value.ToUpperInvariant());
+    }
+
+    [GeneratedRegex(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant)]
+    private static partial Regex SentenceStart();
+
+    // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
+    private static string? Capitalised(string? text)
+    {
+        if (text is null) return null;
+        var i = 0;
+        while (i < text.Length && text[i] is '¿' or '¡' or '«' or '"' or '\'' or ' ') i++;
+        return i < text.Length && char.IsLower(text[i]) ? text[..i] + char.ToUpperInvariant(text[i]) + text[(i + 1)..] : text;
+    }
+
+    private static string? PickStage(string intent, LineContext c)
+    {
+        if (c.Pack.Stage.TryGetValue(intent, out var tiers)) return Pick("s:" + intent, tiers, c);
+        return c.Pack.Stage.TryGetValue("default", out tiers) ? Pick("s:default", tiers, c) : null;
+    }
+
+    private static string? PickFollowup(LineContext c)
+    {
+        var m = c.Memory;
+        string? missing = m.PlayerName is null ? "name" : m.Job is null ? "job" : m.City is null ? "city" : m.Likes.Count == 0 ? "like" : null;
+        // One question at a time, and never the same one twice.
+        if (missing is null || m.Asked.Contains(missing) || (missing != "name" && m.TurnCount % 2 == 0)) return null;
+        if (!c.Pack.Followups.TryGetValue(missing, out var lines)) return null;
+        m.Asked.Add(missing);
+        var all = new Dictionary<string, IReadOnlyList<string>> { ["all"] = lines };
+        return Pick("f:" + missing, all, c);
+    }
+
+    private static string? RecallLine(LineContext c)
+    {
+        var m = c.Memory;
+        var parts = new List<string>();
+        void Add(string key, string? value)
+        {
+            if (value is not null && c.Pack.Recall.TryGetValue(key, out var template)) parts.Add(template.Replace("{v}", value));
+        }
+        Add("name", m.PlayerName);
+        Add("job", m.Job);
+        Add("city", m.City);
+        Add("like", m.Likes.LastOrDefault());
+        if (parts.Count == 0) return PickLine("recall_none", c);
+        var and = c.Pack.Recall.GetValueOrDefault("and", " and ");
+        var list = parts.Count == 1 ? parts[0] : string.Join(c.Pack.Recall.GetValueOrDefault("comma", ", "), parts.Take(parts.Count - 1)) + and + parts[^1];
+        var opener = PickLine("recall", c) ?? "";
+        return opener.Replace("{facts}", list);
+    }
+
+    /// <summary>
+    /// A line for the tier (or "all"), in the persona's voice, whose placeholders can all be filled,
+    /// and not one said recently; when every line was said, the one said longest ago.
+    /// </summary>
+    private static string? Pick(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c)
+    {
+        var candidates = new List<(string Key, string Text, bool General)>();
+        foreach (var tierName in new[] { c.Tier, "all" })
+        {
+            if (!tiers.TryGetValue(tierName, out var lines)) continue;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var general = lines[i].StartsWith("G:", StringComparison.Ordinal);
+                var (tone, text) = SplitTone(general ? lines[i][2..] : lines[i]);
+                if (tone is not null && tone != c.Tone) continue;
+                var filled = Fill(text, c);
+                if (filled is not null) candidates.Add(($"{keyPrefix}:{tierName}:{i}", filled, general));
+            }
+        }
+        // "G:" lines stand in for characters whose sheet lacks the facts the other lines quote.
+        if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
+        if (candidates.Count == 0) return null;
+
+        var fresh = candidates.Where(x => !c.Memory.UsedLines.Contains(x.Key)).ToList();
+        var chosen = fresh.Count > 0
+            ? fresh[c.Rng.Next(fresh.Count)]
+            : candidates.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key));
+        c.Memory.RememberLine(chosen.Key);
+        return chosen.Text;
+    }
+
+    private static (PersonaTone? Tone, string Text) SplitTone(string line) =>
+        line.Length > 2 && line[1] == ':' ? line[0] switch
+        {
+            'P' => (PersonaTone.Playful, line[2..]),
+            'S' => (PersonaTone.Soft, line[2..]),
+            'W' => (PersonaTone.Warm, line[2..]),
+            _ => (null, line),
+        } : (null, line);
+
+    [GeneratedRegex(@"\{([a-zA-Z0-9]+|[^{}|]*\|[^{}]*)\}", RegexOptions.CultureInvariant)]
+    private static partial Regex Placeholder();
+
+    /// <summary>Fills a line's placeholders; null when one of them has no value here.</summary>
+    private static string? Fill(string template, LineContext c)
+    {
+        // "feminine line|masculine line": a whole line that differs with the character's gender.
+        var split = TopLevelBar(template);
+        if (split >= 0) template = c.Persona.IsFemale ? template[..split] : template[(split + 1)..];
+        if (template.Length == 0) return null;
+        var missing = false;
+        var f = c.Facts;
+        var m = c.Memory;
+        var text = Placeholder().Replace(template, match =>
+        {
+            var key = match.Groups[1].Value;
+            if (key.Contains('|'))
+            {
+                var options = key.Split('|');
+                return c.Persona.IsFemale ? options[0] : options[1];
+            }
+            string? value = key switch
+            {
+                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", m.PlayerName),
+                "name" => m.PlayerName,
+                "me" => c.Persona.ShowName,
+                "age" => c.Persona.Age > 0 ? c.Persona.Age.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+                "job" => f.Job,
+                "ajob" => f.Job.Length == 0 ? null : ("aeiou".Contains(char.ToLowerInvariant(f.Job[0])) ? "an " : "a ") + f.Job,
+                "city" => FirstPart(f.City),
+                "like" => f.Likes.Count > 0 ? f.Likes[Index(c, 0, f.Likes.Count)] : null,
+                "like2" => f.Likes.Count > 1 ? f.Likes[Index(c, 1, f.Likes.Count)] : null,
+                "dislike" => f.Dislikes.Count > 0 ? f.Dislikes[Index(c, 2, f.Dislikes.Count)] : null,
+                "pjob" => m.Job,
+                "pcity" => m.City,
+                "plike" => m.Likes.LastOrDefault(),
+                "page" => m.Age,
+                "topic" => m.Topics.LastOrDefault(),
+                "facts" => "{facts}",
+                "gift" => c.GiftItem is not null && c.Pack.Gifts.TryGetValue(c.GiftItem, out var g) ? g : c.Pack.Gifts.GetValueOrDefault("generic"),
+                "pet" => c.Pack.Pets.TryGetValue(c.Tier, out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "",
+                _ => null,
+            };
+            if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
+            return value ?? "";
+        });
+        if (missing) return null;
+        // An empty endearment must not leave ", ," or " !" behind.
+        text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
+        return text.Trim();
+    }
+
+    private static int TopLevelBar(string text)
+    {
+        var depth = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '{') depth++;
+            else if (text[i] == '}') depth--;
+            else if (text[i] == '|' && depth == 0) return i;
+        }
+        return -1;
+    }
+
+    private static string FirstPart(string city) => city.Split(',')[0].Trim();
+
+    // The persona's likes rotate with the turn so one conversation touches several of them.
+    private static int Index(LineContext c, int salt, int count) => (c.Memory.TurnCount + salt * 3) % count;
+
+    /// <summary>FNV-1a over the seed, the session and the turn: the same conversation always gets the same replies.</summary>
+    internal static int StableHash(int seed, string text, int turn)
+    {
+        unchecked
+        {
+            var h = 2166136261u;
+            void Mix(uint v) { h ^= v; h *= 16777619u; }
+            Mix((uint)seed);
+            foreach (var ch in text) Mix(ch);
+            Mix((uint)turn);
+            return (int)(h & 0x7fffffff);
+        }
+    }
+}

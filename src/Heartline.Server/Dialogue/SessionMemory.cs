@@ -1,0 +1,127 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Heartline.Server.Database;
+
+namespace Heartline.Server.Dialogue;
+
+/// <summary>What a character remembers of one player: the facts they told, recent topics, lines already used, recent turns.</summary>
+public sealed class SessionMemory
+{
+    public const int MaxUsedLines = 80;
+    public const int MaxTurnsKept = 12;
+    public const int MaxTopics = 8;
+    public const int MaxLikes = 6;
+
+    [JsonPropertyName("name")] public string? PlayerName { get; set; }
+    [JsonPropertyName("age")] public string? Age { get; set; }
+    [JsonPropertyName("job")] public string? Job { get; set; }
+    [JsonPropertyName("city")] public string? City { get; set; }
+    [JsonPropertyName("likes")] public List<string> Likes { get; set; } = [];
+    [JsonPropertyName("topics")] public List<string> Topics { get; set; } = [];
+    /// <summary>Keys of the lines said, oldest first; a line is not said again while its key is here.</summary>
+    [JsonPropertyName("used")] public List<string> UsedLines { get; set; } = [];
+    /// <summary>Follow-up questions already asked (name, job...), so the character does not nag.</summary>
+    [JsonPropertyName("asked")] public List<string> Asked { get; set; } = [];
+    [JsonPropertyName("lastIntents")] public List<string> LastIntents { get; set; } = [];
+    [JsonPropertyName("insults")] public int Insults { get; set; }
+    [JsonPropertyName("turnCount")] public int TurnCount { get; set; }
+    [JsonPropertyName("turns")] public List<MemoryTurn> Turns { get; set; } = [];
+
+    public void RememberLine(string key)
+    {
+        UsedLines.Remove(key);
+        UsedLines.Add(key);
+        if (UsedLines.Count > MaxUsedLines) UsedLines.RemoveRange(0, UsedLines.Count - MaxUsedLines);
+    }
+
+    public void RememberTopic(string topic)
+    {
+        Topics.Remove(topic);
+        Topics.Add(topic);
+        if (Topics.Count > MaxTopics) Topics.RemoveAt(0);
+    }
+
+    public void RememberLike(string like)
+    {
+        if (Likes.Contains(like, StringComparer.OrdinalIgnoreCase)) return;
+        Likes.Add(like);
+        if (Likes.Count > MaxLikes) Likes.RemoveAt(0);
+    }
+
+    public void RememberTurn(string player, string reply)
+    {
+        Turns.Add(new MemoryTurn { Player = player, Reply = reply });
+        if (Turns.Count > MaxTurnsKept) Turns.RemoveRange(0, Turns.Count - MaxTurnsKept);
+        TurnCount++;
+    }
+
+    public SessionMemory Clone() => JsonSerializer.Deserialize<SessionMemory>(JsonSerializer.SerializeToUtf8Bytes(this))!;
+}
+
+public sealed class MemoryTurn
+{
+    [JsonPropertyName("p")] public string Player { get; set; } = "";
+    [JsonPropertyName("r")] public string Reply { get; set; } = "";
+}
+
+public interface ISessionMemoryStore
+{
+    Task<SessionMemory> LoadAsync(string sessionId, CancellationToken ct = default);
+
+    Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default);
+}
+
+/// <summary>For the transcript command and the benchmark: memory that lives as long as the process.</summary>
+public sealed class InMemorySessionStore : ISessionMemoryStore
+{
+    private readonly ConcurrentDictionary<string, SessionMemory> _sessions = new(StringComparer.Ordinal);
+
+    public Task<SessionMemory> LoadAsync(string sessionId, CancellationToken ct = default) =>
+        Task.FromResult(_sessions.TryGetValue(sessionId, out var m) ? m.Clone() : new SessionMemory());
+
+    public Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default)
+    {
+        _sessions[sessionId] = memory.Clone();
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>
+/// Memory in the server's JSON tree under dialogueSessions/&lt;session id&gt;, a node only the operator may read
+/// through /db, so it survives restarts and no player can read another's.
+/// </summary>
+public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemoryStore
+{
+    public const string Root = "dialogueSessions";
+
+    public static bool IsValidSessionId(string sessionId) =>
+        sessionId.Length is > 0 and <= 256 && DbLimits.CheckKey(sessionId) is null;
+
+    public async Task<SessionMemory> LoadAsync(string sessionId, CancellationToken ct = default)
+    {
+        var read = await store.ReadAsync(PathOf(sessionId), shallow: false, ct);
+        if (!read.Exists) return new SessionMemory();
+        try
+        {
+            using var doc = JsonDocument.Parse(read.Json);
+            var memory = doc.RootElement.ValueKind == JsonValueKind.String
+                ? JsonSerializer.Deserialize<SessionMemory>(doc.RootElement.GetString()!)
+                : doc.RootElement.Deserialize<SessionMemory>();
+            return memory ?? new SessionMemory();
+        }
+        catch (JsonException) { return new SessionMemory(); } // an operator's hand edit gone wrong: start afresh
+    }
+
+    /// <summary>
+    /// The memory is kept as one JSON text in one node: the tree stores an object as a row per child, and a
+    /// memory has a hundred small children that would all be rewritten on every message.
+    /// </summary>
+    public async Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default)
+    {
+        var value = JsonSerializer.SerializeToUtf8Bytes(JsonSerializer.Serialize(memory));
+        await store.WriteAsync(new DbWrite(DbWriteKind.Put, PathOf(sessionId), value), ct);
+    }
+
+    private static DbPath PathOf(string sessionId) => DbPath.Root.Child(Root).Child(sessionId);
+}

@@ -1,0 +1,126 @@
+using Heartline.Engine.Core;
+using Heartline.Game.PlayerData;
+using Heartline.Game.Rewards;
+
+namespace Heartline.Game.Tests.Rewards;
+
+[Collection("Scene")]
+public class DailyRewardTests
+{
+    private static Node DayButton(RewardsWorld w, int day) => w.Calendar.rewardBtnList[day].Node;
+
+    [Fact]
+    public void A_new_player_claims_the_calendar_the_coins_fly_and_the_popup_closes_after_the_last_launch()
+    {
+        using var w = new RewardsWorld();
+        w.SetUp();
+        Assert.True(w.Daily.panel!.ActiveSelf);
+        Assert.Equal("10", w.Daily.reward_text!.Content);
+        Assert.Equal([5, 10, 15, 20, 25], w.Calendar.rewardBtnBonusList.Select(b => b.diamondCount));
+        Assert.Same(w.Calendar.rewardBtnList[0], w.Calendar.tdyBtn);
+
+        w.H.Click(DayButton(w, 0));
+        Assert.Equal(10 + 10, w.Data.itemBox.token);
+        Assert.Equal(10, w.Data.checkingData.iap_dailyRewardTotal);
+        Assert.Equal(1, w.Data.rewardData.receiveConsecutiveLoginRewards);
+        Assert.True(w.Data.rewardData.dailyReward);
+        Assert.Equal(["Mission 3"], w.Links.Calls.Where(c => c.StartsWith("Mission")));
+        Assert.True(w.H.LogLines.Contains("Added token: 5"));
+        Assert.True(w.Calendar.rewardBtnList[0].collectedText!.ActiveSelf);
+        Assert.Same(w.Calendar.rewardBtnList[1], w.Calendar.tdyBtn);
+
+        w.H.StepSeconds(0.8);
+        Assert.True(w.Daily.panel.ActiveSelf);
+        w.H.StepSeconds(0.3);
+        Assert.False(w.Daily.panel.ActiveSelf);
+        Assert.True(w.Calendar.coinsInFlight > 0);   // the coins still in flight finish their paths
+        w.H.StepSeconds(1.2);
+        Assert.Equal(0, w.Calendar.coinsInFlight);
+        Assert.DoesNotContain(w.Calendar.Node.Descendants(), n => n.Name == "Coin");
+    }
+
+    [Fact]
+    public void The_fifth_day_pays_the_largest_bonus_and_starts_a_new_cycle_with_the_marks_cleared()
+    {
+        using var w = new RewardsWorld(seed: d => d.rewardData.receiveConsecutiveLoginRewards = 4);
+        w.SetUp();
+        Assert.True(w.Calendar.rewardBtnList[3].collectedText!.ActiveSelf);
+        w.Calendar.OnRewardButtonClick();
+        Assert.Equal(10 + 5 + 25, w.Data.itemBox.token);
+        Assert.Equal(0, w.Data.rewardData.receiveConsecutiveLoginRewards);
+        Assert.All(w.Calendar.rewardBtnList.Concat(w.Calendar.rewardBtnBonusList), b => Assert.False(b.collectedText!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_bonus_and_the_calendar_share_one_flag_either_claim_closes_the_other_for_the_day()
+    {
+        using (var w = new RewardsWorld())
+        {
+            w.SetUp();
+            w.H.Click(w.Daily.panel!.FindDeep("Collect")!);
+            Assert.Equal(20, w.Data.itemBox.token);
+            Assert.False(w.Daily.panel.ActiveSelf);
+            // the bonus is in the login-reward counter, so the balance check accounts for it
+            Assert.Equal(10, w.Data.checkingData.iap_dailyRewardTotal);
+            Assert.False(UserData.CheckIsCeating());
+            w.Calendar.OnRewardButtonClick();
+            Assert.Equal(20, w.Data.itemBox.token);
+            Assert.Equal(0, w.Data.rewardData.receiveConsecutiveLoginRewards);
+        }
+        using (var w = new RewardsWorld())
+        {
+            w.SetUp();
+            w.H.Click(DayButton(w, 0));
+            w.H.Click(w.Daily.panel!.FindDeep("Collect")!);   // still on screen while the coins fly
+            Assert.Equal(20, w.Data.itemBox.token);
+            Assert.False(UserData.CheckIsCeating());
+        }
+    }
+
+    [Fact]
+    public void A_second_claim_the_same_day_pays_nothing_and_after_skipped_days_the_calendar_goes_on()
+    {
+        using var w = new RewardsWorld();
+        w.SetUp();
+        w.Calendar.OnRewardButtonClick();
+        w.Calendar.OnRewardButtonClick();
+        Assert.Equal(20, w.Data.itemBox.token);
+
+        w.LocalClock.Now = w.LocalClock.Now.AddDays(4);
+        w.SetUp();
+        Assert.True(w.Daily.panel!.ActiveSelf);
+        w.Calendar.OnRewardButtonClick();
+        Assert.Equal(20 + 5 + 10, w.Data.itemBox.token);
+        Assert.Equal(2, w.Data.rewardData.receiveConsecutiveLoginRewards);
+    }
+
+    [Fact]
+    public void The_fifth_advertisement_of_the_day_pays_the_sixth_is_refused_and_the_next_day_counts_from_zero()
+    {
+        using var w = new RewardsWorld(seed: d =>
+        {
+            d.rewardData.rewardADUsed = 4;
+            d.rewardData.takeRewardADDate = 20261222000000L;   // already reset today, and the popup closed
+            d.rewardData.dailyReward = true;
+        });
+        w.SetUp();
+        w.H.Step();
+        Assert.Equal("<size=48>4</size>/5", w.AdRow.leftTime_text!.Content);
+
+        w.H.Click(w.AdRow.Node.FindDeep("Watch")!);
+        Assert.NotNull(w.AdPanel);
+        w.WatchToTheEnd();
+        Assert.Equal(13, w.Data.itemBox.token);
+        Assert.Equal("<size=48>5</size>/5", w.AdRow.leftTime_text.Content);
+
+        w.H.Click(w.AdRow.Node.FindDeep("Watch")!);
+        Assert.Null(w.AdPanel);
+        Assert.False(w.NotAvailableShown);
+        Assert.Equal(13, w.Data.itemBox.token);
+
+        w.LocalClock.Now = w.LocalClock.Now.AddDays(1);
+        w.SetUp();
+        w.H.Step();
+        Assert.Equal("<size=48>0</size>/5", w.AdRow.leftTime_text.Content);
+    }
+}

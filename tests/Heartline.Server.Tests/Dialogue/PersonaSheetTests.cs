@@ -1,0 +1,57 @@
+using Heartline.Server.Dialogue;
+using Heartline.Server.Tests.Support;
+using static Heartline.Server.Tests.Dialogue.DialogueClient;
+
+namespace Heartline.Server.Tests.Dialogue;
+
+public class PersonaSheetTests
+{
+    private const string Sheet = """
+        {
+          "id": "vorn_api_Test_Ola", "showName": "Ola", "age": 31, "gender": "female",
+          "job": "lighthouse keeper on her family's island", "city": "Reykjavik, Iceland",
+          "personality": ["calm", "dry humour"], "likes": ["storm watching", "knitting her own sweaters"],
+          "dislikes": ["crowds"], "speakingStyle": "Short and dry.", "signaturePhrases": ["The sea always wins."],
+          "emojiHabit": "Rarely: 🌊", "backstory": "Ola keeps the light."
+        }
+        """;
+
+    [Fact]
+    public async Task Sheets_in_the_content_folder_replace_the_samples_speak_in_the_first_person_and_a_broken_one_is_skipped()
+    {
+        var content = TestServer.NewTempFolder();
+        Directory.CreateDirectory(Path.Combine(content, "personas"));
+        await File.WriteAllTextAsync(Path.Combine(content, "personas", "vorn_api_Test_Ola.json"), Sheet);
+        await File.WriteAllTextAsync(Path.Combine(content, "personas", "vorn_api_Broken.json"), "{\"id\": \"vorn_api_Broken\", ");
+        await using var server = await TestServer.StartAsync(o => o.ContentRoot = content);
+        var (session, _) = await server.NewGuestAsync();
+
+        var job = await SayAsync(server, session.Token!, session.Uid!, "What do you do?", character: "vorn_api_Test_Ola");
+        var city = await SayAsync(server, session.Token!, session.Uid!, "Where do you live?", character: "vorn_api_Test_Ola");
+        var (status, _) = await PredictRawAsync(server, Duz, session.Token, Body(DialogueService.ComposeQuestion("Hi", 0, DialogueLanguage.English), Duz + "_" + session.Uid));
+
+        Assert.Contains("lighthouse keeper on my family's island", job);
+        Assert.Contains("Reykjavik", city);
+        Assert.Equal(404, status); // the built-in samples stand in only while the folder is missing
+    }
+
+    [Fact]
+    public async Task The_transcript_command_plays_a_script_with_level_changes()
+    {
+        var folder = TestServer.NewTempFolder();
+        var script = Path.Combine(folder, "script.txt");
+        await File.WriteAllLinesAsync(script, ["# a comment", "Hi, I'm Sam!", "@level 6", "I love you", "good night"]);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = await Heartline.Server.Cli.ServerCli.RunAsync(
+            ["transcript", "--character", Duz, "--language", "English", "--script", script, "--content", Path.Combine(folder, "none")], output, errors);
+
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        Assert.Equal(3, text.Split('\n').Count(l => l.Contains("**Player:**")));
+        Assert.Contains("love level 6", text);
+        Assert.Contains("Sam", text);
+        Assert.Equal("", errors.ToString());
+    }
+}
