@@ -12,6 +12,10 @@ public static class SceneCatalog
         ("gallery", (w, c) => GalleryScene.Build(w, c)),
         ("rewards", (w, c) => Rewards.RewardsScene.Build(w, c)),
         ("explore", (w, c) => Discovery.ExploreScene.Build(w, c)),
+        ("bubbles", (w, c) => BubblesScene.Build(w, c, dark: false)),
+        ("bubbles-end", (w, c) => BubblesScene.Build(w, c, dark: false, atEnd: true)),
+        ("bubbles-dark", (w, c) => BubblesScene.Build(w, c, dark: true)),
+        ("bubbles-dark-end", (w, c) => BubblesScene.Build(w, c, dark: true, atEnd: true)),
     ];
 
     public static readonly IReadOnlyList<string> Names = Scenes.Select(s => s.Name).ToArray();
