@@ -61,7 +61,8 @@ var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, conte
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts")), out var windowError);
 Backend backend;
-try { backend = await backendStart; }
+// wait without 'await': everything from the window on must stay on this thread, which owns the GL context
+try { backend = backendStart.GetAwaiter().GetResult(); }
 catch (Exception ex)
 {
     if (ex is SettingsException) Log.Error(ex.Message);

@@ -128,9 +128,12 @@ public sealed class RaylibWindow : IDisposable
             {
                 Rlgl.DrawRenderBatchActive();
                 var image = RL.LoadImageFromScreen();
-                bool ok = RL.ExportImage(image, screenshotPath);
+                // a window that is not on screen yet can read back as one flat colour: draw a few more frames
+                bool blank = IsFlat(image) && frames < maxFrames!.Value + MaxScreenshotRetries;
+                bool ok = blank || RL.ExportImage(image, screenshotPath);
                 RL.UnloadImage(image);
                 if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
+                if (blank) last = false;
             }
             RL.EndDrawing();
             if (last) break;
@@ -138,6 +141,33 @@ public sealed class RaylibWindow : IDisposable
     }
 
     private bool _handCursor;
+
+    /// <summary>Extra frames a screenshot may wait for the window to show its picture.</summary>
+    public const int MaxScreenshotRetries = 120;
+
+    private static unsafe bool IsFlat(Image image)
+    {
+        var colors = RL.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            if (n == 0) return true;
+            // flat: nearly every sampled pixel has the first pixel's colour (stray noise is allowed)
+            var first = colors[0];
+            int samples = 0, same = 0;
+            for (int i = 0; i < n; i += 7)
+            {
+                var c = colors[i];
+                samples++;
+                if (c.R == first.R && c.G == first.G && c.B == first.B) same++;
+            }
+            return same >= samples * 0.99;
+        }
+        finally
+        {
+            RL.UnloadImageColors(colors);
+        }
+    }
 
     private void UpdateCursor(World world)
     {

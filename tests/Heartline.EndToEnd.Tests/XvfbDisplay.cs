@@ -14,15 +14,20 @@ public sealed class XvfbDisplay : IDisposable
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
-        var psi = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        // a display number of our own, well away from the low numbers a desktop or a stale lock may hold
+        int number = Enumerable.Range(0, 200).Select(_ => Random.Shared.Next(200, 900))
+            .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var psi = new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         try { _xvfb = Process.Start(psi); }
         catch (Exception ex) { throw new InvalidOperationException("Xvfb is needed for the end-to-end tests (apt-get install xvfb).", ex); }
-        var line = _xvfb!.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(line)) throw new InvalidOperationException("Xvfb did not report a display: " + _xvfb.StandardError.ReadToEnd());
-        Display = ":" + line.Trim();
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(socket) && DateTime.UtcNow < deadline && !_xvfb!.HasExited) Thread.Sleep(50);
+        if (!File.Exists(socket)) throw new InvalidOperationException("Xvfb did not start: " + (_xvfb!.HasExited ? _xvfb.StandardError.ReadToEnd() : "no socket"));
+        Display = ":" + number;
     }
 
     public string Display { get; }
