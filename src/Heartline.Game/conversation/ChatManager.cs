@@ -76,7 +76,7 @@ public sealed class ChatManager : Component, IChatListRows
         {
             var row = CreateRow(def.characterRealName);
             if (row == null) continue;
-            row.SetName(Localised(TextKeys.CharacterNamePrefix + def.characterRealName));
+            row.SetName(DisplayName(def.characterRealName));
             row.SetLastLine(last._pictrueID != 0 ? PhotoLabel : WithPlayerName(last.text), LoadChatRecord.TimeText(last.time));
         }
         foreach (var def in silent)
@@ -179,6 +179,16 @@ public sealed class ChatManager : Component, IChatListRows
         var defs = DefinitionManager.instance;
         if (defs == null) return null;
         return defs.ReadCharaterData(id).icon ?? defs.ReadCharacterIcon(id);
+    }
+
+    /// <summary>The localised name; the roster's show name where the table has no entry (else the row would be blank).</summary>
+    public static string DisplayName(string id)
+    {
+        var texts = MultiLanguageManager.instance;
+        string key = TextKeys.CharacterNamePrefix + id;
+        if (texts != null && texts.HasContent(key)) return texts.ReadContent(key);
+        string show = DefinitionManager.instance?.ReadCharacterShowName(id) ?? "";
+        return show.Length > 0 ? show : id;
     }
 
     private static string Localised(string key) => MultiLanguageManager.instance?.ReadContent(key) ?? "";

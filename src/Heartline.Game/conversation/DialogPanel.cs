@@ -105,7 +105,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         currChar = UserData.ReadNowChar();
         var defs = DefinitionManager.instance;
         if (charIcon != null) charIcon.Picture = defs?.ReadCharaterData(currChar).icon ?? defs?.ReadCharacterIcon(currChar);
-        if (charName != null) charName.Content = MultiLanguageManager.instance?.ReadContent(TextKeys.CharacterNamePrefix + currChar) ?? currChar;
+        if (charName != null) charName.Content = ChatManager.DisplayName(currChar);
         string image = UserData.ReadNowImage(currChar);
         if (string.IsNullOrEmpty(image)) image = "Free_0";
         DialogPageManager.instance?.ChangeBGImage(currChar, image);
