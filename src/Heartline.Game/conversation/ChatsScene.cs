@@ -10,7 +10,11 @@ using Heartline.Game.Shell;
 
 namespace Heartline.Game.Conversation;
 
-/// <summary>The chat list on its own with a few matched characters and sample conversations, for looking at the rows.</summary>
+/// <summary>
+/// The chat list on its own with a few matched characters and sample conversations, for looking at the rows.
+/// Setting "Chats:Open" (a character id) taps that row, which opens the dialogue screen over the list;
+/// "Chats:Report" also opens the report form for that chat's last line.
+/// </summary>
 public static class ChatsScene
 {
     public const float HeaderHeight = 170;
@@ -80,5 +84,55 @@ public static class ChatsScene
             parent = content,
         });
         chats.CallChatSetting();
+
+        // the dialogue screen, shown when a row is tapped
+        var dialog = DialogScreen.Build(root, p, prefs);
+        dialog.Screen.SetActive(false);
+        dialog.Panel.navigation = new HideOnExit(dialog.Screen);
+        chats.flow = dialog.Flow;
+        chats.loader = dialog.Loader;
+        chats.dialogPanel = dialog.Panel;
+        chats.enterDialog = () => dialog.Screen.SetActive(true);
+        dialog.Flow.chatList = chats;
+        foreach (var id in matched)
+        {
+            var c = definitions.characterDataList.FirstOrDefault(d => d.characterRealName == id);
+            string file = Path.Combine(context.ContentFolder, "pictures", id, id + "_Free_1.png");
+            if (c != null && c.characterPictureData.Count == 0 && File.Exists(file))
+                c.characterPictureData.Add(new CharacterPicture(0, ImageDecoder.LoadPicture(renderer, file)));
+        }
+        u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLoveLevel = 2;
+        u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLovePoint = 60;
+
+        string? open = context.Setting("Chats:Open");
+        bool report = !string.IsNullOrEmpty(context.Setting("Chats:Report"));
+        if (!string.IsNullOrEmpty(open)) root.AddComponent(new OpenAtStart { chats = chats, id = open, report = report, panel = dialog.Panel });
+    }
+
+    private sealed class HideOnExit(Node screen) : IScreenNavigation
+    {
+        public void ExitDialog() => screen.SetActive(false);
+        public void EnterShop(Vector2 panelPosition) { }
+    }
+
+    /// <summary>Taps a row once everything has started.</summary>
+    private sealed class OpenAtStart : Component
+    {
+        public ChatManager? chats;
+        public DialogPanel? panel;
+        public string id = "";
+        public bool report;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != 2) return;
+            chats?.OpenRow(id);
+            if (report && panel != null)
+            {
+                var last = UserData.ReadChatRecordList(id).LastOrDefault();
+                panel.SetupReportPanel(last?.text ?? "");
+            }
+        }
     }
 }

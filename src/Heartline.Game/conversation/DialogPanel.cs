@@ -36,8 +36,10 @@ public sealed class DialogPanel : Component, IDialogPanel
     public Node? _MaskPanel;
     public Node? _downBarPanel;
     public Node? _InputField;
+    /// <summary>The message field whose changes lift the bar; the message flow's when not set.</summary>
+    public TextInput? input;
     public Button? backToMenuButton;
-    public List<Slider> lovepointSlider_list = [];
+    public List<ProgressBar> lovepointSlider_list = [];
     public Node? viewCharacterPanel;
     public Node? previewPhoto_Panel;
     public Image? previewPhoto_Image;
@@ -79,7 +81,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         }
         if (backToMenuButton != null) backToMenuButton.Clicked += OnDialogPanelClose;
         if (sendReport_button != null) sendReport_button.Clicked += SendReportToServer;
-        var input = SendAndDisplayMessage.instance?.input;
+        input ??= SendAndDisplayMessage.instance?.input;
         if (input != null) input.ValueChanged += OnInputChanged;
     }
 
@@ -92,6 +94,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         }
         if (backToMenuButton != null) backToMenuButton.Clicked -= OnDialogPanelClose;
         if (sendReport_button != null) sendReport_button.Clicked -= SendReportToServer;
+        if (input != null) input.ValueChanged -= OnInputChanged;
     }
 
     private void OnLoveChanged(string who) { if (who == currChar) UpdateLovePoint(); }
@@ -140,7 +143,6 @@ public sealed class DialogPanel : Component, IDialogPanel
         {
             var (value, max) = BarFill(i, level, points);
             var s = lovepointSlider_list[i];
-            s.Min = 0;
             s.Max = max;
             s.Value = value;
         }
@@ -290,5 +292,25 @@ public sealed class DialogPanel : Component, IDialogPanel
     {
         try { a(); }
         catch (Exception ex) { Log.Error(what + " failed", ex); }
+    }
+}
+
+/// <summary>A flat progress bar: a rounded track filled to <see cref="Value"/> of <see cref="Max"/>.</summary>
+public sealed class ProgressBar : Graphic
+{
+    public ProgressBar() => RaycastTarget = false;
+
+    public float Max { get; set; } = 1;
+    public float Value { get; set; }
+    public Engine.Geometry.Rgba FillColor { get; set; } = Engine.Geometry.Rgba.Hex("#FF4F8B");
+
+    public float Fraction => Max <= 0 ? 0 : Math.Clamp(Value / Max, 0, 1);
+
+    public override void Draw(Engine.Rendering.DrawContext ctx)
+    {
+        var r = ctx.Bounds;
+        float radius = r.Height / 2;
+        ctx.Renderer.FillRoundedRect(r, radius, Effective(ctx, Color));
+        if (Fraction > 0) ctx.Renderer.FillRoundedRect(r with { Width = MathF.Max(r.Height, r.Width * Fraction) }, radius, Effective(ctx, FillColor));
     }
 }
