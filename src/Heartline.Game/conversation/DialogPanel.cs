@@ -56,6 +56,7 @@ public sealed class DialogPanel : Component, IDialogPanel
     public Node? profileBgPanel;
 
     public IScreenNavigation? navigation;
+    /// <summary>Where reports are stored; the signed-in account's database when not set.</summary>
     public IChatReportSender? reportSender;
     public Action? endTrackingChatTime;
     public Action? releaseUnusedResources;
@@ -247,7 +248,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         if (_reportSequence != null) return;
         string text = ReportText();
         Task<bool> stored;
-        try { stored = reportSender?.SendReport(text) ?? Task.FromResult(false); }
+        try { stored = (reportSender ?? DatabaseReportSender.FromLogin).SendReport(text); }
         catch (Exception ex) { Log.Error("SendReport failed", ex); stored = Task.FromResult(false); }
         _reportSequence = StartSequence(ReportSequence(stored));
     }

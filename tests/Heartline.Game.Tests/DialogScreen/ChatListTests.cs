@@ -151,4 +151,18 @@ public class ChatListTests
         Assert.Equal(ChatListWorld.Kai, UserData.ReadNowChar());
         Assert.False(c.Chats.OpenRow("vorn_api_Nobody"));
     }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    public void Row_names_follow_the_stored_theme(int darkMode, float nameLevel)
+    {
+        using var c = new ChatListWorld(build: false);
+        c.W.Prefs.SetInt("darkMode", darkMode);
+        c.Chats.CallChatSetting();
+        c.W.H.Step();
+        var row = c.Chats.Row(Duz)!;
+        Assert.Equal((nameLevel, nameLevel, nameLevel, 1f), (row.nameText!.Color.R, row.nameText.Color.G, row.nameText.Color.B, row.nameText.Color.A));
+        Assert.Equal((darkMode == 1 ? Heartline.Game.Shell.Palette.Dark : Heartline.Game.Shell.Palette.Light).Surface, row.characterFrame!.Color);
+    }
 }

@@ -156,3 +156,34 @@ public class DialogPanelTests
         Assert.Equal(maskBottom + added, mask.WorldRect.Y, 2);
     }
 }
+
+[Collection("Scene")]
+public class DialogScreenMovesTests
+{
+    [Fact]
+    public void The_profile_moves_the_screen_aside_and_back_and_the_back_button_leaves()
+    {
+        using var w = new DialogScreenWorld();
+        var profile = Heartline.Engine.UI.Ui.Node("Profile", w.H.Root);
+        profile.AnchoredPosition = new System.Numerics.Vector2(0, -1500);
+        w.Panel.profileBgPanel = profile;
+        var nav = new RecordingNavigation();
+        w.Panel.navigation = nav;
+
+        w.Panel.ButtonClickContactInfo(true);
+        w.H.StepSeconds(0.35);
+        Assert.False(w.Panel._dialogPanel!.ActiveSelf);
+        w.H.StepSeconds(0.4);
+        Assert.Equal((new System.Numerics.Vector2(0, 450), new System.Numerics.Vector2(0, 500), System.Numerics.Vector2.Zero),
+            (w.Panel.bg!.AnchoredPosition, w.Panel.topBar!.AnchoredPosition, profile.AnchoredPosition));
+
+        w.Panel.ButtonClickContactInfo(false);
+        Assert.True(w.Panel._dialogPanel.ActiveSelf);
+        w.H.StepSeconds(0.75);
+        Assert.Equal((System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, -1500), 1f),
+            (w.Panel.bg.AnchoredPosition, profile.AnchoredPosition, w.Panel.dialogFade!.Alpha));
+
+        w.Panel.backToMenu_btn!.Click();
+        Assert.Equal(["ExitDialog"], nav.Calls);
+    }
+}
