@@ -97,10 +97,15 @@ public static class ChatsScene
         foreach (var id in matched)
         {
             var c = definitions.characterDataList.FirstOrDefault(d => d.characterRealName == id);
-            string file = Path.Combine(context.ContentFolder, "pictures", id, id + "_Free_1.png");
-            if (c != null && c.characterPictureData.Count == 0 && File.Exists(file))
-                c.characterPictureData.Add(new CharacterPicture(0, ImageDecoder.LoadPicture(renderer, file)));
+            if (c == null || c.characterPictureData.Count > 0) continue;
+            for (int n = 0; n < 2; n++)
+            {
+                string file = Path.Combine(context.ContentFolder, "pictures", id, $"{id}_Free_{n + 1}.png");
+                if (File.Exists(file)) c.characterPictureData.Add(new CharacterPicture(n, ImageDecoder.LoadPicture(renderer, file)));
+            }
         }
+        UserData.PlayerCanUnlockPictureNow("vorn_api_Mei", 1);
+        UserData.GetNewPicture("vorn_api_Mei", 1, true);
         u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLoveLevel = 2;
         u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLovePoint = 60;
 
