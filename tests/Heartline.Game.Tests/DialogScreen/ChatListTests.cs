@@ -165,4 +165,24 @@ public class ChatListTests
         Assert.Equal((nameLevel, nameLevel, nameLevel, 1f), (row.nameText!.Color.R, row.nameText.Color.G, row.nameText.Color.B, row.nameText.Color.A));
         Assert.Equal((darkMode == 1 ? Heartline.Game.Shell.Palette.Dark : Heartline.Game.Shell.Palette.Light).Surface, row.characterFrame!.Color);
     }
+
+    [Fact]
+    public void A_picture_sent_during_the_run_shows_its_stored_text_then_the_photo_label_after_a_restart()
+    {
+        string saved;
+        using (var c = new ChatListWorld())
+        {
+            UserData.SaveSendPictrueChat(Mia, false, 3, "20261222101500");
+            c.Chats.UpdateChatText(Mia);
+            Assert.Equal((Mia, "", "10:15"), (c.Shown()[0].Id, c.Shown()[0].Last, c.Shown()[0].Time));
+            saved = UserDataDocument.Write(c.W.Data);
+        }
+        Assert.True(UserDataDocument.TryRead(saved, out var reloaded, out _));
+        using var again = new ChatListWorld(d =>
+        {
+            d.characterDataList.Clear();
+            d.characterDataList.AddRange(reloaded.characterDataList);
+        });
+        Assert.Equal((Mia, ChatManager.PhotoLabel, "10:15"), (again.Shown()[0].Id, again.Shown()[0].Last, again.Shown()[0].Time));
+    }
 }
