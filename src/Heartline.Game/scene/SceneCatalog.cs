@@ -15,6 +15,7 @@ public static class SceneCatalog
         ("bubbles", (w, c) => BubblesScene.Build(w, c, dark: false)),
         ("bubbles-end", (w, c) => BubblesScene.Build(w, c, dark: false, atEnd: true)),
         ("bubbles-dark", (w, c) => BubblesScene.Build(w, c, dark: true)),
+        ("chats", (w, c) => Conversation.ChatsScene.Build(w, c)),
         ("bubbles-dark-end", (w, c) => BubblesScene.Build(w, c, dark: true, atEnd: true)),
     ];
 

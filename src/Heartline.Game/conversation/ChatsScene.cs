@@ -1,0 +1,143 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Rendering;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.Platform;
+using Heartline.Game.PlayerData;
+using Heartline.Game.Scene;
+using Heartline.Game.Shell;
+
+namespace Heartline.Game.Conversation;
+
+/// <summary>
+/// The chat list on its own with a few matched characters and sample conversations, for looking at the rows.
+/// Setting "Chats:Open" (a character id) taps that row, which opens the dialogue screen over the list;
+/// "Chats:Report" also opens the report form for that chat's last line.
+/// </summary>
+public static class ChatsScene
+{
+    public const float HeaderHeight = 170;
+
+    public static void Build(World world, GameContext context)
+    {
+        var p = Palette.Light;
+        var renderer = world.Services.Require<IRenderer>();
+        var prefs = new MemoryPreferenceStore();
+
+        var root = Ui.Node("Chats", world.Root).Stretch();
+        root.AddComponent(new Image { Color = p.Background });
+
+        var data = new Node("UserDataProcessor");
+        var processor = data.AddComponent(new UserDataProcessor
+        {
+            preferenceStore = prefs,
+            localClock = new FixedLocalClock(new DateTime(2026, 12, 22, 21, 40, 0)),
+        });
+        root.AddChild(data);
+        ContentStartup.AddManagers(root, context.ContentFolder, renderer, new StoredLanguagePreference(prefs));
+        var definitions = DefinitionManager.instance!;
+        if (definitions.characterDataList.Count == 0) definitions.characterDataList = Discovery.ContentFolderRoster.Load(context.ContentFolder);
+
+        var u = processor.userData;
+        u.playerData.playerName = "Sam";
+        void Line(string who, bool player, string text, string time, int picture = 0)
+        {
+            UserData.InitializeAreaData(who);
+            u.characterDataList.First(c => c.characterName == who).chatRecordList
+                .Add(new ChatRecord { isPlayerSaid = player, text = text, time = time, _pictrueID = picture });
+        }
+        string[] matched = ["vorn_api_Duz", "vorn_api_Mei", "vorn_api_Amara", "vorn_api_Sofia", "vorn_api_Lena"];
+        foreach (var id in matched)
+        {
+            UserData.InitializeAreaData(id);
+            u.characterDataList.First(c => c.characterName == id).isMatch = true;
+        }
+        Line("vorn_api_Duz", false, "Hey XPlayerX! I was hoping you'd write 💕", "20261222205800");
+        Line("vorn_api_Mei", true, "Show me the view!", "20261222211000");
+        Line("vorn_api_Mei", false, "", "20261222211200", 1);
+        Line("vorn_api_Amara", false, "Long, but better now that you're here. I saved you a seat by the window, the one with the view of the harbour ☕", "20261222193000");
+        Line("vorn_api_Sofia", true, "see you at 8?", "20261221183000");
+
+        var header = Ui.Node("Header", root);
+        header.AnchorMin = new Vector2(0, 1);
+        header.AnchorMax = Vector2.One;
+        header.Pivot = new Vector2(0.5f, 1);
+        header.SizeDelta = new Vector2(0, HeaderHeight);
+        var title = Ui.Label(header, "Title", "Chats", 64, p.Primary, bold: true);
+        title.Node.At(56, 40, 600, 100);
+        title.VerticalAlign = VerticalAlign.Middle;
+
+        var view = Ui.Node("List", root).Stretch(0, 0, 0, HeaderHeight);
+        var content = Ui.Node("Content", view);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        view.AddComponent(new ScrollView { Content = content });
+        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 10, 40), Spacing = 24, ControlChildWidth = false, CrossAlign = 0.5f });
+        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+
+        var chats = Ui.Node("ChatManager", root).AddComponent(new ChatManager
+        {
+            characterDataTemplate = ChatListTemplates.Row(prefs),
+            parent = content,
+        });
+        chats.CallChatSetting();
+
+        // the dialogue screen, shown when a row is tapped
+        var dialog = DialogScreen.Build(root, p, prefs);
+        dialog.Screen.SetActive(false);
+        dialog.Panel.navigation = new HideOnExit(dialog.Screen);
+        chats.flow = dialog.Flow;
+        chats.loader = dialog.Loader;
+        chats.dialogPanel = dialog.Panel;
+        chats.enterDialog = () => dialog.Screen.SetActive(true);
+        dialog.Flow.chatList = chats;
+        foreach (var id in matched)
+        {
+            var c = definitions.characterDataList.FirstOrDefault(d => d.characterRealName == id);
+            if (c == null || c.characterPictureData.Count > 0) continue;
+            for (int n = 0; n < 2; n++)
+            {
+                string file = Path.Combine(context.ContentFolder, "pictures", id, $"{id}_Free_{n + 1}.png");
+                if (File.Exists(file)) c.characterPictureData.Add(new CharacterPicture(n, ImageDecoder.LoadPicture(renderer, file)));
+            }
+        }
+        UserData.PlayerCanUnlockPictureNow("vorn_api_Mei", 1);
+        UserData.GetNewPicture("vorn_api_Mei", 1, true);
+        u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLoveLevel = 2;
+        u.characterDataList.First(c => c.characterName == "vorn_api_Duz").characterLovePoint = 60;
+
+        string? open = context.Setting("Chats:Open");
+        bool report = !string.IsNullOrEmpty(context.Setting("Chats:Report"));
+        if (!string.IsNullOrEmpty(open)) root.AddComponent(new OpenAtStart { chats = chats, id = open, report = report, panel = dialog.Panel });
+    }
+
+    private sealed class HideOnExit(Node screen) : IScreenNavigation
+    {
+        public void ExitDialog() => screen.SetActive(false);
+        public void EnterShop(Vector2 panelPosition) { }
+    }
+
+    /// <summary>Taps a row once everything has started.</summary>
+    private sealed class OpenAtStart : Component
+    {
+        public ChatManager? chats;
+        public DialogPanel? panel;
+        public string id = "";
+        public bool report;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != 2) return;
+            chats?.OpenRow(id);
+            if (report && panel != null)
+            {
+                var last = UserData.ReadChatRecordList(id).LastOrDefault();
+                panel.SetupReportPanel(last?.text ?? "");
+            }
+        }
+    }
+}

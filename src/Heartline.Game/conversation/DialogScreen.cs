@@ -1,0 +1,212 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.UI;
+using Heartline.Game.Platform;
+using Heartline.Game.Shell;
+
+namespace Heartline.Game.Conversation;
+
+/// <summary>
+/// Builds the dialogue screen: the character's picture behind everything, the header (back button, icon,
+/// name, one bar per relationship level), the conversation, the input bar, the picture preview and the
+/// report form, with the page manager, the message flow and the record loader wired to them.
+/// </summary>
+public static class DialogScreen
+{
+    public const float TopBarHeight = 230;
+    public const float BottomBarHeight = 165;
+
+    public sealed record Parts(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen);
+
+    public static Parts Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null)
+    {
+        var screen = Ui.Node("DialogScreen", parent).Stretch();
+        screen.AddComponent(new Image { Color = p.Background });
+
+        // background picture, dimmed towards the theme so the bubbles stay readable
+        var bgNode = Ui.Node("bg", screen).Stretch();
+        var bgImage = bgNode.AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Cover, RaycastTarget = false });
+        var veil = Ui.Node("Veil", bgNode).Stretch().AddComponent(new Image { Color = p.Background.WithAlpha(0.35f) });
+        veil.RaycastTarget = false;
+
+        // conversation area between the header and the input bar
+        var dialogNode = Ui.Node("_dialogPanel", screen).Stretch();
+        var fade = dialogNode.AddComponent(new FadingGroup());
+        var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight, 0, TopBarHeight);
+        var content = Ui.Node("Content", mask);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        mask.AddComponent(new ScrollView { Content = content });
+        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 30, 30), Spacing = 28, ControlChildWidth = false, CrossAlign = 0.5f });
+        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+
+        // input bar: the field hangs from the bar's top, so lifting the bar by the added height keeps its lower edge
+        var bar = Ui.Node("_downBarPanel", screen);
+        bar.AnchorMin = new Vector2(0, 0);
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(0, BottomBarHeight);
+        var barBack = Ui.Node("Back", bar).Stretch(0, -1200, 0, 0).AddComponent(new Image { Color = p.Surface, ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = -2 });
+        barBack.RaycastTarget = false;
+        var fieldNode = Ui.Node("_InputField", bar);
+        fieldNode.AnchorMin = new Vector2(0, 1);
+        fieldNode.AnchorMax = new Vector2(1, 1);
+        fieldNode.Pivot = new Vector2(0.5f, 1);
+        fieldNode.SizeDelta = new Vector2(-270, DialogPanel.OneLineInputHeight);
+        fieldNode.AnchoredPosition = new Vector2(-95, -20);
+        fieldNode.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 50 });
+        var fieldText = Ui.Label(fieldNode, "Text", "", 38, p.TextPrimary);
+        fieldText.Node.Stretch(40, 34, 40, 34);
+        var placeholder = Ui.Label(fieldNode, "Placeholder", "Message…", 38, p.TextSecondary);
+        placeholder.Node.Stretch(40, 34, 40, 34);
+        var input = fieldNode.AddComponent(new TextInput { TextComponent = fieldText, Placeholder = placeholder, MultiLine = true, CharacterLimit = 500 });
+        fieldNode.AddComponent(new InputFieldGrowth { input = input, text = fieldText, padding = 68, minHeight = DialogPanel.OneLineInputHeight, maxHeight = 400 });
+        var send = Ui.TextButton(bar, "Send", "Send", 34, p.Primary, p.OnPrimary, 55);
+        send.Node.AnchorMin = send.Node.AnchorMax = new Vector2(1, 1);
+        send.Node.Pivot = new Vector2(1, 1);
+        send.Node.SizeDelta = new Vector2(150, 110);
+        send.Node.AnchoredPosition = new Vector2(-40, -27);
+
+        // header
+        var top = Ui.Node("topBar", screen);
+        top.AnchorMin = new Vector2(0, 1);
+        top.AnchorMax = Vector2.One;
+        top.Pivot = new Vector2(0.5f, 1);
+        top.SizeDelta = new Vector2(0, TopBarHeight);
+        top.AddComponent(new Image { Color = p.Surface.WithAlpha(0.94f), ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = 4 });
+        var back = Ui.TextButton(top, "backToMenu_btn", "‹", 80, Rgba.Clear, p.Primary, 40);
+        back.Node.At(20, 55, 90, 120);
+        var iconNode = Ui.Node("charIcon", top).At(120, 45, 140, 140);
+        var icon = iconNode.AddComponent(new Image { Color = Rgba.White, CornerRadius = 70, OutlineColor = p.PrimarySoft, OutlineWidth = 4 });
+        var name = Ui.Label(top, "charName", "", 48, p.TextPrimary, bold: true);
+        name.Wrap = false;
+        name.Ellipsis = true;
+        name.Node.At(290, 55, 740, 64);
+        var bars = new List<ProgressBar>();
+        for (int i = 0; i < DialogPanel.LevelCount; i++)
+        {
+            var b = Ui.Node("Bar" + i, top).At(290 + i * 104, 145, 94, 18).AddComponent(new ProgressBar { Color = p.Divider, FillColor = p.Primary });
+            bars.Add(b);
+        }
+
+        // picture preview
+        var preview = Ui.Node("previewPhoto_Panel", screen).Stretch();
+        preview.AddComponent(new Image { Color = new Rgba(0, 0, 0, 0.85f) });
+        var closePreview = preview.AddComponent(new Button { PressedScale = 1 });
+        var previewImage = Ui.Node("previewPhoto_Image", preview).Stretch(40, 200, 40, 200).AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Contain, RaycastTarget = false });
+        preview.SetActive(false);
+
+        // report form
+        var report = Ui.Node("report_panel", screen).Stretch();
+        report.AddComponent(new Image { Color = new Rgba(0, 0, 0, 0.5f) });
+        var card = Ui.Node("Card", report);
+        card.Anchor(0.5f, 0.5f);
+        card.SizeDelta = new Vector2(900, 820);
+        card.AddComponent(new Image { Color = p.Surface, CornerRadius = 40, ShadowColor = p.Shadow });
+        var title = Ui.Label(card, "Title", "Report", 52, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        title.Node.At(0, 40, 900, 70);
+        var who = Ui.Label(card, "reportCharater_text", "", 34, p.TextSecondary);
+        who.Node.At(60, 130, 780, 50);
+        var what = Ui.Label(card, "reportText_text", "", 34, p.TextPrimary);
+        what.Node.At(60, 150, 780, 180);
+        var reasonNode = Ui.Node("report_input", card).At(60, 350, 780, 200);
+        reasonNode.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 24 });
+        var reasonText = Ui.Label(reasonNode, "Text", "", 34, p.TextPrimary);
+        reasonText.Node.Stretch(28, 24, 28, 24);
+        var reason = reasonNode.AddComponent(new TextInput { TextComponent = reasonText, MultiLine = true, CharacterLimit = 300 });
+        var sendReport = Ui.TextButton(card, "sendReport_button", "Send", 40, p.Primary, p.OnPrimary, 45);
+        sendReport.Node.At(240, 600, 420, 100);
+        var sendText = sendReport.Node.Find("Label")!.GetComponent<Text>()!;
+        var spinner = Ui.Node("loading_icon", sendReport.Node);
+        spinner.Anchor(0.5f, 0.5f);
+        spinner.SizeDelta = new Vector2(56, 56);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3;
+            var dot = Ui.Node("Dot" + i, spinner);
+            dot.Anchor(0.5f, 0.5f);
+            dot.SizeDelta = new Vector2(14, 14);
+            dot.AnchoredPosition = new Vector2(MathF.Cos(a) * 20, MathF.Sin(a) * 20);
+            dot.AddComponent(new Image { Color = p.OnPrimary.WithAlpha(1 - i * 0.3f), CornerRadius = 7, RaycastTarget = false });
+        }
+        spinner.SetActive(false);
+        var closeReport = Ui.TextButton(card, "Close", "×", 56, Rgba.Clear, p.TextSecondary, 30);
+        closeReport.Node.At(800, 20, 80, 80);
+        report.SetActive(false);
+
+        var parts = Ui.Node("DialogParts", screen);
+        var pages = parts.AddComponent(new DialogPageManager { BG = bgImage });
+        var panel = parts.AddComponent(new DialogPanel
+        {
+            bg = bgNode,
+            topBar = top,
+            charIcon = icon,
+            charName = name,
+            _dialogPanel = dialogNode,
+            dialogFade = fade,
+            _MaskPanel = mask,
+            _downBarPanel = bar,
+            _InputField = fieldNode,
+            backToMenuButton = back,
+            lovepointSlider_list = bars,
+            previewPhoto_Panel = preview,
+            previewPhoto_Image = previewImage,
+            report_panel = report,
+            report_input = reason,
+            reportCharater_text = who,
+            reportText_text = what,
+            loading_icon = spinner,
+            sendReport_button = sendReport,
+            sendReport_text = sendText,
+        });
+        var flow = parts.AddComponent(new SendAndDisplayMessage
+        {
+            input = input,
+            submitButton = send,
+            MessagesRT = content,
+            leftChatBubble = ChatBubbleTemplates.Left(p, prefs),
+            rightChatBubble = ChatBubbleTemplates.Right(p, prefs),
+            middleChatBubble = ChatBubbleTemplates.Middle(p, prefs),
+            chatBehaviour = chat,
+            dialogPanel = panel,
+        });
+        var loader = parts.AddComponent(new LoadChatRecord());
+        panel.input = input;
+        closePreview.Clicked += panel.ClosePreviewPhoto;
+        closeReport.Clicked += panel.CloseReportPanel;
+        send.Clicked += flow.SendText;
+        return new Parts(panel, flow, pages, loader, input, content, screen);
+    }
+}
+
+/// <summary>Sizes a multi-line field to its text, between one line and a cap, as the player types.</summary>
+public sealed class InputFieldGrowth : Component
+{
+    public TextInput? input;
+    public Text? text;
+    public float padding;
+    public float minHeight = DialogPanel.OneLineInputHeight;
+    public float maxHeight = 400;
+
+    protected override void Start()
+    {
+        if (input != null) input.ValueChanged += Resize;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (input != null) input.ValueChanged -= Resize;
+    }
+
+    public void Resize(string _)
+    {
+        if (text == null) return;
+        float width = text.Node.Size.X;
+        float wanted = (text.Content.Length == 0 ? 0 : text.PreferredHeight(width)) + padding;
+        float h = Math.Clamp(wanted, minHeight, maxHeight);
+        Node.SizeDelta = new Vector2(Node.SizeDelta.X, h);
+    }
+}
