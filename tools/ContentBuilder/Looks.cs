@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Heartline.ContentBuilder;
 
 /// <summary>One picture a character "sends": where it is taken, how the character is framed, what they wear.</summary>
-public sealed record PictureSpec(
+public sealed record PictureRecipe(
     [property: JsonPropertyName("scene")] string Scene,
     [property: JsonPropertyName("shot")] string Shot,
     [property: JsonPropertyName("outfit")] string? Outfit,
@@ -21,8 +21,8 @@ public sealed record Look(
     [property: JsonPropertyName("gender")] string Gender,
     [property: JsonPropertyName("face")] Dictionary<string, string> Face,
     [property: JsonPropertyName("palette")] PaletteSpec Palette,
-    [property: JsonPropertyName("free")] List<PictureSpec> Free,
-    [property: JsonPropertyName("hot")] List<PictureSpec> Hot)
+    [property: JsonPropertyName("free")] List<PictureRecipe> Free,
+    [property: JsonPropertyName("hot")] List<PictureRecipe> Hot)
 {
     public bool IsMale => Gender == "m";
 

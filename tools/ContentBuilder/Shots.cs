@@ -8,15 +8,15 @@ public static class Shots
 {
     public const int W = Scenes.W, H = Scenes.H;
 
-    public static SKImage Picture(Look look, Figure fig, PictureSpec spec, int seed)
+    public static SKImage Picture(Look look, Figure fig, PictureRecipe recipe, int seed)
     {
         var pal = new Pal(look);
-        var scene = Scenes.Get(spec.Scene, pal);
+        var scene = Scenes.Get(recipe.Scene, pal);
         using var surface = SKSurface.Create(new SKImageInfo(W, H, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
         c.Clear(SKColors.Black);
 
-        if (spec.Shot is "selfie" or "pet")
+        if (recipe.Shot is "selfie" or "pet")
         {
             // Phone cameras up close: the place behind is out of focus.
             using var bg = Backdrop(scene, pal, seed, false);
@@ -28,31 +28,31 @@ public static class Shots
         }
         else
         {
-            using var bg = Backdrop(scene, pal, seed, spec.Shot == "scenery");
+            using var bg = Backdrop(scene, pal, seed, recipe.Shot == "scenery");
             c.DrawImage(bg, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), null);
         }
 
-        if (spec.Shot == "pet")
+        if (recipe.Shot == "pet")
         {
             using var layer = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(8, 10, 18, 18, Col.A(SKColors.Black, 0.35f)) };
             c.SaveLayer(layer);
-            Pets.Draw(c, spec.Pet ?? "cat", pal);
+            Pets.Draw(c, recipe.Pet ?? "cat", pal);
             c.Restore();
         }
-        else if (spec.Shot != "scenery")
+        else if (recipe.Shot != "scenery")
         {
             var rnd = new Random(seed ^ 0x5eed);
-            var (scale, cx, top, rot) = spec.Shot switch
+            var (scale, cx, top, rot) = recipe.Shot switch
             {
                 "portrait" => (0.56f, W / 2f - 6, 190f, 0f),
                 "selfie" => (0.84f, W / 2f + rnd.Rnd(-30, 40), 80f, rnd.Rnd(-6, 4)),
                 "wide" => (0.42f, (seed & 1) == 0 ? W * 0.36f : W * 0.64f, 380f, rnd.Rnd(-2, 2)),
-                _ => throw new ArgumentException("unknown shot " + spec.Shot),
+                _ => throw new ArgumentException("unknown shot " + recipe.Shot),
             };
             // Faces turn to the right; mirrored on the right of a wide shot they look into the picture, not out of it.
-            bool flip = spec.Shot == "wide" ? cx > W / 2f : spec.Shot == "selfie" && (seed & 4) != 0;
-            DrawFigureLit(c, fig, spec.Outfit ?? "tee", scene, scale, cx, top, rot, spec.Shot != "selfie", flip, spec.Shot == "selfie");
-            if (spec.Shot != "selfie") scene.Foreground?.Invoke(c, pal, new Random(seed + 1));
+            bool flip = recipe.Shot == "wide" ? cx > W / 2f : recipe.Shot == "selfie" && (seed & 4) != 0;
+            DrawFigureLit(c, fig, recipe.Outfit ?? "tee", scene, scale, cx, top, rot, recipe.Shot != "selfie", flip, recipe.Shot == "selfie");
+            if (recipe.Shot != "selfie") scene.Foreground?.Invoke(c, pal, new Random(seed + 1));
         }
         Vignette(c, W, H, 0.32f);
         return surface.Snapshot();

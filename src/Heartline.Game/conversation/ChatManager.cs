@@ -24,7 +24,7 @@ public sealed class ChatManager : Component, IChatListRows
     public List<string> recordSortString = [];
     public bool IsInit;
 
-    // Parts a chat opens with; the shared instances when not set.
+    // Pieces a chat opens with; the shared instances when not set.
     public SendAndDisplayMessage? flow;
     public ChatBehaviour? chat;
     public LoadChatRecord? loader;

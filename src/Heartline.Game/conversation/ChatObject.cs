@@ -39,7 +39,7 @@ public sealed class ChatObject : Component
 
     public ChatType thisChatType;
 
-    // Parts, set by the template.
+    // Pieces, set by the template.
     public Text chatText = null!;
     public Text horizontalText = null!;
     public Text verticalText = null!;

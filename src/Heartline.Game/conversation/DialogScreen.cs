@@ -17,9 +17,9 @@ public static class DialogScreen
     public const float TopBarHeight = 230;
     public const float BottomBarHeight = 165;
 
-    public sealed record Parts(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen);
+    public sealed record Pieces(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen);
 
-    public static Parts Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null)
+    public static Pieces Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null)
     {
         var screen = Ui.Node("DialogScreen", parent).Stretch();
         screen.AddComponent(new Image { Color = p.Background });
@@ -178,7 +178,7 @@ public static class DialogScreen
         closePreview.Clicked += panel.ClosePreviewPhoto;
         closeReport.Clicked += panel.CloseReportPanel;
         send.Clicked += flow.SendText;
-        return new Parts(panel, flow, pages, loader, input, content, screen);
+        return new Pieces(panel, flow, pages, loader, input, content, screen);
     }
 }
 

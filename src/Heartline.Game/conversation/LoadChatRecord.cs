@@ -42,7 +42,7 @@ public sealed class LoadChatRecord : Component
     {
         var pages = DialogPageManager.instance;
         pages?.ClearAllChat();
-        if (!Parts(out var area, out var left, out var right)) return;
+        if (!Targets(out var area, out var left, out var right)) return;
         chatRecord = UserData.ReadChatRecordList(UserData.ReadNowChar());
         int start = Math.Max(0, chatRecord.Count - Math.Max(1, pageSize));
         for (int i = start; i < chatRecord.Count; i++)
@@ -56,7 +56,7 @@ public sealed class LoadChatRecord : Component
     /// <summary>Builds up to <see cref="pageSize"/> older lines above the shown ones; returns how many were built.</summary>
     public int LoadOlder()
     {
-        if (!HasOlder || !Parts(out var area, out var left, out var right)) return 0;
+        if (!HasOlder || !Targets(out var area, out var left, out var right)) return 0;
         int start = Math.Max(0, firstBuiltIndex - Math.Max(1, pageSize));
         var built = new List<ChatObject>();
         for (int i = start; i < firstBuiltIndex; i++)
@@ -72,7 +72,7 @@ public sealed class LoadChatRecord : Component
         return count;
     }
 
-    private bool Parts(out Node area, out Template left, out Template right)
+    private bool Targets(out Node area, out Template left, out Template right)
     {
         var sdm = SendAndDisplayMessage.instance;
         area = (MessagesRT ?? sdm?.MessagesRT)!;

@@ -36,12 +36,12 @@ public sealed partial class SizedText : Component
 
     protected override void Awake()
     {
-        _big = Part("Big");
-        _rest = Part("Rest");
+        _big = Piece("Big");
+        _rest = Piece("Rest");
         Apply();
     }
 
-    private Text Part(string name)
+    private Text Piece(string name)
     {
         var t = Ui.Label(Node, name, "", FontSize, Color, HorizontalAlign.Left, Bold);
         t.Wrap = false;

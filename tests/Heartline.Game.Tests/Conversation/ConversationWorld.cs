@@ -213,7 +213,7 @@ internal sealed class ConversationWorld : IDisposable
         var text = Ui.Label(field, "Text", "", 32, Palette.Light.TextPrimary);
         Input = field.AddComponent(new TextInput { TextComponent = text });
 
-        var parts = Ui.Node("Parts", H.Root);
+        var parts = Ui.Node("Pieces", H.Root);
         Pages = parts.AddComponent(new DialogPageManager { navigation = Navigation });
         Chat = parts.AddComponent(new ChatBehaviour
         {

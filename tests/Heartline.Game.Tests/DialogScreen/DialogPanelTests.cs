@@ -31,7 +31,7 @@ internal sealed class DialogScreenWorld : IDisposable
     public readonly GameHarness H = new();
     public readonly ScriptedReports Reports = new();
     public readonly Picture Free0 = ConversationWorld.TestPicture();
-    public readonly Heartline.Game.Conversation.DialogScreen.Parts Screen;
+    public readonly Heartline.Game.Conversation.DialogScreen.Pieces Screen;
 
     public DialogScreenWorld(int level = 0, int points = 0)
     {
