@@ -24,7 +24,6 @@ public class ConversationOpenBenchmarks
     {
         _h = new GameHarness();
         var content = FindContent();
-        _h.World.Services.Set(new GameContext(content, Path.GetTempPath(), _ => null));
         ChatsScene.Build(_h.World, new GameContext(content, Path.GetTempPath(), _ => null));
         _h.Step(3);
         var record = UserDataProcessor.instance!.userData.characterDataList.First(c => c.characterName == Duz).chatRecordList;

@@ -26,10 +26,9 @@ public sealed class Node
 
     internal bool Live;
     internal bool IsRoot;
-    internal int GeometryVersionSeen = -1;
     private Matrix3x2 _worldMatrix = Matrix3x2.Identity;
     private RectF _rect;
-    private int _geometryVersion;
+    private int _geometryVersion = -1;
 
     public Node(string name = "Node") => Name = name;
 
@@ -122,7 +121,7 @@ public sealed class Node
 
     private void EnsureGeometry()
     {
-        if (_geometryVersion == _globalGeometryVersion && GeometryVersionSeen == _globalGeometryVersion) return;
+        if (_geometryVersion == _globalGeometryVersion) return;
         RectF parentRect;
         Matrix3x2 parentMatrix;
         if (Parent != null)
@@ -144,7 +143,6 @@ public sealed class Node
         var local = Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivotPos);
         _worldMatrix = local * parentMatrix;
         _geometryVersion = _globalGeometryVersion;
-        GeometryVersionSeen = _globalGeometryVersion;
     }
 
     internal static void InvalidateAllGeometry() => _globalGeometryVersion++;

@@ -191,6 +191,23 @@ public sealed class TextInput : Graphic, IKeyboardFocusable, IPointerClickHandle
         return s.Length;
     }
 
+    private (string Value, int Caret, float Width, float Size) _caretKey;
+    private (int Line, float X) _caretPlace;
+
+    /// <summary>Line and x of the caret: the text before it laid out at the same width, redone only when something changed.</summary>
+    private (int Line, float X) CaretPlace(IFontMetrics fonts, float width)
+    {
+        var key = (_value, _caret, width, TextComponent.FontSize);
+        if (key == _caretKey) return _caretPlace;
+        var prefix = TextLayout.Layout(_value[.._caret], new TextStyle(TextComponent.FontSize, Rich: false), TextComponent.Wrap ? width : float.PositiveInfinity,
+            fonts, Node.World?.Services.Get<IEmojiSource>());
+        int line = Math.Max(0, prefix.LineCount - 1);
+        float x = prefix.LineCount > 0 ? prefix.LineWidths[^1] : 0;
+        if (_caret > 0 && _value[_caret - 1] == '\n') { line = prefix.LineCount; x = 0; }
+        _caretKey = key;
+        return _caretPlace = (line, x);
+    }
+
     public override void Draw(DrawContext ctx)
     {
         if (!IsFocused || TextComponent == null || !CanEdit) return;
@@ -199,12 +216,7 @@ public sealed class TextInput : Graphic, IKeyboardFocusable, IPointerClickHandle
         var textNode = TextComponent.Node;
         var layout = TextComponent.LayoutAt(textNode.Size.X);
         if (layout == null) return;
-        // caret position: lay out the text before the caret at the same width
-        var prefix = TextLayout.Layout(_value[.._caret], new TextStyle(TextComponent.FontSize, Rich: false), TextComponent.Wrap ? textNode.Size.X : float.PositiveInfinity,
-            ctx.Fonts!, Node.World?.Services.Get<IEmojiSource>());
-        int line = Math.Max(0, prefix.LineCount - 1);
-        float x = prefix.LineCount > 0 ? prefix.LineWidths[^1] : 0;
-        if (_caret > 0 && _value[_caret - 1] == '\n') { line = prefix.LineCount; x = 0; }
+        var (line, x) = CaretPlace(ctx.Fonts!, textNode.Size.X);
         // text node position relative to this node, in draw space
         var textWorld = Vector2.Transform(new Vector2(textNode.Rect.X, textNode.Rect.YMax), textNode.WorldMatrix);
         var local = Node.WorldToLocal(textWorld);

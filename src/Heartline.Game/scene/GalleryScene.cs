@@ -90,7 +90,7 @@ public static class GalleryScene
         var view = Ui.Node("Messages", col).At(24, y, w, 1920 - y - 24);
         view.AddComponent(new Image { Color = p.Surface, CornerRadius = 32 });
         var content = Ui.Node("Content", view);
-        var scroll = view.AddComponent(new ScrollView { Content = content });
+        view.AddComponent(new ScrollView { Content = content });
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(16, 16, 16, 16), Spacing = 8, ControlChildWidth = false });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
         int i = 0;
@@ -99,7 +99,6 @@ public static class GalleryScene
             bool mine = i++ % 2 == 1;
             Bubble(content, lang, $"<b>{lang}</b>\n{sample}", mine ? p.BubbleMine : p.BubbleTheirs, mine ? p.OnPrimary : p.TextPrimary, w - 40, mine);
         }
-        _ = scroll;
     }
 
     private static void Field(Node col, string name, Palette p, float y, string value, string placeholder)

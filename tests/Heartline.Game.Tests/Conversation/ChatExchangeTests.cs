@@ -41,9 +41,9 @@ public class ChatExchangeTests
         using var w = new ConversationWorld();
         var hold = w.Server.Hold();
         w.Send("are you there?");
+        double sent = w.H.World.Time.TimeSeconds;   // the check counts from the send, not from the request's arrival
         var mine = w.Visible(ChatObject.ChatType.Player).Single();
         w.PumpUntil(() => w.Server.Requests.Count == 1, "the request");
-        double sent = w.H.World.Time.TimeSeconds;
         w.H.StepSeconds(44.9 - (w.H.World.Time.TimeSeconds - sent));
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
         w.H.StepSeconds(0.2);
