@@ -2,6 +2,7 @@ using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.UI;
+using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.Shell;
 
@@ -17,9 +18,26 @@ public static class DialogScreen
     public const float TopBarHeight = 230;
     public const float BottomBarHeight = 165;
 
-    public sealed record Pieces(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen);
+    public sealed record Pieces(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen)
+    {
+        /// <summary>The header as one fading group (it fades in with the screen).</summary>
+        public FadingGroup TopBar { get; init; } = null!;
 
-    public static Pieces Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null)
+        /// <summary>The line under the character's name.</summary>
+        public Text Status { get; init; } = null!;
+
+        /// <summary>The character's icon, which opens the profile.</summary>
+        public Button IconButton { get; init; } = null!;
+
+        /// <summary>The token chip of the header, which opens the shop; <see cref="Tokens"/> is its count.</summary>
+        public Button ShopButton { get; init; } = null!;
+        public Text Tokens { get; init; } = null!;
+
+        /// <summary>Shows the character's picture in full, and back.</summary>
+        public Button ViewButton { get; init; } = null!;
+    }
+
+    public static Pieces Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null, IContentPictures? pictures = null)
     {
         var screen = Ui.Node("DialogScreen", parent).Stretch();
         screen.AddComponent(new Image { Color = p.Background });
@@ -77,20 +95,30 @@ public static class DialogScreen
         top.Pivot = new Vector2(0.5f, 1);
         top.SizeDelta = new Vector2(0, TopBarHeight);
         top.AddComponent(new Image { Color = p.Surface.WithAlpha(0.94f), ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = 4 });
+        var topFade = top.AddComponent(new FadingGroup());
         var back = Ui.TextButton(top, "backToMenu_btn", "‹", 80, Rgba.Clear, p.Primary, 40);
         back.Node.At(20, 55, 90, 120);
         var iconNode = Ui.Node("charIcon", top).At(120, 45, 140, 140);
         var icon = iconNode.AddComponent(new Image { Color = Rgba.White, CornerRadius = 70, OutlineColor = p.PrimarySoft, OutlineWidth = 4 });
-        var name = Ui.Label(top, "charName", "", 48, p.TextPrimary, bold: true);
+        var iconButton = iconNode.AddComponent(new Button { Target = icon, PressedScale = 0.94f });
+        var name = Ui.Label(top, "charName", "", 46, p.TextPrimary, bold: true);
         name.Wrap = false;
         name.Ellipsis = true;
-        name.Node.At(290, 55, 740, 64);
+        name.Node.At(290, 40, 480, 60);
+        var status = Ui.Label(top, "topbarStatus", Texts.Read(TextKeys.DialogOnlineNow), 30, p.TextSecondary);
+        status.Wrap = false;
+        status.Ellipsis = true;
+        status.Node.At(290, 102, 480, 42);
         var bars = new List<ProgressBar>();
         for (int i = 0; i < DialogPanel.LevelCount; i++)
         {
-            var b = Ui.Node("Bar" + i, top).At(290 + i * 104, 145, 94, 18).AddComponent(new ProgressBar { Color = p.Divider, FillColor = p.Primary });
+            var b = Ui.Node("Bar" + i, top).At(290 + i * 104, 166, 94, 16).AddComponent(new ProgressBar { Color = p.Divider, FillColor = p.Primary });
             bars.Add(b);
         }
+        var (shop, tokens) = Chrome.CounterChip(top, "ShopButton", pictures, "coins-fill", p.Accent, p);
+        shop.Node.At(790, 50, 160, 84);
+        var view = Chrome.IconButton(top, "ViewButton", pictures, "image-fill", p.SurfaceRaised, p.Primary, 84, 46);
+        view.Node.At(964, 50, 84, 84);
 
         // picture preview
         var preview = Ui.Node("previewPhoto_Panel", screen).Stretch();
@@ -98,6 +126,17 @@ public static class DialogScreen
         var closePreview = preview.AddComponent(new Button { PressedScale = 1 });
         var previewImage = Ui.Node("previewPhoto_Image", preview).Stretch(40, 200, 40, 200).AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Contain, RaycastTarget = false });
         preview.SetActive(false);
+
+        // the character's picture in full: the conversation slides away and this strip stays
+        var viewPanel = Ui.Node("viewCharacterPanel", screen);
+        viewPanel.AnchorMin = new Vector2(0, 0);
+        viewPanel.AnchorMax = new Vector2(1, 0);
+        viewPanel.Pivot = new Vector2(0.5f, 0);
+        viewPanel.SizeDelta = new Vector2(0, 200);
+        var backToChat = Ui.TextButton(viewPanel, "BackToChat", Texts.Read(TextKeys.CommonBack), 40, p.Surface.WithAlpha(0.92f), p.Primary, 50);
+        backToChat.Node.Anchor(0.5f, 0.5f);
+        backToChat.Node.SizeDelta = new Vector2(360, 100);
+        viewPanel.SetActive(false);
 
         // report form
         var report = Ui.Node("report_panel", screen).Stretch();
@@ -161,6 +200,7 @@ public static class DialogScreen
             loading_icon = spinner,
             sendReport_button = sendReport,
             sendReport_text = sendText,
+            viewCharacterPanel = viewPanel,
         });
         var flow = parts.AddComponent(new SendAndDisplayMessage
         {
@@ -178,7 +218,12 @@ public static class DialogScreen
         closePreview.Clicked += panel.ClosePreviewPhoto;
         closeReport.Clicked += panel.CloseReportPanel;
         send.Clicked += flow.SendText;
-        return new Pieces(panel, flow, pages, loader, input, content, screen);
+        // Enter sends, as the button does; Shift+Enter stays a line break in the field
+        input.Submitted += _ => flow.SendText();
+        return new Pieces(panel, flow, pages, loader, input, content, screen)
+        {
+            TopBar = topFade, Status = status, IconButton = iconButton, ShopButton = shop, Tokens = tokens, ViewButton = view,
+        };
     }
 }
 

@@ -19,9 +19,3 @@ internal static class Fades
         return u * u * (3 - 2 * u);
     }
 }
-
-/// <summary>Localised texts, or "" before the language manager exists.</summary>
-internal static class Texts
-{
-    public static string Read(string key) => Content.MultiLanguageManager.instance?.ReadContent(key) ?? "";
-}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+
+namespace Heartline.Game.Shell;
+
+/// <summary>The small building blocks the shell's screens share: icons, icon buttons, counter chips.</summary>
+public static class Chrome
+{
+    /// <summary>A tinted icon from content/icons; a clear square when the game ships none under that name.</summary>
+    public static Image Icon(Node parent, string name, IContentPictures? pictures, string icon, Rgba tint, float size)
+    {
+        var n = Ui.Node(name, parent);
+        n.Anchor(0.5f, 0.5f);
+        n.SizeDelta = new Vector2(size, size);
+        var picture = pictures?.Load("icons/" + icon);
+        return n.AddComponent(new Image { Picture = picture, Color = picture == null ? Rgba.Clear : tint, Fit = ImageFit.Contain, RaycastTarget = false });
+    }
+
+    /// <summary>A rounded square button with an icon in its middle.</summary>
+    public static Button IconButton(Node parent, string name, IContentPictures? pictures, string icon, Rgba fill, Rgba tint, float size, float iconSize)
+    {
+        var n = Ui.Node(name, parent);
+        n.SizeDelta = new Vector2(size, size);
+        var bg = n.AddComponent(new Image { Color = fill, CornerRadius = size * 0.32f });
+        var b = n.AddComponent(new Button { Target = bg, PressedScale = 0.92f });
+        Icon(n, "Icon", pictures, icon, tint, iconSize);
+        return b;
+    }
+
+    /// <summary>A pill with an icon and a number (tokens, shards); the whole pill is a button.</summary>
+    public static (Button Button, Text Count) CounterChip(Node parent, string name, IContentPictures? pictures, string icon, Rgba iconTint, Palette p)
+    {
+        var n = Ui.Node(name, parent);
+        n.SizeDelta = new Vector2(180, 84);
+        var bg = n.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 42, OutlineColor = p.Divider, OutlineWidth = 2 });
+        var b = n.AddComponent(new Button { Target = bg, PressedScale = 0.95f });
+        var iconNode = Icon(n, "Icon", pictures, icon, iconTint, 48).Node;
+        iconNode.Anchor(0, 0.5f);
+        iconNode.AnchoredPosition = new Vector2(44, 0);
+        var count = Ui.Label(n, "Count", "0", 38, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        count.VerticalAlign = VerticalAlign.Middle;
+        count.Wrap = false;
+        count.Node.Stretch(72, 0, 16, 0);
+        return (b, count);
+    }
+}

@@ -1,0 +1,415 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Sequences;
+using Heartline.Engine.Tweens;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.Conversation;
+using Heartline.Game.Discovery;
+using Heartline.Game.PlayerData;
+
+namespace Heartline.Game.Shell.Navigation;
+
+/// <summary>One navigation entry's icon and its two looks.</summary>
+public sealed class menuIconData
+{
+    public Image? menuIconImage;
+    public Picture? menuIconOn;
+    public Picture? menuIconOff;
+}
+
+/// <summary>
+/// The main screen's navigation: switches the pages, moves the highlight under the current entry, slides
+/// the dialogue screen in and out, opens the character profile over it and keeps the token and shard
+/// counters current.
+/// </summary>
+public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigation
+{
+    public static UICanvasManager? instance => SharedInstance<UICanvasManager>.Current;
+
+    public const int PageExplore = 1, PageContact = 2, PageChat = 3, PageGamePass = 4, PageSetting = 5;
+    public const float SlideSeconds = 0.3f, TitleFadeSeconds = 0.2f, BarSeconds = 0.2f;
+    public const double StatusDelaySeconds = 0.5, StatusHoldSeconds = 3;
+
+    /// <summary>Highlight positions by page number (1-based) in the 1080-wide layout.</summary>
+    public static readonly float[] HighlightX = [0, 414, 231.5f, 463, 694.5f];
+
+    public Node? dialogPanel;
+    public FadingGroup? dialogTopBar;
+    public Text? topbarStatus;
+    public Node? navigationMain;
+    public Node? navigationBar;
+    public Node? navigationTopBar;
+    public Graphic? navigationColorBar;
+    public Node? secordTopBar;
+    public Node? backToDialog_Button;
+    public Node? backToGamePass_Button;
+    public Node? shopViewPoint;
+    public List<menuIconData> menuIconList = [];
+    public List<Text> navTextList = [];
+    public Rgba onColor = Rgba.Hex("#FF4F8B");
+    public Rgba offColor = Rgba.Hex("#7D6F82");
+    public Text? pageTitle_text;
+    public Node? contactPage, shopPage, chatPage, settingPage, swipePage, gamepassPage;
+    public Node? contactInfo;
+    public Text? token_text, shards_text, token_text2, shards_text2;
+    public Node? reviewPopup;
+    public Node? shopRect;
+    public Node? vipCharaterContent;
+    public Node? missionButton;
+    public int currentPage = PageExplore;
+    public bool dialogShowMode;
+
+    // ------------------------------------------------------------ reached through links
+    /// <summary>The dialogue screen's panel (profile hand-over, the full-picture anchor and panel).</summary>
+    public DialogPanel? dialogScreenPanel;
+    /// <summary>The token count in the dialogue screen's header.</summary>
+    public Text? dialogToken_text;
+    /// <summary>Shown while no page title is (the explore page shows the brand instead).</summary>
+    public Node? brandMark;
+    public IProfilePanel? profilePanel;
+    public ISeasonPassPanel? seasonPass;
+    public INavigationAnalytics? analytics;
+    /// <summary>The premium page's scroll fix, run when the shop opens.</summary>
+    public Action? fixPremiumScroll;
+
+    private Sequence? _statusSequence;
+    private UserDataProcessor? _processor;
+
+    /// <summary>True while the dialogue screen is in (or sliding in).</summary>
+    public bool DialogIn { get; private set; }
+
+    /// <summary>True while the profile overlay is open.</summary>
+    public bool ContactInfoOpen { get; private set; }
+
+    /// <summary>True while the shop is shown over the dialogue (its back button returns to the chat).</summary>
+    public bool ShopOverDialog { get; private set; }
+
+    protected override void Awake() => SharedInstance<UICanvasManager>.TakeOver(this);
+
+    protected override void Start()
+    {
+        _processor = UserDataProcessor.instance;
+        if (_processor != null) _processor.CurrencyChanged += UpdateTokenText;
+        UpdateTokenText();
+        EnterSwipe();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_processor != null) _processor.CurrencyChanged -= UpdateTokenText;
+    }
+
+    /// <summary>How far the dialogue and the pages slide: the canvas width (1080 in the reference layout).</summary>
+    private float SlideWidth => Node.Size.X > 0 ? Node.Size.X : 1080;
+
+    // ------------------------------------------------------------ pages
+
+    public void EnterSwipe() => EnterPage(PageExplore);
+    public void EnterContact() => EnterPage(PageContact);
+    public void EnterChat() => EnterPage(PageChat);
+    public void EnterGamePass() => EnterPage(PageGamePass);
+    public void EnterSetting() => EnterPage(PageSetting);
+
+    private void EnterPage(int page)
+    {
+        currentPage = page;
+        UpdatePanelUI(true);
+        switch (page)
+        {
+            case PageExplore:
+                swipePage?.SetActive(true);
+                missionButton?.SetActive(true);
+                ChangeTopBarTitle(TextKeys.MenuExplore, false);
+                break;
+            case PageContact:
+                contactPage?.SetActive(true);
+                ChangeTopBarTitle(TextKeys.ContactTitle, true);
+                break;
+            case PageChat:
+                chatPage?.SetActive(true);
+                ChangeTopBarTitle(TextKeys.MenuChat, true);
+                break;
+            case PageGamePass:
+                gamepassPage?.SetActive(true);
+                Safely(() => seasonPass?.OnButtonClickOpenPanel(), "OnButtonClickOpenPanel");
+                ChangeTopBarTitle(TextKeys.MenuGamePass, true);
+                break;
+            case PageSetting:
+                settingPage?.SetActive(true);
+                ChangeTopBarTitle(TextKeys.MenuSettings, true);
+                break;
+        }
+        NavigationColorBar();
+    }
+
+    /// <summary>Hides every page and the missions button; <paramref name="main"/> shows the main bars, otherwise the second top bar.</summary>
+    public void UpdatePanelUI(bool main)
+    {
+        foreach (var page in new[] { shopPage, swipePage, contactPage, gamepassPage, settingPage, chatPage }) page?.SetActive(false);
+        missionButton?.SetActive(false);
+        navigationBar?.SetActive(main);
+        navigationTopBar?.SetActive(main);
+        secordTopBar?.SetActive(!main);
+    }
+
+    public void ChangeTopBarTitle(string _name, bool _stat)
+    {
+        if (pageTitle_text == null) return;
+        pageTitle_text.Node.SetActive(_stat);
+        brandMark?.SetActive(!_stat);
+        pageTitle_text.Content = MultiLanguageManager.instance?.ReadContent(_name) ?? "";
+        pageTitle_text.Node.KillTweens();
+        pageTitle_text.Alpha = 0;
+        pageTitle_text.Fade(1, TitleFadeSeconds);
+    }
+
+    /// <summary>Moves the highlight under the current page's entry and recolours the entries.</summary>
+    public void NavigationColorBar()
+    {
+        if (navigationColorBar != null && currentPage is >= 1 and <= 5)
+        {
+            var bar = navigationColorBar.Node;
+            bar.KillTweens();
+            bar.MoveAnchoredX(HighlightX[currentPage - 1], BarSeconds);
+        }
+        ChangeNavColor();
+    }
+
+    public void ChangeNavColor()
+    {
+        for (int i = 0; i < menuIconList.Count; i++)
+        {
+            var entry = menuIconList[i];
+            bool on = i + 1 == currentPage;
+            if (entry.menuIconImage != null)
+            {
+                var picture = on ? entry.menuIconOn : entry.menuIconOff;
+                if (picture != null) entry.menuIconImage.Picture = picture;
+                entry.menuIconImage.Color = on ? onColor : offColor;
+            }
+            if (i < navTextList.Count) navTextList[i].Color = on ? onColor : offColor;
+        }
+    }
+
+    // ------------------------------------------------------------ shop
+
+    public void EnterShop()
+    {
+        UpdatePanelUI(true);
+        shopPage?.SetActive(true);
+        if (shopRect != null) shopRect.AnchoredPosition = Vector2.Zero;
+        ChangeTopBarTitle(TextKeys.MenuShop, true);
+        NavigationColorBar();
+        Safely(() => fixPremiumScroll?.Invoke(), "premium page scroll");
+    }
+
+    /// <summary>The bubbles' way in: the shop with its content placed at <paramref name="panelPosition"/>.</summary>
+    public void EnterShop(Vector2 panelPosition)
+    {
+        EnterShop();
+        PlaceShopContent(panelPosition);
+    }
+
+    public void PlaceShopContent(Vector2 anchoredPosition)
+    {
+        if (shopRect != null) shopRect.AnchoredPosition = anchoredPosition;
+    }
+
+    /// <summary>The shop over an open chat; its back button returns to the chat.</summary>
+    public void PanelEnterShop()
+    {
+        ExitDialog();
+        ShopOverDialog = true;
+        UpdatePanelUI(false);
+        backToDialog_Button?.SetActive(true);
+        backToGamePass_Button?.SetActive(false);
+        shopPage?.SetActive(true);
+        if (shopViewPoint != null)
+        {
+            shopViewPoint.AnchorMin = Vector2.Zero;
+            shopViewPoint.AnchoredPosition = Vector2.Zero;
+        }
+        if (shopRect != null) shopRect.AnchoredPosition = Vector2.Zero;
+        ChangeTopBarTitle(TextKeys.MenuShop, false);
+        NavigationColorBar();
+    }
+
+    public void BackToBefore()
+    {
+        ShopOverDialog = false;
+        EnterDialog();
+        navigationBar?.SetActive(true);
+        if (shopViewPoint != null)
+        {
+            shopViewPoint.AnchorMin = new Vector2(0, 0.15f);
+            shopViewPoint.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    public void EnterGamePassShop()
+    {
+        navigationTopBar?.SetActive(false);
+        secordTopBar?.SetActive(true);
+        backToGamePass_Button?.SetActive(true);
+        backToDialog_Button?.SetActive(false);
+        ChangeTopBarTitle(TextKeys.MenuGamePass, false);
+    }
+
+    public void ExitGamePassShop()
+    {
+        navigationTopBar?.SetActive(true);
+        secordTopBar?.SetActive(false);
+        ChangeTopBarTitle(TextKeys.MenuGamePass, true);
+    }
+
+    // ------------------------------------------------------------ dialogue
+
+    public void EnterDialog()
+    {
+        DialogIn = true;
+        if (dialogTopBar != null)
+        {
+            dialogTopBar.Node.KillTweens();
+            dialogTopBar.Fade(1, 1).SetEase(Ease.Linear);
+        }
+        Slide(dialogPanel, 0);
+        Slide(navigationMain, -SlideWidth);
+        if (_statusSequence != null) StopSequence(_statusSequence);
+        _statusSequence = StartSequence(StatusLine());
+    }
+
+    private IEnumerator StatusLine()
+    {
+        yield return new WaitForSeconds(StatusDelaySeconds);
+        Safely(() => ImageLoader.instance?.LoadCharacterImage(UserData.ReadNowChar()), "LoadCharacterImage");
+        yield return SwapStatus(Texts.Read(TextKeys.DialogClickIconInfo) is { Length: > 0 } info ? info : "Click icon to check Info");
+        yield return new WaitForSeconds(StatusHoldSeconds);
+        yield return SwapStatus(Texts.Read(TextKeys.DialogOnlineNow) is { Length: > 0 } online ? online : "Online Now");
+    }
+
+    private IEnumerator SwapStatus(string text)
+    {
+        if (topbarStatus == null) yield break;
+        bool faded = false;
+        topbarStatus.Node.KillTweens();
+        topbarStatus.Fade(0, TitleFadeSeconds).OnComplete(() => faded = true);
+        yield return new WaitUntil(() => faded);
+        topbarStatus.Content = text;
+        topbarStatus.Fade(1, TitleFadeSeconds);
+    }
+
+    public void ExitDialog()
+    {
+        DialogIn = false;
+        if (_statusSequence != null)
+        {
+            StopSequence(_statusSequence);
+            _statusSequence = null;
+        }
+        if (dialogTopBar != null)
+        {
+            dialogTopBar.Node.KillTweens();
+            dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
+        }
+        Slide(dialogPanel, SlideWidth);
+        var slide = Slide(navigationMain, 0);
+        void TitleBack()
+        {
+            if (pageTitle_text == null) return;
+            pageTitle_text.Node.KillTweens();
+            pageTitle_text.Fade(1, 0.5f).SetEase(Ease.Linear);
+        }
+        if (slide != null) slide.OnComplete(TitleBack);
+        else TitleBack();
+    }
+
+    private static Tween? Slide(Node? node, float x)
+    {
+        if (node == null) return null;
+        node.KillTweens();
+        return node.MoveAnchored(new Vector2(x, 0), SlideSeconds);
+    }
+
+    // ------------------------------------------------------------ profile overlay
+
+    public void EnterContactInfo(bool _stat)
+    {
+        if (contactInfo == null) return;
+        var content = contactInfo.Children.Count > 0 ? contactInfo.Children[0] : null;
+        var group = content?.GetComponent<FadingGroup>();
+        var image = contactInfo.GetComponent<Image>();
+        string who = UserData.ReadNowChar();
+        ContactInfoOpen = _stat;
+        if (_stat)
+        {
+            content?.SetActive(true);
+            if (group != null) { group.Node.KillTweens(); group.Fade(1, 0.3f).SetEase(Ease.Linear); }
+            if (image != null) { contactInfo.KillTweens(); image.Fade(1, 0.4f).SetEase(Ease.Linear); }
+            Safely(() => profilePanel?.OnPanelOpen(who), "OnPanelOpen");
+            Safely(() => dialogScreenPanel?.ButtonClickContactInfo(true), "ButtonClickContactInfo");
+            Safely(() => analytics?.AnalyticsClickCharacterIcon(who), "AnalyticsClickCharacterIcon");
+            Safely(() => UserDataProcessor.instance?.progressSteps?.AddAchievementEXP(0), "AddAchievementEXP");
+        }
+        else
+        {
+            if (group != null) { group.Node.KillTweens(); group.Fade(0, 0.3f).SetEase(Ease.Linear); }
+            if (image != null)
+            {
+                contactInfo.KillTweens();
+                image.Fade(0, 0.4f).SetEase(Ease.Linear).OnComplete(() => content?.SetActive(false));
+            }
+            else content?.SetActive(false);
+            Safely(() => dialogScreenPanel?.ButtonClickContactInfo(false), "ButtonClickContactInfo");
+        }
+    }
+
+    // ------------------------------------------------------------ full picture
+
+    public void DialogPanelShowCharacter()
+    {
+        var panel = dialogScreenPanel?._dialogPanel;
+        if (!dialogShowMode)
+        {
+            if (panel != null) TweenAnchorMax(panel, new Vector2(1, 0));
+            dialogShowMode = true;
+            dialogScreenPanel?.viewCharacterPanel?.SetActive(true);
+        }
+        else
+        {
+            if (panel != null) TweenAnchorMax(panel, new Vector2(1, 0.99f));
+            dialogShowMode = false;
+            dialogScreenPanel?.viewCharacterPanel?.SetActive(false);
+        }
+    }
+
+    private static void TweenAnchorMax(Node node, Vector2 to)
+    {
+        node.KillTweens();
+        var from = node.AnchorMax;
+        node.TweenValue(() => 0, t => node.AnchorMax = Vector2.Lerp(from, to, t), 1, 0.5f);
+    }
+
+    // ------------------------------------------------------------ counters
+
+    public void UpdateTokenText()
+    {
+        string tokens = UserData.ReadToken().ToString(CultureInfo.InvariantCulture);
+        string shards = UserData.ReadCharaterFlag().ToString(CultureInfo.InvariantCulture);
+        if (token_text != null) token_text.Content = tokens;
+        if (token_text2 != null) token_text2.Content = tokens;
+        if (dialogToken_text != null) dialogToken_text.Content = tokens;
+        if (shards_text != null) shards_text.Content = shards;
+        if (shards_text2 != null) shards_text2.Content = shards;
+    }
+
+    private static void Safely(Action step, string what)
+    {
+        try { step(); }
+        catch (Exception ex) { Log.Error(what + " failed", ex); }
+    }
+}
