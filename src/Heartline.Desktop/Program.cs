@@ -108,6 +108,7 @@ using (window)
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
+    window.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
     try
     {
         window.Run(world, maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: command.ScreenshotPath);

@@ -109,6 +109,7 @@ public sealed class RaylibWindow : IDisposable
     public void Run(World world, Func<bool>? stop = null, int? maxFrames = null, string? screenshotPath = null)
     {
         int frames = 0;
+        var rate = System.Diagnostics.Stopwatch.StartNew();
         while (!RL.WindowShouldClose() && !(stop?.Invoke() ?? false))
         {
             var size = PixelSize;
@@ -123,6 +124,11 @@ public sealed class RaylibWindow : IDisposable
             if (frames == 1)
                 Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             UpdateCursor(world);
+            if (frames % 600 == 0)
+            {
+                Log.Info($"600 frames in {rate.Elapsed.TotalSeconds:F1} s");
+                rate.Restart();
+            }
             bool last = maxFrames is int max && frames >= max;
             if (last && screenshotPath != null)
             {
@@ -135,12 +141,35 @@ public sealed class RaylibWindow : IDisposable
                 if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
                 if (blank) last = false;
             }
+            if (ScreenshotFolder != null && RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFolder);
             RL.EndDrawing();
             if (last) break;
         }
     }
 
     private bool _handCursor;
+
+    /// <summary>Where F12 saves a picture of the window; null turns the key off.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    private static void SaveScreenshot(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, $"heartline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to '{path}'");
+            else Log.Error($"Could not save a screenshot to '{path}'");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not save a screenshot", ex);
+        }
+    }
 
     /// <summary>Extra frames a screenshot may wait for the window to show its picture.</summary>
     public const int MaxScreenshotRetries = 120;

@@ -95,6 +95,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     {
         _processor = UserDataProcessor.instance;
         if (_processor != null) _processor.CurrencyChanged += UpdateTokenText;
+        if (dialogPanel != null) dialogPanel.Culled = !DialogIn;
         UpdateTokenText();
         EnterSwipe();
     }
@@ -277,8 +278,10 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             dialogTopBar.Node.KillTweens();
             dialogTopBar.Fade(1, 1).SetEase(Ease.Linear);
         }
+        // whatever is fully off screen is not drawn (it still runs and lays out)
+        if (dialogPanel != null) dialogPanel.Culled = false;
         Slide(dialogPanel, 0);
-        Slide(navigationMain, -SlideWidth);
+        Slide(navigationMain, -SlideWidth)?.OnComplete(() => { if (navigationMain != null) navigationMain.Culled = DialogIn; });
         if (_statusSequence != null) StopSequence(_statusSequence);
         _statusSequence = StartSequence(StatusLine());
     }
@@ -316,7 +319,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             dialogTopBar.Node.KillTweens();
             dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
         }
-        Slide(dialogPanel, SlideWidth);
+        if (navigationMain != null) navigationMain.Culled = false;
+        Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
         var slide = Slide(navigationMain, 0);
         void TitleBack()
         {

@@ -19,7 +19,6 @@ public static class StartupScene
 {
     public static void Build(World world, GameContext context)
     {
-        var p = Palette.Light;
         var prefs = world.Services.Get<IPreferenceStore>();
         if (prefs == null)
         {
@@ -27,6 +26,7 @@ public static class StartupScene
             world.Services.Set(prefs);
         }
         var renderer = world.Services.Get<IRenderer>();
+        var p = Theme(prefs, context);
 
         if (UserDataProcessor.instance == null)
             world.Root.AddChild(new Node("UserDataProcessor")).AddComponent(new UserDataProcessor { preferenceStore = prefs });
@@ -82,7 +82,7 @@ public static class StartupScene
         managers.AddComponent(new DebugSystem());
         managers.AddComponent(new Loading());
 
-        HomePreview.Build(root, p);
+        MainScene.Build(root, context, backend, prefs, cloudLogin, analytics, p);
         // the sign-in layers wait under the loading screen and show once it has gone
         EnterName.Build(root, p, cloudLogin);
         LoadingScreen.Build(root, p);
@@ -107,50 +107,18 @@ public static class StartupScene
         return new DesktopGoogleSignIn(options, new SystemBrowser(), new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
     }
 
+    /// <summary>The stored theme ("darkMode" 1 is dark); the setting "Ui:Theme" ("dark" or "light") overrides it.</summary>
+    public static Palette Theme(IPreferenceStore prefs, GameContext context)
+    {
+        string? setting = context.Setting("Ui:Theme");
+        if (string.Equals(setting, "dark", StringComparison.OrdinalIgnoreCase)) return Palette.Dark;
+        if (string.Equals(setting, "light", StringComparison.OrdinalIgnoreCase)) return Palette.Light;
+        return prefs.GetInt("darkMode") == 1 ? Palette.Dark : Palette.Light;
+    }
+
     private static string AppVersion()
     {
         var v = typeof(StartupScene).Assembly.GetName().Version;
         return v == null ? "1.0.0" : $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
-    }
-}
-
-/// <summary>A plain view of the roster behind the loading screen, until the main screens take its place.</summary>
-public sealed class HomePreview : Component
-{
-    private Node _row = null!;
-    private int _shown = -1;
-
-    public static void Build(Node parent, Palette p)
-    {
-        var home = Ui.Node("Home", parent).Stretch();
-        home.AddComponent(new Image { Color = p.Background });
-        var title = Ui.Label(home, "Title", "Heartline", 90, p.Primary, HorizontalAlign.Center, bold: true);
-        title.Node.At(40, 120, 1000, 130);
-        var row = Ui.Node("Cards", home).At(40, 320, 1000, 1400);
-        home.AddComponent(new HomePreview { _row = row, Palette = p });
-    }
-
-    public Palette Palette { get; init; } = Palette.Light;
-
-    protected override void Update()
-    {
-        var roster = DefinitionManager.instance?.characterDataList;
-        if (roster == null) return;
-        int pictures = roster.Sum(c => c.characterPictureData.Count);
-        int key = roster.Count * 1000 + pictures;
-        if (key == _shown) return;
-        _shown = key;
-        foreach (var child in _row.Children.ToList()) Destroy(child);
-        for (int i = 0; i < roster.Count && i < 6; i++)
-        {
-            var c = roster[i];
-            float x = (i % 2) * 510, y = (i / 2) * 460;
-            var card = Ui.Node("Card_" + c.characterRealName, _row).At(x, y, 480, 430);
-            card.AddComponent(new Image { Color = Palette.Surface, CornerRadius = 36, ShadowColor = Palette.Shadow, ShadowBlur = 20 });
-            var photo = Ui.Node("Photo", card).At(20, 20, 440, 320);
-            photo.AddComponent(new Image { Color = c.characterPictureData.Count > 0 ? Engine.Geometry.Rgba.White : Palette.SurfaceRaised, CornerRadius = 26, Picture = c.characterPictureData.Count > 0 ? c.characterPictureData[0].picture : null });
-            var name = Ui.Label(card, "Name", c.characterShowName, 40, Palette.TextPrimary, HorizontalAlign.Center, bold: true);
-            name.Node.At(20, 350, 440, 60);
-        }
     }
 }
