@@ -159,6 +159,9 @@ public static class TutorialScreens
             card.ShadowColor = new Rgba(0, 0, 0, 0.3f);
             card.ShadowBlur = 40;
             card.ShadowOffsetY = 12;
+            // the dark theme's surface is close to the dimmed screen; a hairline keeps the card's edge
+            card.OutlineColor = p.Divider;
+            card.OutlineWidth = 2;
             var n = card.Node;
             n.SizeDelta = new Vector2(width, 0);
             n.AddComponent(new VerticalLayoutGroup { Padding = new Padding(Gap, Gap, Gap, Gap), Spacing = 24 });
@@ -192,7 +195,7 @@ public static class TutorialScreens
             {
                 // the glyph's point sits in the middle third of its square; overlap the card edge with the rest
                 n.SizeDelta = new Vector2(112, 112);
-                n.AnchoredPosition = offset + new Vector2(0, up ? 22 : -22);
+                n.AnchoredPosition = offset + new Vector2(0, up ? 12 : -12);
                 n.AddComponent(new Image { Picture = picture, Color = p.Surface, Fit = ImageFit.Contain, RaycastTarget = false });
             }
             else
