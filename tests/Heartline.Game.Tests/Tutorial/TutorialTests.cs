@@ -165,7 +165,7 @@ public class TutorialTests
         var right = hint.rightImage!;
 
         float minAlpha = 1, maxAlpha = 0, minLeft = 0, maxRight = 0;
-        float leftAfterLoop = float.NaN, alphaAtFour = float.NaN;
+        float leftAfterLoop = float.NaN, alphaAtFour = float.NaN, alphaAt2_5 = float.NaN, alphaAt3 = float.NaN;
         for (int frame = 1; frame <= 6 * 60; frame++)
         {
             w.H.Step();
@@ -177,12 +177,15 @@ public class TutorialTests
             minLeft = MathF.Min(minLeft, left.AnchoredPosition.X);
             maxRight = MathF.Max(maxRight, right.AnchoredPosition.X);
             if (frame == 93) leftAfterLoop = left.AnchoredPosition.X;   // just past the first 1.5 s loop
+            if (frame == 150) alphaAt2_5 = cover.Alpha;
+            if (frame == 180) alphaAt3 = cover.Alpha;
             if (frame == 240) alphaAtFour = cover.Alpha;               // back near the start after one round trip
         }
         Assert.InRange(minAlpha, 0.3f, 0.32f);
         Assert.InRange(minLeft, -150f, -145f);
         Assert.InRange(maxRight, 145f, 150f);
         Assert.InRange(leftAfterLoop, -30f, 0f);                       // the arrow starts over instead of swinging back
+        Assert.True(alphaAt3 > alphaAt2_5, "the cover comes back up instead of starting over");
         Assert.InRange(alphaAtFour, 0.52f, 0.55f);
 
         w.H.Click(hint.Node);
