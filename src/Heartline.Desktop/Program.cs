@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Heartline.Desktop;
 using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
@@ -109,9 +110,18 @@ using (window)
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
     window.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
+    // Ctrl+C in a terminal, or the session ending, closes the game the way the window's close button does
+    bool stopRequested = false;
+    void RequestStop(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        Volatile.Write(ref stopRequested, true);
+    }
+    using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestStop);
+    using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
     try
     {
-        window.Run(world, maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: command.ScreenshotPath);
+        window.Run(world, stop: () => Volatile.Read(ref stopRequested), maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: command.ScreenshotPath);
         if (command.ScreenshotPath != null) Log.Info($"Screenshot written to '{Path.GetFullPath(command.ScreenshotPath)}'");
     }
     catch (IOException ex)

@@ -115,7 +115,7 @@ public static class DialogScreen
             var b = Ui.Node("Bar" + i, top).At(290 + i * 104, 166, 94, 16).AddComponent(new ProgressBar { Color = p.Divider, FillColor = p.Primary });
             bars.Add(b);
         }
-        var (shop, tokens) = Chrome.CounterChip(top, "ShopButton", pictures, "coins-fill", p.Accent, p);
+        var (shop, tokens) = Chrome.CounterChip(top, "ShopButton", pictures, Chrome.TokenPicture, p);
         shop.Node.At(790, 50, 160, 84);
         var view = Chrome.IconButton(top, "ViewButton", pictures, "image-fill", p.SurfaceRaised, p.Primary, 84, 46);
         view.Node.At(964, 50, 84, 84);

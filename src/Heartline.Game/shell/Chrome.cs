@@ -30,14 +30,20 @@ public static class Chrome
         return b;
     }
 
-    /// <summary>A pill with an icon and a number (tokens, shards); the whole pill is a button.</summary>
-    public static (Button Button, Text Count) CounterChip(Node parent, string name, IContentPictures? pictures, string icon, Rgba iconTint, Palette p)
+    public const string TokenPicture = "icons/items/token.png";
+    public const string ShardPicture = "icons/items/shard.png";
+
+    /// <summary>A pill with a currency's picture and its count (tokens, shards); the whole pill is a button.</summary>
+    public static (Button Button, Text Count) CounterChip(Node parent, string name, IContentPictures? pictures, string picture, Palette p)
     {
         var n = Ui.Node(name, parent);
         n.SizeDelta = new Vector2(180, 84);
         var bg = n.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 42, OutlineColor = p.Divider, OutlineWidth = 2 });
         var b = n.AddComponent(new Button { Target = bg, PressedScale = 0.95f });
-        var iconNode = Icon(n, "Icon", pictures, icon, iconTint, 48).Node;
+        var iconNode = Ui.Node("Icon", n);
+        iconNode.SizeDelta = new Vector2(56, 56);
+        var art = pictures?.Load(picture);
+        iconNode.AddComponent(new Image { Picture = art, Color = art == null ? Rgba.Clear : Rgba.White, Fit = ImageFit.Contain, RaycastTarget = false });
         iconNode.Anchor(0, 0.5f);
         iconNode.AnchoredPosition = new Vector2(44, 0);
         var count = Ui.Label(n, "Count", "0", 38, p.TextPrimary, HorizontalAlign.Center, bold: true);

@@ -80,9 +80,9 @@ public static class MainScreen
         var secondTitle = Ui.Label(second, "Title", Texts.Read(TextKeys.MenuShop), 56, p.TextPrimary, bold: true);
         secondTitle.VerticalAlign = VerticalAlign.Middle;
         secondTitle.Node.At(150, 45, 460, 100);
-        var (tokenChip2, tokenText2) = Chrome.CounterChip(second, "Tokens", pictures, "coins-fill", Coin, p);
+        var (tokenChip2, tokenText2) = Chrome.CounterChip(second, "Tokens", pictures, Chrome.TokenPicture, p);
         RightAligned(tokenChip2.Node, 40 + 180 + 20);
-        var (shardChip2, shardText2) = Chrome.CounterChip(second, "Shards", pictures, "diamond-fill", p.Accent, p);
+        var (shardChip2, shardText2) = Chrome.CounterChip(second, "Shards", pictures, Chrome.ShardPicture, p);
         RightAligned(shardChip2.Node, 40);
         second.SetActive(false);
 
@@ -196,9 +196,9 @@ public static class MainScreen
         brandName.Wrap = false;
         brandName.Node.Stretch(90, 0, 0, 0);
 
-        var (shardChip, shards) = Chrome.CounterChip(top, "Shards", pictures, "diamond-fill", p.Accent, p);
+        var (shardChip, shards) = Chrome.CounterChip(top, "Shards", pictures, Chrome.ShardPicture, p);
         RightAligned(shardChip.Node, 40);
-        var (tokenChip, tokens) = Chrome.CounterChip(top, "Tokens", pictures, "coins-fill", Coin, p);
+        var (tokenChip, tokens) = Chrome.CounterChip(top, "Tokens", pictures, Chrome.TokenPicture, p);
         RightAligned(tokenChip.Node, 40 + 180 + 20);
         var missions = Chrome.IconButton(top, "missionButton", pictures, "target", p.PrimarySoft, p.Primary, 84, 48);
         RightAligned(missions.Node, 40 + 2 * (180 + 20));
