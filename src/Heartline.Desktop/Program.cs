@@ -50,6 +50,8 @@ if (!SceneCatalog.Names.Contains(command.Scene))
     Console.Error.WriteLine($"Unknown scene '{command.Scene}'. Scenes: {string.Join(", ", SceneCatalog.Names)}.");
     return 2;
 }
+// relative to where the program was started, whatever the working directory is later
+string? shotPath = command.ScreenshotPath == null ? null : Path.GetFullPath(command.ScreenshotPath);
 if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.ScreenshotPath, out var shotError))
 {
     Console.Error.WriteLine(shotError);
@@ -109,7 +111,8 @@ using (window)
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
-    window.ScreenshotFolder = Path.Combine(dataFolder, "screenshots");
+    try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("F12 screenshots stay in the working directory", ex); }
     // Ctrl+C in a terminal, or the session ending, closes the game the way the window's close button does
     bool stopRequested = false;
     void RequestStop(PosixSignalContext signal)
@@ -121,8 +124,8 @@ using (window)
     using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestStop);
     try
     {
-        window.Run(world, stop: () => Volatile.Read(ref stopRequested), maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: command.ScreenshotPath);
-        if (command.ScreenshotPath != null) Log.Info($"Screenshot written to '{Path.GetFullPath(command.ScreenshotPath)}'");
+        window.Run(world, stop: () => Volatile.Read(ref stopRequested), maxFrames: command.ScreenshotPath != null ? command.Frames : null, screenshotPath: shotPath);
+        if (shotPath != null) Log.Info($"Screenshot written to '{shotPath}'");
     }
     catch (IOException ex)
     {

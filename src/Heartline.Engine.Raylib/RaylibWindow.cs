@@ -141,7 +141,6 @@ public sealed class RaylibWindow : IDisposable
                 if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
                 if (blank) last = false;
             }
-            if (ScreenshotFolder != null && RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFolder);
             RL.EndDrawing();
             if (last) break;
         }
@@ -149,26 +148,14 @@ public sealed class RaylibWindow : IDisposable
 
     private bool _handCursor;
 
-    /// <summary>Where F12 saves a picture of the window; null turns the key off.</summary>
-    public string? ScreenshotFolder { get; set; }
-
-    private static void SaveScreenshot(string folder)
+    /// <summary>
+    /// Where F12 saves a picture of the window. Raylib takes it into the working directory, so the program
+    /// moves there once everything else has its full path.
+    /// </summary>
+    public static void KeepScreenshotsIn(string folder)
     {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            string path = Path.Combine(folder, $"heartline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            bool ok = RL.ExportImage(image, path);
-            RL.UnloadImage(image);
-            if (ok) Log.Info($"Screenshot saved to '{path}'");
-            else Log.Error($"Could not save a screenshot to '{path}'");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Could not save a screenshot", ex);
-        }
+        Directory.CreateDirectory(folder);
+        Directory.SetCurrentDirectory(folder);
     }
 
     /// <summary>Extra frames a screenshot may wait for the window to show its picture.</summary>

@@ -133,7 +133,8 @@ public static class DialogScreen
         viewPanel.AnchorMax = new Vector2(1, 0);
         viewPanel.Pivot = new Vector2(0.5f, 0);
         viewPanel.SizeDelta = new Vector2(0, 200);
-        var backToChat = Ui.TextButton(viewPanel, "BackToChat", Texts.Read(TextKeys.CommonBack), 40, p.Surface.WithAlpha(0.92f), p.Primary, 50);
+        viewPanel.AddComponent(new Image { Color = p.Surface.WithAlpha(0.96f), ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = -2 });
+        var backToChat = Ui.TextButton(viewPanel, "BackToChat", Texts.Read(TextKeys.CommonBack), 40, p.PrimarySoft, p.Primary, 50);
         backToChat.Node.Anchor(0.5f, 0.5f);
         backToChat.Node.SizeDelta = new Vector2(360, 100);
         viewPanel.SetActive(false);

@@ -90,7 +90,7 @@ public sealed class ContactsPage : Component
         name.Ellipsis = true;
         name.Node.At(32, CardHeight - 150, CardWidth - 64, 60);
         int level = UserData.ReadLoveLevel(id);
-        string relation = defs?.ReadRelationshipName(level, false) ?? "";
+        string relation = Texts.Relationship(level);
         var status = Ui.Label(card, "Relationship", relation.Length > 0 ? relation : " ", 32, p.Primary);
         status.Wrap = false;
         status.Ellipsis = true;

@@ -220,17 +220,14 @@ public static class MainScreen
         row.Anchor(0.5f, 0.5f);
         row.SizeDelta = new Vector2(NavEntryWidth * BarEntries.Length, NavBarHeight);
 
+        // the highlight is a short pill centred in the entry whose left edge is its anchored X: the pivot
+        // sits that far to the pill's left, so the X values are the entries' left edges as they stand
+        const float pillWidth = 96;
         var highlightNode = Ui.Node("navigationColorBar", row);
         highlightNode.AnchorMin = highlightNode.AnchorMax = new Vector2(0, 1);
-        highlightNode.Pivot = new Vector2(0, 1);
-        highlightNode.SizeDelta = new Vector2(NavEntryWidth, 12);
-        var pill = Ui.Node("Pill", highlightNode);
-        pill.Anchor(0.5f, 1);
-        pill.Pivot = new Vector2(0.5f, 1);
-        pill.SizeDelta = new Vector2(96, 10);
-        var pillImage = pill.AddComponent(new Image { Color = p.Primary, CornerRadius = 5, RaycastTarget = false });
-        var highlight = highlightNode.AddComponent(new Image { Color = Rgba.Clear, RaycastTarget = false });
-        _ = pillImage;
+        highlightNode.Pivot = new Vector2(-(NavEntryWidth - pillWidth) / 2 / pillWidth, 1);
+        highlightNode.SizeDelta = new Vector2(pillWidth, 10);
+        var highlight = highlightNode.AddComponent(new Image { Color = p.Primary, CornerRadius = 5, RaycastTarget = false });
 
         // one icon entry per page, in page order; the contacts entry is the chat list's contacts button
         var icons = new List<menuIconData>();

@@ -49,7 +49,7 @@ public sealed class ProfileCard : Component, IProfilePanel
         if (icon != null) icon.Picture = defs?.ReadCharaterData(characterId).icon ?? defs?.ReadCharacterIcon(characterId);
         if (nameText != null) nameText.Content = ChatManager.DisplayName(characterId);
         int level = UserData.ReadLoveLevel(characterId);
-        string relation = defs?.ReadRelationshipName(level, false) ?? "";
+        string relation = Texts.Relationship(level);
         if (relationText != null) relationText.Content = (Texts.Read(TextKeys.ProfileLevel) is { Length: > 0 } l ? l : "Level") + " " + level + (relation.Length > 0 ? " · " + relation : "");
     }
 }

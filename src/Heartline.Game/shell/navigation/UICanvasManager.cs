@@ -177,6 +177,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             var bar = navigationColorBar.Node;
             bar.KillTweens();
             bar.MoveAnchoredX(HighlightX[currentPage - 1], BarSeconds);
+            // the contacts page has no entry of its own in the bar: its highlight is a faint one
+            navigationColorBar.Alpha = currentPage == PageContact ? 0.35f : 1;
         }
         ChangeNavColor();
     }
