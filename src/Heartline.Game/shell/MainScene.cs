@@ -148,6 +148,8 @@ public static class MainScene
                 },
             ],
         });
+        if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
+            game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
         return new Pieces(screen, dialog, chats, discovery, tutorials);
     }
 

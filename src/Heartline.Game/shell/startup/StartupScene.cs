@@ -107,13 +107,18 @@ public static class StartupScene
         return new DesktopGoogleSignIn(options, new SystemBrowser(), new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
     }
 
-    /// <summary>The stored theme ("darkMode" 1 is dark); the setting "Ui:Theme" ("dark" or "light") overrides it.</summary>
+    public const string DarkModeKey = "darkMode";
+
+    /// <summary>
+    /// The stored theme ("darkMode" 1 is dark). The setting "Ui:Theme" ("dark" or "light") chooses one and
+    /// stores it, so every screen that reads the stored theme agrees.
+    /// </summary>
     public static Palette Theme(IPreferenceStore prefs, GameContext context)
     {
         string? setting = context.Setting("Ui:Theme");
-        if (string.Equals(setting, "dark", StringComparison.OrdinalIgnoreCase)) return Palette.Dark;
-        if (string.Equals(setting, "light", StringComparison.OrdinalIgnoreCase)) return Palette.Light;
-        return prefs.GetInt("darkMode") == 1 ? Palette.Dark : Palette.Light;
+        if (string.Equals(setting, "dark", StringComparison.OrdinalIgnoreCase)) prefs.SetInt(DarkModeKey, 1);
+        else if (string.Equals(setting, "light", StringComparison.OrdinalIgnoreCase)) prefs.SetInt(DarkModeKey, 0);
+        return prefs.GetInt(DarkModeKey) == 1 ? Palette.Dark : Palette.Light;
     }
 
     private static string AppVersion()
