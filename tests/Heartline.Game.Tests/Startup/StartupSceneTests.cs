@@ -33,8 +33,9 @@ public sealed class StartupSceneTests
         Assert.Equal((1, 30, new DateTime(2027, 12, 31).Ticks), (DefinitionManager.instance!.passSeason, DefinitionManager.instance.passMaxLevel, DefinitionManager.instance.passLastDate));
 
         // the server holds no vendor secret, so none arrives; the dialogue-vendor slots read empty
-        var credentials = (ChatCredentials)AnalyticsManager.instance!.chatCredentials;
-        Assert.Equal(("", ""), (credentials.apiKey, credentials.organizationKey));
+        var credentials = AnalyticsManager.instance!.chatCredentials;
+        var chat = Heartline.Game.Conversation.ChatBehaviour.instance!;
+        Assert.Equal(("", ""), (chat.apiKey, chat.organizationKey));
         AnalyticsManager.instance.ChangeCharacter("vorn_api_Duz");
         Assert.True(credentials.waitAILoading);
         game.StepUntil(() => !credentials.waitAILoading);
