@@ -61,6 +61,9 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
 // the embedded server starts while the window opens
 var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
 
+// raylib takes its F12 screenshots into the working directory it finds when the window opens
+try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("F12 screenshots stay in the working directory", ex); }
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts")), out var windowError);
 Backend backend;
@@ -111,8 +114,6 @@ using (window)
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
-    try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
-    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("F12 screenshots stay in the working directory", ex); }
     // Ctrl+C in a terminal, or the session ending, closes the game the way the window's close button does
     bool stopRequested = false;
     void RequestStop(PosixSignalContext signal)

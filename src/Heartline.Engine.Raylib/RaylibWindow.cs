@@ -149,8 +149,8 @@ public sealed class RaylibWindow : IDisposable
     private bool _handCursor;
 
     /// <summary>
-    /// Where F12 saves a picture of the window. Raylib takes it into the working directory, so the program
-    /// moves there once everything else has its full path.
+    /// Where F12 saves a picture of the window. Raylib takes it into the working directory it finds when
+    /// the window opens, so the program moves there first, once everything else has its full path.
     /// </summary>
     public static void KeepScreenshotsIn(string folder)
     {

@@ -44,6 +44,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void ScrollToBottom() { _offset = MaxOffset; _velocity = 0; Apply(); }
+
+    /// <summary>Scrolls to the bottom once the content has its new size (after this frame's layout).</summary>
+    public void RequestScrollToBottom() => _bottomRequested = true;
+
+    private bool _bottomRequested;
     public void ScrollToTop() { _offset = 0; _velocity = 0; Apply(); }
 
     protected internal override void Awake()
@@ -124,6 +129,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (StickToBottom && ContentHeight > _lastContentHeight && _lastContentHeight > 0
             && _offset >= MathF.Max(0, _lastContentHeight - ViewportHeight) - 2 && !_dragging)
             _offset = max;
+        if (_bottomRequested && !_dragging)
+        {
+            _bottomRequested = false;
+            _offset = max;
+            _velocity = 0;
+        }
         _lastContentHeight = ContentHeight;
         if (!_dragging && _velocity == 0 && (_offset < -0.5f || _offset > max + 0.5f) && !IsSpringing) _offset = Math.Clamp(_offset, 0, max);
         Apply();

@@ -57,7 +57,7 @@ public static class DialogScreen
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = Vector2.Zero;
-        mask.AddComponent(new ScrollView { Content = content });
+        var scroll = mask.AddComponent(new ScrollView { Content = content, StickToBottom = true });
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 30, 30), Spacing = 28, ControlChildWidth = false, CrossAlign = 0.5f });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 
@@ -221,6 +221,8 @@ public static class DialogScreen
         send.Clicked += flow.SendText;
         // Enter sends, as the button does; Shift+Enter stays a line break in the field
         input.Submitted += _ => flow.SendText();
+        // every new bubble, the player's or the character's, comes into view
+        flow.BubbleShown += _ => scroll.RequestScrollToBottom();
         return new Pieces(panel, flow, pages, loader, input, content, screen)
         {
             TopBar = topFade, Status = status, IconButton = iconButton, ShopButton = shop, Tokens = tokens, ViewButton = view,

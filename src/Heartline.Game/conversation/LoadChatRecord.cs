@@ -51,6 +51,8 @@ public sealed class LoadChatRecord : Component
             if (bubble != null) pages?.AssignChatInList(bubble);
         }
         firstBuiltIndex = start;
+        // a chat opens on its newest line
+        area.Parent?.GetComponent<Engine.UI.ScrollView>()?.RequestScrollToBottom();
     }
 
     /// <summary>Builds up to <see cref="pageSize"/> older lines above the shown ones; returns how many were built.</summary>

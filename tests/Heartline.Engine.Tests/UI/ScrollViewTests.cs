@@ -85,6 +85,27 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(1, scroll.NormalizedPosition);
     }
 
+    [Fact]
+    public void A_bottom_request_lands_on_the_new_bottom_once_the_rows_are_laid_out()
+    {
+        var scroll = List(5);                                       // 500 tall: nothing to scroll yet
+        var content = scroll.Content;
+        for (int i = 0; i < 20; i++)
+        {
+            var row = Ui.Node($"late{i}", content);
+            row.AddComponent(new LayoutElement { PreferredHeight = 100 });
+        }
+        scroll.ScrollToBottom();                                    // before layout: still the old bottom
+        Assert.Equal(0, scroll.Offset);
+        scroll.RequestScrollToBottom();
+        _h.Step();
+        Assert.Equal(1500, scroll.MaxOffset);
+        Assert.Equal(1500, scroll.Offset);
+        _h.Wheel(new Vector2(500, 1500), 2);                        // the request is spent: scrolling up stays up
+        _h.Step();
+        Assert.Equal(1500 - 2 * scroll.WheelStep, scroll.Offset);
+    }
+
     private sealed class Tolerance(int by) : IEqualityComparer<int>
     {
         public bool Equals(int a, int b) => Math.Abs(a - b) <= by;
