@@ -37,6 +37,15 @@ public static class DialogScreen
         public Button ViewButton { get; init; } = null!;
     }
 
+    /// <summary>Places a node by its top-right corner, so it stays at the right edge of a wider window.</summary>
+    private static void TopRight(Node n, float right, float top, float width, float height)
+    {
+        n.AnchorMin = n.AnchorMax = new Vector2(1, 1);
+        n.Pivot = new Vector2(1, 1);
+        n.SizeDelta = new Vector2(width, height);
+        n.AnchoredPosition = new Vector2(-right, -top);
+    }
+
     public static Pieces Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null, IContentPictures? pictures = null)
     {
         var screen = Ui.Node("DialogScreen", parent).Stretch();
@@ -116,9 +125,9 @@ public static class DialogScreen
             bars.Add(b);
         }
         var (shop, tokens) = Chrome.CounterChip(top, "ShopButton", pictures, Chrome.TokenPicture, p);
-        shop.Node.At(790, 50, 160, 84);
+        TopRight(shop.Node, 116 + 16, 50, 160, 84);
         var view = Chrome.IconButton(top, "ViewButton", pictures, "image-fill", p.SurfaceRaised, p.Primary, 84, 46);
-        view.Node.At(964, 50, 84, 84);
+        TopRight(view.Node, 32, 50, 84, 84);
 
         // picture preview
         var preview = Ui.Node("previewPhoto_Panel", screen).Stretch();

@@ -49,6 +49,8 @@ public static class MainScreen
         EmptyMark(pass, pictures, "ticket", p);
         var setting = Page("settingPage");
         EmptyMark(setting, pictures, "gear", p);
+        var mission = Page("missionPage");
+        EmptyMark(mission, pictures, "target", p);
 
         // the shop's view port spans the screen from its lower anchor up; its content starts below the top bar
         var shop = Ui.Node("shopPage", main).Stretch();
@@ -129,6 +131,7 @@ public static class MainScreen
             shards_text2 = shardText2,
             shopRect = shopRect,
             missionButton = missions.Node,
+            missionPage = mission,
         });
         foreach (var (page, button) in navButtons)
         {
@@ -136,6 +139,7 @@ public static class MainScreen
             button.Clicked += () => OpenPage(manager, target);
         }
         contactsButton.Clicked += manager.EnterContact;
+        missions.Clicked += manager.EnterMission;
         tokenChip.Clicked += manager.EnterShop;
         shardChip.Clicked += manager.EnterShop;
         backToDialog.Clicked += manager.BackToBefore;

@@ -61,6 +61,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public Node? shopRect;
     public Node? vipCharaterContent;
     public Node? missionButton;
+    /// <summary>The missions page the missions button opens (its contents come with the missions).</summary>
+    public Node? missionPage;
     public int currentPage = PageExplore;
     public bool dialogShowMode;
 
@@ -151,7 +153,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     /// <summary>Hides every page and the missions button; <paramref name="main"/> shows the main bars, otherwise the second top bar.</summary>
     public void UpdatePanelUI(bool main)
     {
-        foreach (var page in new[] { shopPage, swipePage, contactPage, gamepassPage, settingPage, chatPage }) page?.SetActive(false);
+        foreach (var page in new[] { shopPage, swipePage, contactPage, gamepassPage, settingPage, chatPage, missionPage }) page?.SetActive(false);
         missionButton?.SetActive(false);
         navigationBar?.SetActive(main);
         navigationTopBar?.SetActive(main);
@@ -197,6 +199,15 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             }
             if (i < navTextList.Count) navTextList[i].Color = on ? onColor : offColor;
         }
+    }
+
+    /// <summary>The missions page over the page area; the bar keeps the page it came from.</summary>
+    public void EnterMission()
+    {
+        UpdatePanelUI(true);
+        missionPage?.SetActive(true);
+        ChangeTopBarTitle(TextKeys.MenuMission, true);
+        NavigationColorBar();
     }
 
     // ------------------------------------------------------------ shop
