@@ -37,6 +37,17 @@ public static class Ui
         return n.AddComponent(new Text { Content = content, FontSize = size, Color = color, Align = align, Bold = bold });
     }
 
+    /// <summary>Makes <paramref name="view"/> a scroll view; its content hangs from the view's top and spans its width.</summary>
+    public static ScrollView ScrollContent(Node view, string contentName = "Content")
+    {
+        var content = Node(contentName, view);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        return view.AddComponent(new ScrollView { Content = content });
+    }
+
     /// <summary>A rounded button with a centred label.</summary>
     public static Button TextButton(Node parent, string name, string label, float size, Rgba fill, Rgba textColor, float radius)
     {

@@ -69,12 +69,7 @@ public static class ChatsScene
         title.VerticalAlign = VerticalAlign.Middle;
 
         var view = Ui.Node("List", root).Stretch(0, 0, 0, HeaderHeight);
-        var content = Ui.Node("Content", view);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        view.AddComponent(new ScrollView { Content = content });
+        var content = Ui.ScrollContent(view, "Content").Content;
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 10, 40), Spacing = 24, ControlChildWidth = false, CrossAlign = 0.5f });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 

@@ -61,12 +61,9 @@ public static class DialogScreen
         var dialogNode = Ui.Node("_dialogPanel", screen).Stretch();
         var fade = dialogNode.AddComponent(new FadingGroup());
         var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight, 0, TopBarHeight);
-        var content = Ui.Node("Content", mask);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var scroll = mask.AddComponent(new ScrollView { Content = content, StickToBottom = true });
+        var scroll = Ui.ScrollContent(mask, "Content");
+        scroll.StickToBottom = true;
+        var content = scroll.Content;
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 30, 30), Spacing = 28, ControlChildWidth = false, CrossAlign = 0.5f });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 

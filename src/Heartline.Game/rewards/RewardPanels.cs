@@ -166,12 +166,12 @@ public static class RewardPanels
         back.Node.At(36, 40, 120, 120);
         Icon(back.Node, "Icon", art.Icon("video-camera-fill"), p.Primary, 26, 26, 68);
         var info = Ui.Label(n, "Info", T(TextKeys.ShopAdReward, "Watch a video: +3 tokens, up to 5 times a day"), 34, p.TextPrimary, bold: true);
-        info.Node.At(186, 36, 560, 130);
+        info.Node.At(186, 36, 530, 130);
         info.VerticalAlign = VerticalAlign.Middle;
-        var counterNode = Ui.Node("Counter", n).At(760, 30, 260, 70);
+        var counterNode = Ui.Node("Counter", n).At(740, 30, 220, 70);
         var counter = counterNode.AddComponent(new SizedText { FontSize = 32, Color = p.TextSecondary });
         var watch = Ui.TextButton(n, "Watch", T(TextKeys.ShopWatch, "Watch") + " ▶", 36, p.Primary, p.OnPrimary, 40);
-        watch.Node.At(780, 104, 220, 80);
+        watch.Node.At(740, 104, 220, 80);
         var ad = n.AddComponent(new ADReward { leftTime_text = counter });
         watch.Clicked += ad.WatchAD;
         return ad;

@@ -17,6 +17,7 @@ public static class SceneCatalog
         ("bubbles-dark", (w, c) => BubblesScene.Build(w, c, dark: true)),
         ("chats", (w, c) => Conversation.ChatsScene.Build(w, c)),
         ("bubbles-dark-end", (w, c) => BubblesScene.Build(w, c, dark: true, atEnd: true)),
+        ("tutorial", (w, c) => Shell.Tutorial.TutorialScene.Build(w, c)),
     ];
 
     public static readonly IReadOnlyList<string> Names = Scenes.Select(s => s.Name).ToArray();

@@ -156,12 +156,7 @@ public static class MainScene
     private static Node ChatList(Node page)
     {
         var view = Ui.Node("List", page).Stretch(0, 0, 0, 130);
-        var content = Ui.Node("chatList_content", view);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        view.AddComponent(new ScrollView { Content = content });
+        var content = Ui.ScrollContent(view, "chatList_content").Content;
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 10, 60), Spacing = 24, ControlChildWidth = false, CrossAlign = 0.5f });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
         return content;

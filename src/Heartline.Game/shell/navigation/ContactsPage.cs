@@ -29,12 +29,7 @@ public sealed class ContactsPage : Component
     public static ContactsPage Build(Node page, Palette p, ChatManager chats, ICardPortraits? portraits)
     {
         var view = Ui.Node("Grid", page).Stretch(0, 0, 0, 0);
-        var content = Ui.Node("Content", view);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        view.AddComponent(new ScrollView { Content = content });
+        var content = Ui.ScrollContent(view, "Content").Content;
         var empty = Ui.Label(page, "Empty", "", 44, p.TextSecondary, HorizontalAlign.Center);
         empty.VerticalAlign = VerticalAlign.Middle;
         empty.Node.Stretch(80, 0, 80, 0);

@@ -59,12 +59,7 @@ public static class MainScreen
         viewPoint.AnchorMax = Vector2.One;
         viewPoint.SizeDelta = Vector2.Zero;
         viewPoint.AnchoredPosition = Vector2.Zero;
-        var shopRect = Ui.Node("shopRect", viewPoint);
-        shopRect.AnchorMin = new Vector2(0, 1);
-        shopRect.AnchorMax = new Vector2(1, 1);
-        shopRect.Pivot = new Vector2(0.5f, 1);
-        shopRect.SizeDelta = Vector2.Zero;
-        viewPoint.AddComponent(new ScrollView { Content = shopRect });
+        var shopRect = Ui.ScrollContent(viewPoint, "shopRect").Content;
         shopRect.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, TopBarHeight + 40, 120), Spacing = 32, ControlChildWidth = true });
         shopRect.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 
