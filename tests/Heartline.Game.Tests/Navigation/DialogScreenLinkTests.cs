@@ -112,7 +112,7 @@ public class DialogScreenLinkTests
         Assert.True(w.Nav.DialogIn);
     }
 
-    [Fact(Skip = "ExitDialog kills every tween of the dialogue header's node, so the header's way back from the profile position stops halfway when the chat is left within 0.7 s of closing the profile")]
+    [Fact]
     public void Leaving_the_chat_right_after_closing_the_profile_still_puts_the_header_back()
     {
         using var w = new LinkedDialogWorld();
@@ -134,7 +134,7 @@ public class DialogScreenLinkTests
         Assert.Equal(home, top.AnchoredPosition);
     }
 
-    [Fact(Skip = "The full picture toggle kills every tween of the conversation area's node, so the area's fade back in after the profile closes stops part way and the conversation stays faint")]
+    [Fact]
     public void Leaving_the_full_picture_right_after_closing_the_profile_leaves_the_conversation_fully_shown()
     {
         using var w = new LinkedDialogWorld();

@@ -80,6 +80,9 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public Action? fixPremiumScroll;
 
     private Sequence? _statusSequence;
+    // the header and the conversation area carry tweens of the dialogue screen too: only ours are stopped
+    private Tween? _topBarFade;
+    private Tween? _anchorTween;
     private UserDataProcessor? _processor;
 
     /// <summary>True while the dialogue screen is in (or sliding in).</summary>
@@ -288,8 +291,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         DialogIn = true;
         if (dialogTopBar != null)
         {
-            dialogTopBar.Node.KillTweens();
-            dialogTopBar.Fade(1, 1).SetEase(Ease.Linear);
+            _topBarFade?.Kill();
+            _topBarFade = dialogTopBar.Fade(1, 1).SetEase(Ease.Linear);
         }
         // whatever is fully off screen is not drawn (it still runs and lays out)
         if (dialogPanel != null) dialogPanel.Culled = false;
@@ -329,8 +332,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         }
         if (dialogTopBar != null)
         {
-            dialogTopBar.Node.KillTweens();
-            dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
+            _topBarFade?.Kill();
+            _topBarFade = dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
         }
         if (navigationMain != null) navigationMain.Culled = false;
         Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
@@ -404,11 +407,11 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         }
     }
 
-    private static void TweenAnchorMax(Node node, Vector2 to)
+    private void TweenAnchorMax(Node node, Vector2 to)
     {
-        node.KillTweens();
+        _anchorTween?.Kill();
         var from = node.AnchorMax;
-        node.TweenValue(() => 0, t => node.AnchorMax = Vector2.Lerp(from, to, t), 1, 0.5f);
+        _anchorTween = node.TweenValue(() => 0, t => node.AnchorMax = Vector2.Lerp(from, to, t), 1, 0.5f);
     }
 
     // ------------------------------------------------------------ counters
