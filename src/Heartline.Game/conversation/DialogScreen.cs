@@ -84,11 +84,11 @@ public static class DialogScreen
         fieldNode.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 50 });
         var fieldText = Ui.Label(fieldNode, "Text", "", 38, p.TextPrimary);
         fieldText.Node.Stretch(40, 34, 40, 34);
-        var placeholder = Ui.Label(fieldNode, "Placeholder", "Message…", 38, p.TextSecondary);
+        var placeholder = Ui.Label(fieldNode, "Placeholder", Texts.ReadOr(TextKeys.ChatInputPlaceholder, "Message…"), 38, p.TextSecondary);
         placeholder.Node.Stretch(40, 34, 40, 34);
         var input = fieldNode.AddComponent(new TextInput { TextComponent = fieldText, Placeholder = placeholder, MultiLine = true, CharacterLimit = 500 });
         fieldNode.AddComponent(new InputFieldGrowth { input = input, text = fieldText, padding = 68, minHeight = DialogPanel.OneLineInputHeight, maxHeight = 400 });
-        var send = Ui.TextButton(bar, "Send", "Send", 34, p.Primary, p.OnPrimary, 55);
+        var send = Ui.TextButton(bar, "Send", Texts.ReadOr(TextKeys.ChatSend, "Send"), 34, p.Primary, p.OnPrimary, 55);
         send.Node.AnchorMin = send.Node.AnchorMax = new Vector2(1, 1);
         send.Node.Pivot = new Vector2(1, 1);
         send.Node.SizeDelta = new Vector2(150, 110);
@@ -152,7 +152,7 @@ public static class DialogScreen
         card.Anchor(0.5f, 0.5f);
         card.SizeDelta = new Vector2(900, 820);
         card.AddComponent(new Image { Color = p.Surface, CornerRadius = 40, ShadowColor = p.Shadow });
-        var title = Ui.Label(card, "Title", "Report", 52, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        var title = Ui.Label(card, "Title", Texts.ReadOr(TextKeys.ReportTitle, "Report"), 52, p.TextPrimary, HorizontalAlign.Center, bold: true);
         title.Node.At(0, 40, 900, 70);
         var who = Ui.Label(card, "reportCharater_text", "", 34, p.TextSecondary);
         who.Node.At(60, 130, 780, 50);
@@ -163,7 +163,7 @@ public static class DialogScreen
         var reasonText = Ui.Label(reasonNode, "Text", "", 34, p.TextPrimary);
         reasonText.Node.Stretch(28, 24, 28, 24);
         var reason = reasonNode.AddComponent(new TextInput { TextComponent = reasonText, MultiLine = true, CharacterLimit = 300 });
-        var sendReport = Ui.TextButton(card, "sendReport_button", "Send", 40, p.Primary, p.OnPrimary, 45);
+        var sendReport = Ui.TextButton(card, "sendReport_button", Texts.ReadOr(TextKeys.ReportSend, "Send"), 40, p.Primary, p.OnPrimary, 45);
         sendReport.Node.At(240, 600, 420, 100);
         var sendText = sendReport.Node.Find("Label")!.GetComponent<Text>()!;
         var spinner = Ui.Node("loading_icon", sendReport.Node);

@@ -19,13 +19,7 @@ public static class HousePanels
     public const string ConsentDecline = "Not now";
 
     /// <summary>A translated text, or the fallback when there is no table or no such key.</summary>
-    public static string Text(string key, string fallback)
-    {
-        var m = MultiLanguageManager.instance;
-        if (m == null || !m.HasContent(key)) return fallback;
-        string t = m.ReadContent(key);
-        return t.Length == 0 ? fallback : t;
-    }
+    public static string Text(string key, string fallback) => Texts.ReadOr(key, fallback);
 
     private static Node Modal(Node parent, string name, float dim)
     {

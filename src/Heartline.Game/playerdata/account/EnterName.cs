@@ -56,8 +56,7 @@ public sealed class EnterName : Component
         UpdatePlayerNameEdit();
     }
 
-    private static string Read(string key, string fallback) =>
-        MultiLanguageManager.instance?.ReadContent(key) is { Length: > 0 } t ? t : fallback;
+    private static string Read(string key, string fallback) => Texts.ReadOr(key, fallback);
 
     public void UpdatePlayerNameEdit()
     {
