@@ -143,11 +143,11 @@ public static class ChatBubbleTemplates
             var align = side == Side.Left ? HorizontalAlign.Left : HorizontalAlign.Right;
             if (side == Side.Right)
             {
-                read = Ui.Label(meta, "Read", "Read", 24, p.TextSecondary, align);
+                read = Ui.Label(meta, "Read", "Read", 24, p.Primary, align);
                 read.Wrap = false;
                 read.Node.At(0, 0, 120, 30);
             }
-            time = Ui.Label(meta, "Time", "", 26, p.TextSecondary, align);
+            time = Ui.Label(meta, "Time", "", 26, p.TextPrimary.WithAlpha(0.72f), align);
             time.Wrap = false;
             time.Node.At(0, 36, 120, 34);
 

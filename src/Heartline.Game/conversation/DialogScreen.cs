@@ -54,7 +54,7 @@ public static class DialogScreen
         // background picture, dimmed towards the theme so the bubbles stay readable
         var bgNode = Ui.Node("bg", screen).Stretch();
         var bgImage = bgNode.AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Cover, RaycastTarget = false });
-        var veil = Ui.Node("Veil", bgNode).Stretch().AddComponent(new Image { Color = p.Background.WithAlpha(0.35f) });
+        var veil = Ui.Node("Veil", bgNode).Stretch().AddComponent(new Image { Color = p.Background.WithAlpha(0.5f) });
         veil.RaycastTarget = false;
 
         // conversation area between the header and the input bar

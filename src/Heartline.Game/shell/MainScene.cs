@@ -131,6 +131,9 @@ public static class MainScene
         {
             steps =
             [
+                // a tutorial page is closed by its own button; Escape must not leave it over another screen
+                () => new[] { tutorials.tutorial_panel_currency, tutorials.tutorial_panel_menu, tutorials.tutorial_panel_chat, tutorials.tutorial_panel_gift }
+                    .Any(t => t is { ActiveInHierarchy: true }),
                 EscapeBack.Hide(() => panel.report_panel, panel.CloseReportPanel),
                 EscapeBack.Hide(() => panel.previewPhoto_Panel, panel.ClosePreviewPhoto),
                 () => { if (!nav.ContactInfoOpen) return false; nav.EnterContactInfo(false); return true; },
