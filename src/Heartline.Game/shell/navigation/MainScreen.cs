@@ -106,6 +106,7 @@ public static class MainScreen
             secordTopBar = second,
             backToDialog_Button = backToDialog.Node,
             backToGamePass_Button = backToPass.Node,
+            secondTitle_text = secondTitle,
             shopViewPoint = viewPoint,
             menuIconList = icons,
             navTextList = labels,

@@ -47,6 +47,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public Graphic? navigationColorBar;
     public Node? secordTopBar;
     public Node? backToDialog_Button;
+    /// <summary>The second top bar's own title (the main one is hidden with its bar).</summary>
+    public Text? secondTitle_text;
     public Node? backToGamePass_Button;
     public Node? shopViewPoint;
     public List<menuIconData> menuIconList = [];
@@ -253,6 +255,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         }
         if (shopRect != null) shopRect.AnchoredPosition = Vector2.Zero;
         ChangeTopBarTitle(TextKeys.MenuShop, false);
+        if (secondTitle_text != null) secondTitle_text.Content = Texts.Read(TextKeys.MenuShop);
         NavigationColorBar();
     }
 
@@ -275,6 +278,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         backToGamePass_Button?.SetActive(true);
         backToDialog_Button?.SetActive(false);
         ChangeTopBarTitle(TextKeys.MenuGamePass, false);
+        if (secondTitle_text != null) secondTitle_text.Content = Texts.Read(TextKeys.MenuGamePass);
     }
 
     public void ExitGamePassShop()
