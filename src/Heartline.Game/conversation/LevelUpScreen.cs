@@ -21,8 +21,12 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
 
     public void Present(LevelUpPanelContent content)
     {
-        if (level_text != null) level_text.Content = content.level_text;
-        if (info_text != null) info_text.Content = (DefinitionManager.instance?.ReadCharacterShowName(content.characterName) is { Length: > 0 } shown ? shown : ReplyCleaning.ReplaceNameString(content.characterName)) + " is closer to you.";
+        const string title = "Level Up -> Lv";
+        if (level_text != null)
+            level_text.Content = content.level_text.StartsWith(title, StringComparison.Ordinal)
+                ? Texts.ReadOr(TextKeys.LevelUpTitle, title) + content.level_text[title.Length..]
+                : content.level_text;
+        if (info_text != null) info_text.Content = ChatManager.DisplayName(content.characterName) + Texts.ReadOr(TextKeys.LevelUpCloser, " is closer to you.");
         if (reward_text != null) reward_text.Content = "+" + content.premiumReward_text + " 💎";
         if (picture != null)
         {
@@ -53,7 +57,7 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
         info.Node.At(40, 900, 780, 60);
         var reward = Ui.Label(card, "Reward", "", 48, p.TextPrimary, HorizontalAlign.Center, bold: true);
         reward.Node.At(40, 980, 780, 70);
-        var collect = Ui.TextButton(card, "Collect", "Collect", 40, p.Primary, p.OnPrimary, 48);
+        var collect = Ui.TextButton(card, "Collect", Texts.ReadOr(TextKeys.LevelUpClaim, "Collect"), 40, p.Primary, p.OnPrimary, 48);
         collect.Node.At(190, 1090, 480, 100);
         panelNode.SetActive(false);
 
