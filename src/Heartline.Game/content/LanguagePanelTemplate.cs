@@ -23,12 +23,13 @@ public static class LanguagePanelTemplate
         title.Node.At(40, 48, 800, 72);
         title.Node.AddComponent(new LanguageDisplay(TextKeys.LanguageTitle));
 
+        // the buttons are tinted white or grey whatever the theme, so their labels keep the light theme's ink
         var buttons = new List<Graphic>();
         var panel = root.AddComponent(new ChangeLanguagePanel { panel = root, language_button = buttons });
         for (int i = 0; i < Languages.Count; i++)
         {
             int id = i;
-            var b = Ui.TextButton(card, "Language" + i, LanguageNames.Native((LanguageIndex)i), 38, Rgba.White, p.TextPrimary, 32);
+            var b = Ui.TextButton(card, "Language" + i, LanguageNames.Native((LanguageIndex)i), 38, Rgba.White, Palette.Light.TextPrimary, 32);
             b.Node.At(40 + (i % 2) * 410, 160 + (i / 2) * 180, 390, 150);
             b.Node.GetComponent<Image>()!.OutlineColor = p.Divider;
             b.Node.GetComponent<Image>()!.OutlineWidth = 2;

@@ -41,14 +41,15 @@ public static class CardTemplate
         var noFX = Tint(card, "NoFX", look.Nope.WithAlpha(0.38f));
 
         var name = Ui.Label(card, "Name", "", 84, Rgba.White, bold: true);
-        Band(name.Node, bottom: 500, height: 110, inset: Margin);
+        Band(name.Node, bottom: 530, height: 110, inset: Margin);
         name.Wrap = false;
         name.Ellipsis = true;
         name.Rich = false;
         name.VerticalAlign = VerticalAlign.Bottom;
 
         var bio = Ui.Label(card, "Bio", "", 38, new Rgba(1, 1, 1, 0.9f));
-        Band(bio.Node, bottom: 370, height: 120, inset: Margin);
+        // three lines: the longer languages need the third
+        Band(bio.Node, bottom: 360, height: 165, inset: Margin);
         bio.Rich = false;
         bio.LineSpacing = 1.1f;
 

@@ -30,6 +30,31 @@ public static class Chrome
         return b;
     }
 
+    /// <summary>A full-width row that opens something: an icon, a label and a chevron on a rounded card.</summary>
+    public static Button RowButton(Node parent, string name, IContentPictures? pictures, string icon, string label, Palette p)
+    {
+        var n = Ui.Node(name, parent);
+        n.AddComponent(new LayoutElement { PreferredHeight = 150 });
+        var bg = n.AddComponent(new Image { Color = p.Surface, CornerRadius = 40, ShadowColor = p.Shadow, ShadowBlur = 20, ShadowOffsetY = 6 });
+        var b = n.AddComponent(new Button { Target = bg, PressedScale = 0.98f });
+        var back = Ui.Panel(n, "IconBack", p.PrimarySoft, 44);
+        back.RaycastTarget = false;
+        back.Node.Anchor(0, 0.5f);
+        back.Node.Pivot = new Vector2(0, 0.5f);
+        back.Node.SizeDelta = new Vector2(88, 88);
+        back.Node.AnchoredPosition = new Vector2(32, 0);
+        Icon(back.Node, "Icon", pictures, icon, p.Primary, 52);
+        var text = Ui.Label(n, "Label", label, 40, p.TextPrimary, bold: true);
+        text.VerticalAlign = VerticalAlign.Middle;
+        text.Wrap = false;
+        text.Ellipsis = true;
+        text.Node.Stretch(150, 0, 100, 0);
+        var chevron = Icon(n, "Chevron", pictures, "caret-right", p.TextSecondary, 44).Node;
+        chevron.Anchor(1, 0.5f);
+        chevron.AnchoredPosition = new Vector2(-56, 0);
+        return b;
+    }
+
     public const string TokenPicture = "icons/items/token.png";
     public const string ShardPicture = "icons/items/shard.png";
 

@@ -97,6 +97,13 @@ public static class MainScene
         var adRow = RewardPanels.AdRewardRow(screen.ShopContent, art, p);
         adRow.Node.AddComponent(new LayoutElement { PreferredHeight = 220 });
 
+        var reopenDaily = Chrome.RowButton(screen.ShopContent, "DailyReward", pictures, "calendar-check-fill", Texts.ReadOr(TextKeys.DailyTitle, "Daily reward"), p);
+
+        // the settings that exist so far: the language and the advertising privacy choice
+        var settingsList = SettingsList(screen.SettingPage);
+        var languageRow = Chrome.RowButton(settingsList, "Language", pictures, "translate-fill", Texts.ReadOr(TextKeys.SettingsLanguage, "Language"), p);
+        var settingsPrivacy = Chrome.RowButton(settingsList, "Privacy", pictures, "shield-check-fill", Texts.ReadOr(TextKeys.SettingsPrivacy, "Privacy options"), p);
+
         var overlays = Ui.Node("Overlays", game).Stretch();
         LevelUpScreen.Build(overlays, p);
         var tutorialLayer = Ui.Node("Tutorials", game).Stretch();
@@ -107,6 +114,12 @@ public static class MainScene
         var popups = Ui.Node("Popups", game).Stretch();
         popups.AddComponent(new PopupManager());
         var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p);
+        reopenDaily.Clicked += () => daily.panel?.SetActive(true);
+        var language = LanguagePanelTemplate.Build(popups, p);
+        language.panel?.SetActive(false);
+        language.coverWithLoadingPanel = () => LoadingBar.instance?.ReloadSceneBlocking();
+        languageRow.Clicked += language.OpenPanel;
+        settingsPrivacy.Clicked += () => AdManager.instance?.ShowPrivacyOptionsForm();
         var coins = Ui.Node("Coins", game).Stretch();
         calendar.coinLayer = coins;
         calendar.coinDestination = screen.TokenIcon;
@@ -114,6 +127,8 @@ public static class MainScene
         calendar.curveHeight = 160;
         calendar.controlPointRange = 220;
         AddAds(game, world, context, prefs, art, p, discovery);
+        // usable once the consent question is settled and the service offers the choice
+        AdManager.instance?.SetPrivacyButton(settingsPrivacy);
 
         // ---------------------------------------------------------------- set-up after loading
         var steps = cloudLogin.setUpSteps;
@@ -154,6 +169,15 @@ public static class MainScene
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
         return new Pieces(screen, dialog, chats, discovery, tutorials);
+    }
+
+    private static Node SettingsList(Node page)
+    {
+        var view = Ui.Node("List", page).Stretch();
+        var content = Ui.ScrollContent(view).Content;
+        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 40, 60), Spacing = 28, ControlChildWidth = true });
+        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        return content;
     }
 
     private static Node ChatList(Node page)

@@ -48,7 +48,6 @@ public static class MainScreen
         var pass = Page("gamepassPage");
         EmptyMark(pass, pictures, "ticket", p);
         var setting = Page("settingPage");
-        EmptyMark(setting, pictures, "gear", p);
         var mission = Page("missionPage");
         EmptyMark(mission, pictures, "target", p);
 
