@@ -153,6 +153,7 @@ public sealed partial class SeedContent
         ["Hot Photo"] = 1,
         ["Character Info(Translate)"] = info,
         ["Opening"] = opening,
-        ["CharacterAPI"] = "",
+        // the server's own reply endpoint, so the sample's characters can be chatted with
+        ["CharacterAPI"] = "/api/prediction/" + id,
     };
 }

@@ -85,6 +85,8 @@ public static class StartupScene
         MainScene.Build(root, context, backend, prefs, cloudLogin, analytics, p);
         // the sign-in layers wait under the loading screen and show once it has gone
         EnterName.Build(root, p, cloudLogin);
+        // a rename the player cannot pay for opens the shop
+        if (EnterName.instance is { } naming) naming.openShop = y => Navigation.UICanvasManager.instance?.EnterShop(new System.Numerics.Vector2(0, y));
         LoadingScreen.Build(root, p);
         var panels = Ui.Node("Panels", root).Stretch();
         analytics.BuildUpdatePanel(panels, p);

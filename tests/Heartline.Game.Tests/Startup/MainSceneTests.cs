@@ -1,0 +1,111 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Input;
+using Heartline.Engine.UI;
+using Heartline.Game.Conversation;
+using Heartline.Game.Discovery;
+using Heartline.Game.Platform;
+using Heartline.Game.PlayerData;
+using Heartline.Game.PlayerData.Account;
+using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Shell.Tutorial;
+using Heartline.Game.Tests.PlayerData;
+
+namespace Heartline.Game.Tests.Startup;
+
+/// <summary>The assembled game against the embedded server: the screens reach one another as a player uses them.</summary>
+[Collection("Scene")]
+public sealed class MainSceneTests
+{
+    [Fact]
+    public async Task A_guest_matches_chats_and_the_reloaded_game_has_it_all()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        var h = game.Harness;
+        game.StepUntil(() => game.Bar.loadingDone);
+        CloudGoogleLogin.instance!.PlayAsGuest();
+        game.StepUntil(() => CloudGoogleLogin.instance.setUpRuns == 1);
+        var naming = EnterName.instance!;
+        naming.enterName!.SetValueWithoutNotify("Sam");
+        naming.OnClickButtonLogin();
+        h.Step(5);
+        // what stands between a new player and the game: the privacy question and the daily reward
+        if (h.World.Root.FindDeep("Decline") is { ActiveInHierarchy: true } decline) h.Click(decline);
+        if (Heartline.Game.Rewards.DailyReward.instance?.panel is { ActiveInHierarchy: true } daily)
+        {
+            Heartline.Game.Rewards.DailyReward.instance.OnClickGetReward();
+            daily.SetActive(false);
+        }
+        h.Step(2);
+
+        // the set-up filled the main screen: explore, the counters, a dealt deck and the first tutorial page
+        var nav = UICanvasManager.instance!;
+        Assert.Equal(UICanvasManager.PageExplore, nav.currentPage);
+        Assert.True(nav.swipePage!.ActiveInHierarchy);
+        Assert.Equal(UserData.ReadToken().ToString(), nav.token_text!.Content);
+        game.StepUntil(() => FrontCard() is { buttonDelay: false });
+        Assert.True(TutorialManager.instance!.tutorial_panel_currency!.ActiveInHierarchy);
+        TutorialManager.instance.OnButtonClickFirstPanel();
+        TutorialManager.instance.OnButtonClickSecondPanel();
+        Assert.Equal(1, prefs.GetInt(TutorialManager.MainKey));
+        TutorialManager.instance.tutorial_match!.GetComponent<TutorialPanel>()!.OnButtonClick();
+
+        // a right swipe matches: the chat list and the contacts grid both show the character
+        var card = FrontCard()!;
+        string who = card._swipeCardManager.realName;
+        card._swipeCardManager.yesNoClick(true);
+        game.StepUntil(() => ChatManager.instance!.Row(who) != null);
+        nav.EnterContact();
+        h.Step(2);
+        Assert.NotNull(nav.contactPage!.FindDeep("Contact_" + who));
+
+        // the contact card opens the chat: the dialogue slides in and the chat tutorial shows
+        h.Click(nav.contactPage.FindDeep("Contact_" + who)!);
+        h.StepSeconds(0.5);
+        Assert.True(nav.DialogIn);
+        Assert.Equal(0, nav.dialogPanel!.AnchoredPosition.X, 1);
+        Assert.True(TutorialManager.instance.tutorial_panel_gift!.ActiveInHierarchy);
+        TutorialManager.instance.OnButtonClickFirstTimeTutorial();
+        TutorialManager.instance.ClickCloseProfileTutorial();
+
+        // typed and sent with Enter; the reply costs one token and the counter follows
+        int tokens = UserData.ReadToken();
+        var input = SendAndDisplayMessage.instance!.input!;
+        game.StepUntil(() => SendAndDisplayMessage.instance.ControlsFree);
+        h.Click(input.Node);
+        h.Type("Hello, I'm Sam");
+        h.Key(Key.Enter);
+        game.StepUntil(() => UserData.ReadChatRecordList(who).Any(r => r.isPlayerSaid && r.text == "Hello, I'm Sam"));
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && SendAndDisplayMessage.instance.ControlsFree, maxFrames: 6000);
+        Assert.Equal((tokens - 1).ToString(), nav.token_text.Content);
+        int lines = UserData.ReadChatRecordList(who).Count;
+
+        // Escape closes the chat; the reloaded scene lists the character again and keeps the lines
+        // while the reply is still being revealed the back button is locked, and Escape with it
+        Assert.False(DialogPanel.instance!.backToMenu_btn!.Interactable);
+        h.Key(Key.Escape);
+        Assert.True(nav.DialogIn);
+        game.StepUntil(() => DialogPanel.instance.backToMenu_btn.Interactable);
+        h.Key(Key.Escape);
+        h.StepSeconds(0.5);
+        Assert.False(nav.DialogIn);
+        h.World.Scenes.ReloadScene();
+        h.Step();
+        game.StepUntil(() => game.Bar.loadingDone && ChatManager.instance?.Row(who) != null);
+        Assert.Equal(lines, UserData.ReadChatRecordList(who).Count);
+        Assert.Equal(UICanvasManager.PageExplore, UICanvasManager.instance!.currentPage);
+        Assert.False(TutorialManager.instance!.tutorial_panel_currency!.ActiveInHierarchy);
+    }
+
+    private static SwipeEffect? FrontCard()
+    {
+        var deck = Instantiator.instance?.Node;
+        if (deck == null) return null;
+        foreach (var c in deck.Children)
+            if (c.GetComponent<SwipeEffect>() is { isLeaving: false } e) return e;
+        return null;
+    }
+}
