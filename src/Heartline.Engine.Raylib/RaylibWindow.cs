@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace Heartline.Engine.Raylib;
 
 public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool VSync = true, int TargetFps = 60,
-    bool Multisample = true, string? FontFolder = null);
+    bool Multisample = true, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null);
 
 /// <summary>
 /// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
@@ -68,6 +68,7 @@ public sealed class RaylibWindow : IDisposable
         }
         var window = new RaylibWindow(options);
         RL.SetWindowMinSize(270, 480);
+        if (options.IconPath != null) SetIcon(options.IconPath, options.IconTint);
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);   // Escape means "back" in the game, not "quit"
         if (options.FontFolder != null && File.Exists(Path.Combine(options.FontFolder, "NotoSans-Regular.ttf")))
@@ -147,6 +148,18 @@ public sealed class RaylibWindow : IDisposable
     }
 
     private bool _handCursor;
+
+    /// <summary>The window's icon from a PNG (a white glyph is tinted); a missing file leaves the default.</summary>
+    private static void SetIcon(string path, Heartline.Engine.Geometry.Rgba? tint)
+    {
+        if (!File.Exists(path)) { Log.Error($"Window icon not found: '{path}'"); return; }
+        var image = RL.LoadImage(path);
+        if (image.Width == 0) { Log.Error($"Window icon could not be read: '{path}'"); return; }
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (tint is { } t) RL.ImageColorTint(ref image, new Color((byte)(t.R * 255), (byte)(t.G * 255), (byte)(t.B * 255), (byte)(t.A * 255)));
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
 
     /// <summary>
     /// Where F12 saves a picture of the window. Raylib takes it into the working directory it finds when
