@@ -4,7 +4,8 @@ namespace Heartline.Engine.UI;
 
 /// <summary>
 /// A decoded picture: its pixels (kept so a blurred look can be made from them) and the texture
-/// uploaded from them. The blurred copy is made once, on first use, at a small size.
+/// uploaded from them when it is first drawn, so pictures loaded ahead cost no upload until they show.
+/// The blurred copy is made once, on first use, at a small size.
 /// </summary>
 public sealed class Picture : IDisposable
 {
@@ -17,13 +18,17 @@ public sealed class Picture : IDisposable
         Width = width;
         Height = height;
         Pixels = rgba;
-        Texture = renderer.CreateTexture(width, height, rgba);
     }
 
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
-    public ITexture Texture { get; }
+    private ITexture? _texture;
+
+    /// <summary>The texture, uploaded on first use (on the thread that draws).</summary>
+    public ITexture Texture => _texture ??= _renderer.CreateTexture(Width, Height, Pixels);
+
+    public bool IsUploaded => _texture != null;
 
     /// <summary>A strongly blurred copy for locked pictures.</summary>
     public Picture Blurred()
@@ -35,7 +40,7 @@ public sealed class Picture : IDisposable
 
     public void Dispose()
     {
-        Texture.Dispose();
+        _texture?.Dispose();
         _blurred?.Dispose();
     }
 }

@@ -10,6 +10,9 @@ public interface IContentPictures
 {
     /// <summary>The picture, or null when the game ships none under that name.</summary>
     Picture? Load(string name);
+
+    /// <summary>Gets pictures ready ahead of their first <see cref="Load"/>, where that can be done faster together.</summary>
+    void Prefetch(IEnumerable<string> names) { }
 }
 
 /// <summary>A mission row of the mission screen, as far as its start-up needs it.</summary>

@@ -75,19 +75,26 @@ public sealed class ContentTables
         var t = new ContentTables { pictures = pictures };
         string dir = Path.Combine(contentFolder, TablesFolder);
         t.relationships = Read<List<RelationshipData>>(dir, "relationships.json") ?? [];
-        t.gifts = (Read<List<GiftRow>>(dir, "gifts.json") ?? []).Select(g => new GiftData
+        var giftRows = Read<List<GiftRow>>(dir, "gifts.json") ?? [];
+        var pass = Read<PassFile>(dir, "pass.json") ?? new PassFile();
+        var achievementRows = Read<List<AchievementRow>>(dir, "achievements.json") ?? [];
+        // every picture the tables name, decoded side by side before the records take them one by one
+        pictures?.Prefetch(giftRows.Select(g => g.image)
+            .Concat(pass.rewardLooks.Select(l => l.passRewardSprit))
+            .Concat(achievementRows.SelectMany(a => a.achIcon))
+            .Concat(PremiumFiles(contentFolder).Select(f => PremiumFolder + "/" + Path.GetFileName(f))));
+        t.gifts = giftRows.Select(g => new GiftData
         {
             name = g.name, sendText = g.sendText, iapGiftLevelUpType = g.iapGiftLevelUpType, lovePoint = g.lovePoint,
             image = Picture(pictures, g.image),
         }).ToList();
-        var pass = Read<PassFile>(dir, "pass.json") ?? new PassFile();
         t.passLevels = pass.levels;
         t.passRewardLooks = pass.rewardLooks.Select(l => new PassRewardLocalData
         {
             rewardType = l.rewardType, count = l.count, info = l.info, passRewardSprit = Picture(pictures, l.passRewardSprit),
         }).ToList();
         t.missions = Read<List<MissionInfoData>>(dir, "missions.json") ?? [];
-        t.achievements = (Read<List<AchievementRow>>(dir, "achievements.json") ?? []).Select(a => new AchievementData
+        t.achievements = achievementRows.Select(a => new AchievementData
         {
             achID = a.achID,
             achIcon = a.achIcon.Select(f => Picture(pictures, f)).ToList(),
@@ -104,10 +111,8 @@ public sealed class ContentTables
     /// <summary>One card per picture in content/premium/, keyed by the character id its file name starts with.</summary>
     internal static List<CharacterVIPRescources> PremiumCards(string contentFolder, IContentPictures? pictures)
     {
-        string dir = Path.Combine(contentFolder, PremiumFolder);
-        if (!Directory.Exists(dir)) return [];
         var cards = new List<CharacterVIPRescources>();
-        foreach (var file in Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var file in PremiumFiles(contentFolder))
         {
             var m = CharacterIdPrefix.Match(Path.GetFileNameWithoutExtension(file));
             if (!m.Success) continue;
@@ -118,6 +123,12 @@ public sealed class ContentTables
             });
         }
         return cards;
+    }
+
+    private static IEnumerable<string> PremiumFiles(string contentFolder)
+    {
+        string dir = Path.Combine(contentFolder, PremiumFolder);
+        return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal) : [];
     }
 
     private static Engine.UI.Picture? Picture(IContentPictures? pictures, string file) =>

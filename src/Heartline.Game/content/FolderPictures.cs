@@ -19,6 +19,23 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer) : I
         return picture;
     }
 
+    /// <summary>Decodes the named files on several threads (each picture's texture is made when it is first drawn).</summary>
+    public void Prefetch(IEnumerable<string> names)
+    {
+        var wanted = names.Where(n => !string.IsNullOrEmpty(n) && !_cache.ContainsKey(n)).Distinct(StringComparer.Ordinal)
+            .Select(n => (Name: n, Path: Resolve(n))).ToList();
+        var decoded = new (int Width, int Height, byte[] Rgba)?[wanted.Count];
+
+        Parallel.For(0, wanted.Count, i =>
+        {
+            if (wanted[i].Path is not { } path) return;
+            try { decoded[i] = ImageDecoder.Decode(File.ReadAllBytes(path), out _); }
+            catch (IOException) { }   // left to Load, which reports it
+        });
+        for (int i = 0; i < wanted.Count; i++)
+            if (decoded[i] is { } d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.Rgba);
+    }
+
     private string? Resolve(string name)
     {
         // Names come from our own tables and code, but keep them inside the content folder regardless.

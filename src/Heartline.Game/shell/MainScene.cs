@@ -34,6 +34,9 @@ public static class MainScene
         var portraits = renderer == null ? null : new ContentFolderCardPortraits(context.ContentFolder, renderer);
 
         var game = Ui.Node("Game", root).Stretch();
+        // the loading screen covers the game until it is done: the game is laid out and runs, but is not drawn
+        game.Culled = true;
+        game.AddComponent(new ShowWhenLoaded());
         var screen = MainScreen.Build(game, p, pictures);
         var nav = screen.Manager;
 
@@ -200,6 +203,17 @@ public static class MainScene
         ads.swipePanel = new SwipeLockPanel(discovery);
         adNode.AddComponent(ads);
         discovery.advertising = new SwipeAdvertising();
+    }
+
+    /// <summary>Draws the game once the loading screen has finished (or if there is none).</summary>
+    private sealed class ShowWhenLoaded : Component
+    {
+        protected override void Update()
+        {
+            if (LoadingBar.instance is { loadingDone: false }) return;
+            Node.Culled = false;
+            Enabled = false;
+        }
     }
 
     /// <summary>The match page's to-chat button opens the row the match created.</summary>

@@ -32,4 +32,23 @@ public class ContentStartupTests
         Assert.Same(d, DefinitionManager.instance);
         Assert.Same(m, MultiLanguageManager.instance);
     }
+
+    [Fact]
+    public void Prefetched_pictures_are_the_ones_load_returns_and_upload_only_when_drawn()
+    {
+        using var h = new GameHarness();
+        var pictures = new FolderPictures(ContentPaths.Content, h.Renderer);
+        string[] names = ["icons/items/token.png", "icons/heart-fill", "icons/no-such-icon", "../roster.json", "", "icons/items/token.png"];
+        pictures.Prefetch(names);
+
+        var token = pictures.Load("icons/items/token.png");
+        Assert.NotNull(token);
+        Assert.Same(token, pictures.Load("icons/items/token.png"));
+        Assert.NotNull(pictures.Load("icons/heart-fill"));
+        Assert.Null(pictures.Load("icons/no-such-icon"));
+        Assert.Null(pictures.Load("../roster.json"));              // outside the content folder
+        Assert.False(token!.IsUploaded);
+        _ = token.Texture;
+        Assert.True(token.IsUploaded);
+    }
 }
