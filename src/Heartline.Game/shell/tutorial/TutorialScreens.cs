@@ -42,7 +42,7 @@ public static class TutorialScreens
         var currency = Page(parent, "TutorialCurrency");
         // the counters sit in the top bar's right part
         Ring(currency, p, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-CountersWidth / 2, -TopBarHeight / 2), new Vector2(CountersWidth - 16, 124), 62);
-        var currencyCard = look.Card(currency, "Card", "coins-fill", TextKeys.TutorialTextCurrency, 760, out var currencyNext);
+        var currencyCard = look.Card(currency, "Card", "diamond-fill", TextKeys.TutorialTextCurrency, 760, out var currencyNext);
         Place(currencyCard, anchor: new Vector2(1, 1), pivot: new Vector2(1, 1), new Vector2(-Gap, -(TopBarHeight + Gap)));
         look.Pointer(currencyCard, up: true, new Vector2(1, 1), new Vector2(-(CountersWidth / 2 - Gap), 0));
         currencyNext.Clicked += manager.OnButtonClickFirstPanel;
