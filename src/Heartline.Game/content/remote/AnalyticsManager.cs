@@ -294,8 +294,8 @@ public sealed partial class AnalyticsManager : Component
     /// <summary>Builds the update panel under <paramref name="parent"/>, hidden.</summary>
     public Node BuildUpdatePanel(Node parent, Shell.Palette palette)
     {
-        var panel = StartupPanels.Build(parent, "VersionUpdatePanel", palette, "Update needed",
-            "A newer version of Heartline is out. Please update to keep playing.", ("Update", GoToShopUpdate));
+        var panel = StartupPanels.Build(parent, "VersionUpdatePanel", palette, Texts.ReadOr(TextKeys.UpdateTitle, "Update needed"),
+            Texts.ReadOr(TextKeys.UpdateInfo, "A newer version of Heartline is out. Please update to keep playing."), (Texts.ReadOr(TextKeys.UpdateButton, "Update"), GoToShopUpdate));
         versionUpdatePanel = panel;
         return panel;
     }

@@ -1,3 +1,4 @@
+using Heartline.Game.Content;
 using System.Collections;
 using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
@@ -110,11 +111,11 @@ public sealed class Checking : Component
 
     public void BuildPanels(Node parent, Palette p)
     {
-        retryPanel = StartupPanels.Build(parent, "RetryPanel", p, "No connection",
-            "Heartline cannot reach its server. Your progress on this device is kept.", ("Retry", OnButtonClickRetryConnection));
+        retryPanel = StartupPanels.Build(parent, "RetryPanel", p, Texts.ReadOr(TextKeys.ConnectionTitle, "No connection"),
+            Texts.ReadOr(TextKeys.ConnectionInfo, "Heartline cannot reach its server. Your progress on this device is kept."), (Texts.ReadOr(TextKeys.ConnectionRetry, "Retry"), OnButtonClickRetryConnection));
         fixCheatPanel = StartupPanels.Build(parent, "FixCheatPanel", p, "Data check",
-            "Your token balance does not match your rewards. It will be repaired.", ("Repair", OnButtonClickReloadAccountData));
+            Texts.ReadOr(TextKeys.DataAbnormalInfo, "Your token balance does not match your rewards. It will be repaired."), (Texts.ReadOr(TextKeys.DataAbnormalReload, "Repair"), OnButtonClickReloadAccountData));
         timeOutPanel = StartupPanels.Build(parent, "TimeOutPanel", p, "Taking too long",
-            "Loading did not finish. Check your connection and try again.", ("Restart", OnButtonClickRestart));
+            Texts.ReadOr(TextKeys.TimeOutInfo, "Loading did not finish. Check your connection and try again."), ("Restart", OnButtonClickRestart));
     }
 }

@@ -39,8 +39,8 @@ public sealed class MaintenanceManager : Component
 
     public Node BuildPanel(Node parent, Palette p)
     {
-        announcementPanel = StartupPanels.Build(parent, "AnnouncementPanel", p, "Maintenance",
-            "", ("Retry", ButtonOnClickRetry));
+        announcementPanel = StartupPanels.Build(parent, "AnnouncementPanel", p, Texts.ReadOr(TextKeys.MaintenanceTitle, "Maintenance"),
+            "", (Texts.ReadOr(TextKeys.ConnectionRetry, "Retry"), ButtonOnClickRetry));
         announcementText = StartupPanels.MessageOf(announcementPanel);
         return announcementPanel;
     }

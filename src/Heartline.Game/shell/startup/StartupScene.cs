@@ -93,7 +93,7 @@ public static class StartupScene
         maintenance.BuildPanel(panels, p);
         checking.BuildPanels(panels, p);
         cloudLogin.cloudReadPanel = StartupPanels.Build(panels, "CloudReadPanel", p, "Progress not loaded",
-            "Your saved progress could not be read from the server.", ("Retry", cloudLogin.OnClickRetryLoad), ("Play on this device", cloudLogin.OnClickContinueLocal));
+            "Your saved progress could not be read from the server.", (Texts.ReadOr(TextKeys.ConnectionRetry, "Retry"), cloudLogin.OnClickRetryLoad), ("Play on this device", cloudLogin.OnClickContinueLocal));
         cloudLogin.replacePanel = StartupPanels.Build(panels, "ReplacePanel", p, "Replace saved progress?",
             "This account already has progress. Replace it with the progress on this device?", ("Replace", cloudLogin.OnClickConfirmReplaceAccount));
     }
