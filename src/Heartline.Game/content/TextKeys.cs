@@ -495,6 +495,9 @@ public static class TextKeys
     /// <summary>Play as guest</summary>
     public const string LoginGuest = "Login_Guest";
 
+    /// <summary>Swipe, match, and start a story.</summary>
+    public const string LoginTagline = "Login_Tagline";
+
     /// <summary>Tokens pay for messages and photos. Shards unlock premium characters.</summary>
     public const string TutorialTextCurrency = "TutorialText_Currency";
 
@@ -694,6 +697,7 @@ public static class TextKeys
         LoginTitle,
         LoginGoogle,
         LoginGuest,
+        LoginTagline,
         TutorialTextCurrency,
         TutorialTextMenu,
         TutorialTextMatch,
