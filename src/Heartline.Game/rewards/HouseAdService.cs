@@ -41,6 +41,9 @@ public sealed class HouseAdService : IAdvertisingService
     /// <summary>Where the pictures are (content/pictures/&lt;id&gt;/&lt;id&gt;_Free_1.png).</summary>
     public string contentFolder = "";
 
+    /// <summary>The theme of the consent form and the banner.</summary>
+    public Shell.Palette palette = Shell.Palette.Light;
+
     private readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
 
     private Picture? Icon(string name)
@@ -77,7 +80,7 @@ public sealed class HouseAdService : IAdvertisingService
     {
         if (_formShowing) { onDismissed(new AdError("A consent form is already showing")); return; }
         _formShowing = true;
-        showing = HousePanels.ConsentForm(_world.Root, ConsentAnswered ? CanRequestAds : null, Icon("shield-check-fill"), allowed =>
+        showing = HousePanels.ConsentForm(_world.Root, ConsentAnswered ? CanRequestAds : null, Icon("shield-check-fill"), palette: palette, answered: allowed =>
         {
             _store.SetInt(ConsentKey, allowed ? 1 : 0);
             _formShowing = false;
@@ -216,7 +219,7 @@ public sealed class HouseBanner(HouseAdService service, BannerPosition position)
             return;
         }
         if (_node != null) Component.Destroy(_node);
-        _node = HousePanels.Banner(service.World.Root, character, position);
+        _node = HousePanels.Banner(service.World.Root, character, position, service.palette);
         Loaded?.Invoke();
         Paid?.Invoke(new AdValue(0, HouseAdService.CurrencyCode));
     }

@@ -30,9 +30,9 @@ public static class HousePanels
     }
 
     /// <summary>The consent form; <paramref name="current"/> is the answer given before, if any.</summary>
-    public static Node ConsentForm(Node parent, bool? current, Picture? shield, Action<bool> answered)
+    public static Node ConsentForm(Node parent, bool? current, Picture? shield, Action<bool> answered, Palette? palette = null)
     {
-        var p = Palette.Light;
+        var p = palette ?? Palette.Light;
         var root = Modal(parent, "HouseAdConsent", 0.6f);
         var card = Ui.Panel(root, "Card", p.Surface, 48);
         card.ShadowColor = p.Shadow;
@@ -129,9 +129,9 @@ public static class HousePanels
     }
 
     /// <summary>The banner along the bottom (or the top) of the screen.</summary>
-    public static Node Banner(Node parent, HouseAdCharacter character, BannerPosition position)
+    public static Node Banner(Node parent, HouseAdCharacter character, BannerPosition position, Palette? palette = null)
     {
-        var p = Palette.Light;
+        var p = palette ?? Palette.Light;
         float y = position == BannerPosition.Bottom ? 0 : 1;
         var root = Ui.Node("HouseBanner", parent);
         root.AnchorMin = new Vector2(0, y); root.AnchorMax = new Vector2(1, y);

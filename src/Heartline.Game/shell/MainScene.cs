@@ -194,7 +194,7 @@ public static class MainScene
 
     private static void AddAds(Node game, World world, GameContext context, IPreferenceStore prefs, RewardArt art, Palette p, SwipePanelManager discovery)
     {
-        var service = world.Services.Get<IAdvertisingService>() ?? new HouseAdService(world, prefs) { contentFolder = context.ContentFolder };
+        var service = world.Services.Get<IAdvertisingService>() ?? new HouseAdService(world, prefs) { contentFolder = context.ContentFolder, palette = p };
         var adNode = Ui.Node("AdManager", game).Stretch();
         var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "" };
         if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;

@@ -1,3 +1,4 @@
+using Heartline.Game.Content;
 using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
@@ -29,7 +30,7 @@ public static class LoadingScreen
         var title = Ui.Label(frame, "Title", "Heartline", 120, p.Primary, HorizontalAlign.Center, bold: true);
         title.Node.Anchor(0.5f, 0.42f);
         title.Node.SizeDelta = new Vector2(1000, 170);
-        var tagline = Ui.Label(frame, "Tagline", "Swipe. Match. Fall for someone.", 46, p.TextSecondary, HorizontalAlign.Center);
+        var tagline = Ui.Label(frame, "Tagline", Texts.ReadOr(TextKeys.LoginTagline, "Swipe. Match. Fall for someone."), 46, p.TextSecondary, HorizontalAlign.Center);
         tagline.Node.Anchor(0.5f, 0.36f);
         tagline.Node.SizeDelta = new Vector2(1000, 80);
 
@@ -49,7 +50,7 @@ public static class LoadingScreen
         var button = buttonNode.AddComponent(new Button { Target = buttonLook });
         var icon = Ui.Label(buttonNode, "Icon", "♥", 44, p.Primary, HorizontalAlign.Center);
         icon.Node.At(110, 28, 60, 60);
-        var label = Ui.Label(buttonNode, "Label", "Loading", 42, p.Primary, HorizontalAlign.Center, bold: true);
+        var label = Ui.Label(buttonNode, "Label", Texts.ReadOr(TextKeys.LoadingText, "Loading"), 42, p.Primary, HorizontalAlign.Center, bold: true);
         label.Node.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;
 
