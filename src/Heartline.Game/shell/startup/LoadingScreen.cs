@@ -50,7 +50,7 @@ public static class LoadingScreen
         var button = buttonNode.AddComponent(new Button { Target = buttonLook });
         var icon = Ui.Label(buttonNode, "Icon", "♥", 44, p.Primary, HorizontalAlign.Center);
         icon.Node.At(110, 28, 60, 60);
-        var label = Ui.Label(buttonNode, "Label", Texts.ReadOr(TextKeys.LoadingText, "Loading"), 42, p.Primary, HorizontalAlign.Center, bold: true);
+        var label = Ui.Label(buttonNode, "Label", "Loading", 42, p.Primary, HorizontalAlign.Center, bold: true);
         label.Node.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;
 
