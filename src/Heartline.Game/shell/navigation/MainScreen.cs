@@ -259,7 +259,13 @@ public static class MainScreen
         {
             icons.Add(slots[i] ?? new menuIconData());
             if (slotLabels[i] is { } t) labels.Add(t);
-            else labels.Add(Ui.Label(row, "Label_" + (i + 1), "", 1, Rgba.Clear));
+            else
+            {
+                // the contacts page has no entry in the bar; a hidden label keeps the list in page order
+                var none = Ui.Label(row, "NoEntry_" + (i + 1), "", 1, Rgba.Clear);
+                none.Node.SetActive(false);
+                labels.Add(none);
+            }
         }
         return (bar, highlight, icons, labels, buttons);
     }
