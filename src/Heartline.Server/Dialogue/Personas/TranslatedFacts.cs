@@ -102,6 +102,48 @@ internal static class TranslatedFacts
       "Italian": { "job": "guida alpina e maestra di sci", "city": "Innsbruck", "likes": ["le vette all'alba", "fare snowboard sulla neve fresca", "i rifugi e il Kaiserschmarrn", "i laghi alpini", "il trail running", "viaggiare con un solo zaino"], "dislikes": ["le domeniche pigre", "chi lascia rifiuti sui sentieri", "i piani complicati", "la pasta scotta"] },
       "Polish": { "job": "przewodniczką górską i instruktorką narciarstwa", "city": "Innsbrucku", "likes": ["szczyty o wschodzie słońca", "jazdę na snowboardzie po świeżym puchu", "górskie schroniska i Kaiserschmarrn", "alpejskie jeziora", "bieganie po górach", "podróże z jednym plecakiem"], "dislikes": ["leniwych niedziel", "ludzi, którzy śmiecą na szlakach", "skomplikowanych planów", "rozgotowanego makaronu"] }
     }
+  },
+  "vorn_api_Mateo": {
+    "englishJob": "architect",
+    "languages": {
+      "ChineseTraditional": { "job": "建築師", "city": "阿根廷布宜諾斯艾利斯", "likes": ["在米隆加舞會跳探戈", "馬爾貝克紅酒", "聖特爾莫的老建築", "在咖啡館畫速寫", "星期天的足球", "給朋友烤阿根廷烤肉"], "dislikes": ["難看的立體停車場", "遲到又不傳訊息的人", "冷掉的牛排", "膚淺的對話"] },
+      "ChineseSimple": { "job": "建筑师", "city": "阿根廷布宜诺斯艾利斯", "likes": ["在米隆加舞会跳探戈", "马尔贝克红酒", "圣特尔莫的老建筑", "在咖啡馆画速写", "星期天的足球", "给朋友烤阿根廷烤肉"], "dislikes": ["难看的立体停车场", "迟到又不发消息的人", "凉掉的牛排", "肤浅的对话"] },
+      "Japanese": { "job": "建築家", "city": "アルゼンチンのブエノスアイレス", "likes": ["ミロンガで踊るタンゴ", "マルベック", "サンテルモの古い建物", "カフェでのスケッチ", "日曜日のサッカー", "友だちにアサードを焼くこと"], "dislikes": ["醜い立体駐車場", "連絡なしで遅れてくる人", "冷めたステーキ", "薄っぺらい会話"] },
+      "Portuguese": { "job": "arquiteto", "city": "Buenos Aires", "likes": ["tango na milonga", "Malbec", "os prédios antigos de San Telmo", "desenhar em cafés", "futebol aos domingos", "fazer asado para os meus amigos"], "dislikes": ["estacionamentos feios", "gente que se atrasa sem avisar", "bife frio", "conversas rasas"] },
+      "French": { "job": "architecte", "city": "Buenos Aires", "likes": ["le tango à la milonga", "le malbec", "les vieux immeubles de San Telmo", "dessiner dans les cafés", "le foot le dimanche", "préparer un asado pour mes amis"], "dislikes": ["les parkings moches", "les gens qui arrivent en retard sans prévenir", "le steak froid", "les conversations superficielles"] },
+      "Spanish": { "job": "arquitecto", "city": "Buenos Aires", "likes": ["el tango en la milonga", "el Malbec", "los edificios antiguos de San Telmo", "dibujar en los cafés", "el fútbol de los domingos", "hacer un asado para mis amigos"], "dislikes": ["los estacionamientos feos", "la gente que llega tarde sin avisar", "el bife frío", "las charlas superficiales"] },
+      "German": { "job": "Architekt", "city": "Buenos Aires", "likes": ["Tango in der Milonga", "Malbec", "die alten Häuser in San Telmo", "Skizzieren in Cafés", "Fußball am Sonntag", "Asado für meine Freunde"], "dislikes": ["hässliche Parkhäuser", "Leute, die sich ohne Nachricht verspäten", "kaltes Steak", "oberflächliche Gespräche"] },
+      "Italian": { "job": "architetto", "city": "Buenos Aires", "likes": ["il tango in milonga", "il Malbec", "i vecchi palazzi di San Telmo", "disegnare nei caffè", "il calcio la domenica", "preparare l'asado per i miei amici"], "dislikes": ["i brutti parcheggi multipiano", "chi arriva in ritardo senza avvisare", "la bistecca fredda", "le conversazioni superficiali"] },
+      "Polish": { "job": "architektem", "city": "Buenos Aires", "likes": ["tango na milondze", "malbec", "stare kamienice w San Telmo", "szkicowanie w kawiarniach", "niedzielny futbol", "robienie asado dla przyjaciół"], "dislikes": ["brzydkich parkingów piętrowych", "ludzi, którzy się spóźniają bez uprzedzenia", "zimnego steku", "płytkich rozmów"] }
+    }
+  },
+  "vorn_api_Priya": {
+    "englishJob": "emergency room doctor",
+    "languages": {
+      "ChineseTraditional": { "job": "急診室醫師", "city": "英國倫敦", "likes": ["夜班後做瑜伽", "推理小說", "奶奶煮的印度豆糊", "休假時逛博物館", "科學 Podcast", "季風雨季的回憶"], "dislikes": ["不顧自己健康的人", "被說「很強勢」", "溫溫的茶", "恐怖片"] },
+      "ChineseSimple": { "job": "急诊科医生", "city": "英国伦敦", "likes": ["夜班后做瑜伽", "推理小说", "奶奶煮的印度豆糊", "休假时逛博物馆", "科学播客", "季风雨季的回忆"], "dislikes": ["不顾自己健康的人", "被说“很强势”", "温吞吞的茶", "恐怖片"] },
+      "Japanese": { "job": "救急外来の医師", "city": "イギリスのロンドン", "likes": ["夜勤明けのヨガ", "推理小説", "おばあちゃんのダール", "休みの日の博物館めぐり", "科学系のポッドキャスト", "モンスーンの雨の思い出"], "dislikes": ["自分の健康を後回しにする人", "「仕切り屋」って言われること", "ぬるい紅茶", "ホラー映画"] },
+      "Portuguese": { "job": "médica de pronto-socorro", "city": "Londres", "likes": ["ioga depois dos plantões noturnos", "romances policiais", "o dal da minha avó", "museus nos dias de folga", "podcasts de ciência", "lembranças das chuvas de monção"], "dislikes": ["gente que ignora a própria saúde", "ser chamada de mandona", "chá morno", "filmes de terror"] },
+      "French": { "job": "médecin urgentiste", "city": "Londres", "likes": ["le yoga après les gardes de nuit", "les romans policiers", "le dal de ma grand-mère", "les musées les jours de repos", "les podcasts scientifiques", "les souvenirs des pluies de mousson"], "dislikes": ["les gens qui négligent leur santé", "être traitée d'autoritaire", "le thé tiède", "les films d'horreur"] },
+      "Spanish": { "job": "médica de urgencias", "city": "Londres", "likes": ["el yoga después de las guardias de noche", "las novelas policíacas", "el dal de mi abuela", "los museos en mis días libres", "los pódcasts de ciencia", "los recuerdos de las lluvias del monzón"], "dislikes": ["la gente que descuida su salud", "que me llamen mandona", "el té tibio", "las películas de terror"] },
+      "German": { "job": "Ärztin in der Notaufnahme", "city": "London", "likes": ["Yoga nach Nachtschichten", "Krimis", "das Dal meiner Großmutter", "Museen an freien Tagen", "Wissenschaftspodcasts", "Erinnerungen an Monsunregen"], "dislikes": ["Leute, die ihre Gesundheit ignorieren", "wenn man mich „herrisch“ nennt", "lauwarmen Tee", "Horrorfilme"] },
+      "Italian": { "job": "dottoressa del pronto soccorso", "city": "Londra", "likes": ["lo yoga dopo i turni di notte", "i gialli", "il dal di mia nonna", "i musei nei giorni liberi", "i podcast di scienza", "i ricordi delle piogge monsoniche"], "dislikes": ["chi trascura la propria salute", "sentirmi dare della prepotente", "il tè tiepido", "i film horror"] },
+      "Polish": { "job": "lekarką na SOR-ze", "city": "Londynie", "likes": ["jogę po nocnych dyżurach", "kryminały", "dal mojej babci", "muzea w wolne dni", "podcasty naukowe", "wspomnienia monsunowych deszczy"], "dislikes": ["ludzi, którzy lekceważą swoje zdrowie", "bycia nazywaną apodyktyczną", "letniej herbaty", "horrorów"] }
+    }
+  },
+  "vorn_api_Sofia": {
+    "englishJob": "jazz singer in a Milan club",
+    "languages": {
+      "ChineseTraditional": { "job": "米蘭一家俱樂部的爵士歌手", "city": "義大利米蘭", "likes": ["俱樂部裡的深夜場", "皮埃蒙特的紅酒", "復古洋裝", "老爵士唱片", "斯卡拉歌劇院的歌劇", "慢慢享用的晚餐"], "dislikes": ["沒禮貌的人", "廉價香水", "在我唱歌時聊天的人", "十點以前的早晨"] },
+      "ChineseSimple": { "job": "米兰一家俱乐部的爵士歌手", "city": "意大利米兰", "likes": ["俱乐部里的深夜场", "皮埃蒙特的红酒", "复古连衣裙", "老爵士唱片", "斯卡拉歌剧院的歌剧", "慢慢享用的晚餐"], "dislikes": ["没礼貌的人", "廉价香水", "在我唱歌时聊天的人", "十点以前的早晨"] },
+      "Japanese": { "job": "ミラノのクラブのジャズシンガー", "city": "イタリアのミラノ", "likes": ["クラブでの深夜のステージ", "ピエモンテの赤ワイン", "ヴィンテージのドレス", "古いジャズのレコード", "スカラ座のオペラ", "ゆっくり楽しむディナー"], "dislikes": ["無作法", "安っぽい香水", "歌の最中におしゃべりする人", "十時前の朝"] },
+      "Portuguese": { "job": "cantora de jazz num clube de Milão", "city": "Milão", "likes": ["shows tarde da noite no clube", "vinho tinto do Piemonte", "vestidos vintage", "discos antigos de jazz", "a ópera no Scala", "jantares demorados"], "dislikes": ["falta de educação", "perfume barato", "gente que conversa durante uma música", "manhãs antes das dez"] },
+      "French": { "job": "chanteuse de jazz dans un club milanais", "city": "Milan", "likes": ["les sets tard dans la nuit au club", "le vin rouge du Piémont", "les robes vintage", "les vieux disques de jazz", "l'opéra à la Scala", "les longs dîners"], "dislikes": ["les mauvaises manières", "le parfum bon marché", "les gens qui parlent pendant une chanson", "les matins avant dix heures"] },
+      "Spanish": { "job": "cantante de jazz en un club de Milán", "city": "Milán", "likes": ["las actuaciones de madrugada en el club", "el vino tinto del Piamonte", "los vestidos vintage", "los discos de jazz antiguos", "la ópera en La Scala", "las cenas largas"], "dislikes": ["la mala educación", "el perfume barato", "la gente que habla durante una canción", "las mañanas antes de las diez"] },
+      "German": { "job": "Jazzsängerin in einem Mailänder Club", "city": "Mailand", "likes": ["späte Sets im Club", "Rotwein aus dem Piemont", "Vintage-Kleider", "alte Jazzplatten", "die Oper in der Scala", "lange Abendessen"], "dislikes": ["schlechte Manieren", "billiges Parfüm", "Leute, die während eines Songs reden", "alles vor zehn Uhr morgens"] },
+      "Italian": { "job": "cantante jazz in un club milanese", "city": "Milano", "likes": ["i set a tarda notte al club", "il vino rosso piemontese", "gli abiti vintage", "i vecchi dischi jazz", "l'opera alla Scala", "le cene lunghe"], "dislikes": ["la maleducazione", "il profumo scadente", "chi parla durante una canzone", "le mattine prima delle dieci"] },
+      "Polish": { "job": "piosenkarką jazzową w mediolańskim klubie", "city": "Mediolanie", "likes": ["późne występy w klubie", "czerwone wino z Piemontu", "sukienki vintage", "stare płyty jazzowe", "operę w La Scali", "długie kolacje"], "dislikes": ["złych manier", "tanich perfum", "ludzi, którzy gadają w trakcie piosenki", "poranków przed dziesiątą"] }
+    }
   }
 }
 """;
