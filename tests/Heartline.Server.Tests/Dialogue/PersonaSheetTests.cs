@@ -36,6 +36,28 @@ public class PersonaSheetTests
     }
 
     [Fact]
+    public void Every_shipped_character_has_its_facts_in_every_language()
+    {
+        // A sheet whose job was edited no longer takes its translations, and would lose its facts outside English.
+        var library = PersonaLibrary.Load(DialogueService.FindContentFolder());
+        Assert.False(library.IsSample);
+        Assert.NotEmpty(library.Ids);
+
+        foreach (var id in library.Ids)
+        {
+            var sheet = library.Find(id)!;
+            foreach (var language in DialogueLanguages.All.Where(l => l != DialogueLanguage.English))
+            {
+                var facts = sheet.FactsIn(language);
+                var where = $"{id} in {language}";
+                Assert.True(facts.Job.Length > 0 && facts.City.Length > 0, $"{where}: no job or city");
+                Assert.True(facts.Likes.Count == sheet.Likes.Count, $"{where}: {facts.Likes.Count} likes, the sheet has {sheet.Likes.Count}");
+                Assert.True(facts.Dislikes.Count == sheet.Dislikes.Count, $"{where}: {facts.Dislikes.Count} dislikes, the sheet has {sheet.Dislikes.Count}");
+            }
+        }
+    }
+
+    [Fact]
     public async Task The_transcript_command_plays_a_script_with_level_changes()
     {
         var folder = TestServer.NewTempFolder();
