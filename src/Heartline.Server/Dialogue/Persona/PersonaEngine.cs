@@ -395,12 +395,14 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 _ => null,
             };
             if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
-            return value ?? "";
+            // facts are marked where they start, so the words before them can join their article
+            return key is "job" or "city" or "like" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
+                ? Contractions.Mark + value : value ?? "";
         });
         if (missing) return null;
         // An empty endearment must not leave ", ," or " !" behind.
         text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
-        return text.Trim();
+        return Contractions.Apply(c.Pack.Language, text.Trim());
     }
 
     private static int TopLevelBar(string text)
