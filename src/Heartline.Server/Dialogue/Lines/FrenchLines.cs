@@ -67,7 +67,7 @@ internal static class FrenchLines
   },
   "lines": {
     "greeting": {
-      "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as trouvée.|", "S:Oh… salut{n}. Contente que tu m'écrives."],
+      "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as {trouvée|trouvé}.", "S:Oh… salut{n}. {Contente|Content} que tu m'écrives."],
       "mid": ["Coucou{n} ! Te voilà, je pensais justement à toi.", "Salut{n} ! Tu tombes toujours au bon moment."],
       "high": ["Coucou{n}, {pet} ! Ma journée vient de s'illuminer.", "Te voilà, {pet}. Je comptais les minutes."]
     },

@@ -67,7 +67,7 @@ internal static class ItalianLines
   },
   "lines": {
     "greeting": {
-      "low": ["Ciao{n}! Che bello sentirti.", "Ciao{n}! Speravo proprio che mi scrivesse qualcuno di interessante.", "P:Ma guarda, ciao{n}! Mi hai trovata.|P:Ma guarda, ciao{n}! Mi hai trovato.", "S:Oh… ciao{n}. Sono contenta che mi hai scritto.|S:Oh… ciao{n}. Sono contento che mi hai scritto."],
+      "low": ["Ciao{n}! Che bello sentirti.", "Ciao{n}! Speravo proprio che mi scrivesse qualcuno di interessante.", "P:Ma guarda, ciao{n}! Mi hai {trovata|trovato}.", "S:Oh… ciao{n}. Sono {contenta|contento} che mi hai scritto."],
       "mid": ["Ciao{n}! Eccoti, stavo proprio pensando a te.", "Ciao{n}! Arrivi sempre al momento giusto."],
       "high": ["Ciao{n}, {pet}! La mia giornata è appena migliorata.", "Eccoti, {pet}. Contavo i minuti."]
     },
