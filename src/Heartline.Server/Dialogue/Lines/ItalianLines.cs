@@ -128,8 +128,8 @@ internal static class ItalianLines
     },
     "gift": {
       "low": ["Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
-      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. Grazie per {gift}!"],
-      "high": ["{gift}… {pet}, mi vizi troppo.", "Ogni piccola cosa da te significa tantissimo. Grazie per {gift}."]
+      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
+      "high": ["{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
     },
     "sad": {
       "low": ["Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],
