@@ -134,7 +134,8 @@ public class PersonaEngineTests
 
         var reply = Reply(new PersonaEngine(), new SessionMemory(), question, language: language, persona: untranslated);
 
-        var general = LanguagePack.For(language).Lines["askjob"]["all"].Single(l => l.StartsWith("G:"))[2..];
+        // Ola is a woman: where the general line has a masculine form after the bar, she says the first one.
+        var general = LanguagePack.For(language).Lines["askjob"]["all"].Single(l => l.StartsWith("G:"))[2..].Split('|')[0];
         Assert.Contains(general, reply);
         Assert.DoesNotContain("lighthouse", reply); // English facts are not dropped into another language
     }

@@ -67,7 +67,7 @@ internal static class FrenchLines
   },
   "lines": {
     "greeting": {
-      "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as trouvée.|", "S:Oh… salut{n}. Contente que tu m'écrives."],
+      "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as {trouvée|trouvé}.", "S:Oh… salut{n}. {Contente|Content} que tu m'écrives."],
       "mid": ["Coucou{n} ! Te voilà, je pensais justement à toi.", "Salut{n} ! Tu tombes toujours au bon moment."],
       "high": ["Coucou{n}, {pet} ! Ma journée vient de s'illuminer.", "Te voilà, {pet}. Je comptais les minutes."]
     },
@@ -128,8 +128,8 @@ internal static class FrenchLines
     },
     "gift": {
       "low": ["Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
-      "mid": ["{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. Merci pour {gift} !"],
-      "high": ["{gift}… {pet}, tu me gâtes trop.", "Chaque petite chose de ta part compte énormément. Merci pour {gift}."]
+      "mid": ["{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. {gift}, merci !"],
+      "high": ["{gift}… {pet}, tu me gâtes trop.", "{gift}… chaque petite chose de ta part compte énormément. Merci."]
     },
     "sad": {
       "low": ["Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],

@@ -67,7 +67,7 @@ internal static class ItalianLines
   },
   "lines": {
     "greeting": {
-      "low": ["Ciao{n}! Che bello sentirti.", "Ciao{n}! Speravo proprio che mi scrivesse qualcuno di interessante.", "P:Ma guarda, ciao{n}! Mi hai trovata.|P:Ma guarda, ciao{n}! Mi hai trovato.", "S:Oh… ciao{n}. Sono contenta che mi hai scritto.|S:Oh… ciao{n}. Sono contento che mi hai scritto."],
+      "low": ["Ciao{n}! Che bello sentirti.", "Ciao{n}! Speravo proprio che mi scrivesse qualcuno di interessante.", "P:Ma guarda, ciao{n}! Mi hai {trovata|trovato}.", "S:Oh… ciao{n}. Sono {contenta|contento} che mi hai scritto."],
       "mid": ["Ciao{n}! Eccoti, stavo proprio pensando a te.", "Ciao{n}! Arrivi sempre al momento giusto."],
       "high": ["Ciao{n}, {pet}! La mia giornata è appena migliorata.", "Eccoti, {pet}. Contavo i minuti."]
     },
@@ -128,8 +128,8 @@ internal static class ItalianLines
     },
     "gift": {
       "low": ["Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
-      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. Grazie per {gift}!"],
-      "high": ["{gift}… {pet}, mi vizi troppo.", "Ogni piccola cosa da te significa tantissimo. Grazie per {gift}."]
+      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
+      "high": ["{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
     },
     "sad": {
       "low": ["Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],

@@ -92,7 +92,7 @@ internal static class PolishLines
     "askcity": { "all": ["G:W miejscu, które z radością nazywam domem. Może kiedyś ci je pokażę.", "Mieszkam w {city}. Spodobałoby ci się tu.", "W {city}! Najpiękniejsze miejsce na świecie, jeśli mnie pytasz.", "Mieszkam w {city}. Znasz to miejsce?"] },
     "tellcity": { "all": ["W {pcity}? Zawsze chciałam tam pojechać!|W {pcity}? Zawsze chciałem tam pojechać!", "Och, w {pcity}! Jaka tam teraz pogoda?"] },
     "aboutyou": {
-      "low": ["G:Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawa ciebie.|Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawy ciebie.", "No więc jestem {me}, z zawodu jestem {job} i mieszkam w {city}. Uwielbiam {like}.", "Jestem {job}, mieszkam w {city}. Wolny czas? Najczęściej {like}."],
+      "low": ["G:Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawa ciebie.|Jestem {me}. Dużo pracuję, łatwo się śmieję i jestem ciekawy ciebie.", "No więc jestem {me}, z zawodu jestem {job} i mieszkam w {city}. Uwielbiam {like}.", "Jestem {job}, mieszkam w {city}. W wolnym czasie najbardziej lubię {like}."],
       "mid": ["Naprawdę chcesz wiedzieć? Jestem {job}, mieszkam w {city}, a najbardziej na świecie uwielbiam {like}."],
       "high": ["Najważniejsze już wiesz. Drobiazgi: nie znoszę {dislike}, uwielbiam {like} i dużo o tobie myślę."]
     },
@@ -102,7 +102,7 @@ internal static class PolishLines
       "high": ["Myślę o tobie, jeśli mam być szczera.|Myślę o tobie, jeśli mam być szczery.", "Trochę za tobą tęsknię. A ty co robisz?"]
     },
     "compliment": {
-      "low": ["Przestań, zaraz się zarumienię. Dziękuję!", "To miłe, że tak mówisz.", "P:Uważaj, na komplementy jestem podatna.|P:Uważaj, na komplementy jestem podatny."],
+      "low": ["Przestań, zaraz się zarumienię. Dziękuję!", "To miłe, że tak mówisz.", "P:Uważaj, na komplementy jestem {podatna|podatny}."],
       "mid": ["Ty naprawdę umiesz mnie rozśmieszyć, wiesz?", "Dziękuję! Ty też robisz na mnie wrażenie."],
       "high": ["Z twoich ust to znaczy wszystko.", "Zawsze wiesz, co mi powiedzieć, {pet}."]
     },

@@ -128,8 +128,8 @@ internal static class PortugueseLines
     },
     "gift": {
       "low": ["Pra mim? {gift}? Não precisava! Obrigada.|Pra mim? {gift}? Não precisava! Obrigado.", "Ah, {gift}! Que gentileza."],
-      "mid": ["{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. Obrigada por {gift}!|Você me mima demais. Obrigado por {gift}!"],
-      "high": ["{gift}… {pet}, você me mima demais.", "Cada coisinha sua significa o mundo pra mim. Obrigada por {gift}.|Cada coisinha sua significa o mundo pra mim. Obrigado por {gift}."]
+      "mid": ["{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. {gift}… {obrigada|obrigado}!"],
+      "high": ["{gift}… {pet}, você me mima demais.", "{gift}… cada coisinha sua significa o mundo pra mim. {Obrigada|Obrigado}."]
     },
     "sad": {
       "low": ["Ah, não, sinto muito que você esteja assim. Quer conversar?", "Parece difícil. Estou aqui se quiser me contar o que aconteceu."],

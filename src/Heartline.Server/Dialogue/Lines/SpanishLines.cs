@@ -128,8 +128,8 @@ internal static class SpanishLines
     },
     "gift": {
       "low": ["¿Para mí? ¿{gift}? ¡No tenías por qué! Gracias.", "¡Oh, {gift}! Qué detalle."],
-      "mid": ["¡{gift}! Sabes cómo hacerme sonreír.", "Me mimas demasiado. ¡Gracias por {gift}!"],
-      "high": ["{gift}… {pet}, me consientes demasiado.", "Cada detalle tuyo significa muchísimo. Gracias por {gift}."]
+      "mid": ["¡{gift}! Sabes cómo hacerme sonreír.", "Me mimas demasiado. {gift}… ¡gracias!"],
+      "high": ["{gift}… {pet}, me consientes demasiado.", "{gift}… cada detalle tuyo significa muchísimo. Gracias."]
     },
     "sad": {
       "low": ["Vaya, siento que te sientas así. ¿Quieres hablarlo?", "Suena duro. Aquí estoy si quieres contarme qué pasó."],

@@ -1,0 +1,106 @@
+using System.Text.RegularExpressions;
+using Heartline.Server.Dialogue;
+using Heartline.Server.Dialogue.Persona;
+
+namespace Heartline.Server.Tests.Dialogue;
+
+/// <summary>
+/// Every line the engine can speak is read the way the filler reads it: a typo in a placeholder or a stray bar
+/// does not fail loudly there, it just silences the line or says half of it, so it is caught here.
+/// </summary>
+public class LineBankSyntaxTests
+{
+    private static readonly HashSet<string> Keys =
+    [
+        "n", "name", "me", "age", "job", "ajob", "city", "like", "like2", "dislike",
+        "pjob", "pcity", "plike", "page", "topic", "facts", "gift", "pet",
+    ];
+
+    public static TheoryData<DialogueLanguage> Languages() => [.. DialogueLanguages.All];
+
+    private static IEnumerable<(string Where, string Line)> Spoken(LanguagePack pack)
+    {
+        foreach (var (intent, tiers) in pack.Lines)
+            foreach (var (tier, lines) in tiers)
+                foreach (var line in lines) yield return ($"lines.{intent}.{tier}", line);
+        foreach (var (intent, tiers) in pack.Stage)
+            foreach (var (tier, lines) in tiers)
+                foreach (var line in lines) yield return ($"stage.{intent}.{tier}", line);
+        foreach (var (fact, lines) in pack.Followups)
+            foreach (var line in lines) yield return ($"followups.{fact}", line);
+    }
+
+    private static string WithoutPrefixes(string line)
+    {
+        if (line.StartsWith("G:", StringComparison.Ordinal)) line = line[2..];
+        return Regex.IsMatch(line, "^[PSW]:") ? line[2..] : line;
+    }
+
+    /// <summary>What is wrong with a line, or null: braces, bars and placeholder names.</summary>
+    private static string? Fault(string line)
+    {
+        var text = WithoutPrefixes(line);
+        var depth = 0;
+        var bars = new List<int>();
+        var start = -1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            switch (text[i])
+            {
+                case '{':
+                    if (depth++ > 0) return "a brace inside a placeholder";
+                    start = i;
+                    break;
+                case '}':
+                    if (--depth < 0) return "a closing brace with no opening one";
+                    var key = text[(start + 1)..i];
+                    if (key.Contains('|'))
+                    {
+                        if (key.Count(ch => ch == '|') != 1) return $"{{{key}}} has more than two choices";
+                    }
+                    else if (!Keys.Contains(key)) return $"unknown placeholder {{{key}}}";
+                    break;
+                case '|' when depth == 0:
+                    bars.Add(i);
+                    break;
+            }
+        }
+        if (depth != 0) return "an unclosed brace";
+        if (bars.Count > 1) return "more than one top-level bar";
+        if (bars.Count == 1)
+        {
+            var (feminine, masculine) = (text[..bars[0]], text[(bars[0] + 1)..]);
+            if (feminine.Trim().Length == 0 || masculine.Trim().Length == 0) return "an empty half";
+            // The tone prefix belongs to the whole line; repeated after the bar it would be spoken.
+            if (Regex.IsMatch(masculine, "^[GPSW]:")) return "a tone prefix after the bar";
+        }
+        return null;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_line_parses_as_the_filler_reads_it(DialogueLanguage language)
+    {
+        var faults = Spoken(LanguagePack.For(language))
+            .Select(x => (x.Where, x.Line, Fault: Fault(x.Line)))
+            .Where(x => x.Fault is not null)
+            .Select(x => $"{x.Where}: {x.Fault}: {x.Line}")
+            .ToList();
+
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData("Hi{n}!", null)]
+    [InlineData("P:Je suis {content|content}e.", null)]
+    [InlineData("Je suis contente.|Je suis content.", null)]
+    [InlineData("S:a {x|y}|b", null)]
+    [InlineData("a|b|c", "more than one top-level bar")]
+    [InlineData("a|", "an empty half")]
+    [InlineData("P:a|P:b", "a tone prefix after the bar")]
+    [InlineData("{a|b|c}", "{a|b|c} has more than two choices")]
+    [InlineData("{nmae}", "unknown placeholder {nmae}")]
+    [InlineData("{a|b", "an unclosed brace")]
+    [InlineData("a}b", "a closing brace with no opening one")]
+    public void The_check_tells_the_faults_apart(string line, string? fault) => Assert.Equal(fault, Fault(line));
+}
