@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+using static Heartline.EndToEnd.Tests.DesktopTools;
+
 namespace Heartline.EndToEnd.Tests;
 
 /// <summary>Drags the front card of the deck to the right in the real window, the way a player does.</summary>
@@ -11,17 +13,6 @@ public sealed class DeckDragTests(XvfbDisplay display) : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(20_000);
-        return output.Trim();
     }
 
     [Fact]
@@ -65,9 +56,4 @@ public sealed class DeckDragTests(XvfbDisplay display) : IDisposable
         }
     }
 
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
-    }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 
+using static Heartline.EndToEnd.Tests.DesktopTools;
+
 namespace Heartline.EndToEnd.Tests;
 
 /// <summary>
@@ -196,16 +198,7 @@ public sealed class FirstGameTests(XvfbDisplay display) : IDisposable
         File.Copy(taken!, Path.Combine(_artifacts, $"{++_shots:00}-{name}.png"), overwrite: true);
     }
 
-    private string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Display;
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(20_000);
-        return output.Trim();
-    }
+    private string Xdotool(params string[] args) => DesktopTools.Xdotool(display.Display, args);
 
     // ---------------------------------------------------------------- what the game wrote
 
@@ -262,12 +255,6 @@ public sealed class FirstGameTests(XvfbDisplay display) : IDisposable
                 .Select(r => (r.GetProperty("isPlayerSaid").GetBoolean(), r.GetProperty("text").GetString() ?? "")).ToList();
         }
         return [];
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     /// <summary>artifacts/first-game under the repository (beside Heartline.sln), else beside the test binaries.</summary>

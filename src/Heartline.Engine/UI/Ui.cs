@@ -48,6 +48,19 @@ public static class Ui
         return view.AddComponent(new ScrollView { Content = content });
     }
 
+    /// <summary>
+    /// A scrolling column: <paramref name="view"/> scrolls a content that lays its children out top to
+    /// bottom and grows with them (children keep their own width and are centred unless
+    /// <paramref name="controlChildWidth"/>).
+    /// </summary>
+    public static ScrollView ScrollList(Node view, Padding padding, float spacing, bool controlChildWidth, string contentName = "Content")
+    {
+        var scroll = ScrollContent(view, contentName);
+        scroll.Content.AddComponent(new VerticalLayoutGroup { Padding = padding, Spacing = spacing, ControlChildWidth = controlChildWidth, CrossAlign = 0.5f });
+        scroll.Content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        return scroll;
+    }
+
     /// <summary>A rounded button with a centred label.</summary>
     public static Button TextButton(Node parent, string name, string label, float size, Rgba fill, Rgba textColor, float radius)
     {

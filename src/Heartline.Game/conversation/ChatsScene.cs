@@ -69,9 +69,7 @@ public static class ChatsScene
         title.VerticalAlign = VerticalAlign.Middle;
 
         var view = Ui.Node("List", root).Stretch(0, 0, 0, HeaderHeight);
-        var content = Ui.ScrollContent(view, "Content").Content;
-        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 10, 40), Spacing = 24, ControlChildWidth = false, CrossAlign = 0.5f });
-        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        var content = Ui.ScrollList(view, new Padding(40, 40, 10, 40), 24, controlChildWidth: false, "Content").Content;
 
         var chats = Ui.Node("ChatManager", root).AddComponent(new ChatManager
         {

@@ -61,11 +61,9 @@ public static class DialogScreen
         var dialogNode = Ui.Node("_dialogPanel", screen).Stretch();
         var fade = dialogNode.AddComponent(new FadingGroup());
         var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight, 0, TopBarHeight);
-        var scroll = Ui.ScrollContent(mask, "Content");
+        var scroll = Ui.ScrollList(mask, new Padding(40, 40, 30, 30), 28, controlChildWidth: false);
         scroll.StickToBottom = true;
         var content = scroll.Content;
-        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 30, 30), Spacing = 28, ControlChildWidth = false, CrossAlign = 0.5f });
-        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 
         // input bar: the field hangs from the bar's top, so lifting the bar by the added height keeps its lower edge
         var bar = Ui.Node("_downBarPanel", screen);

@@ -22,12 +22,7 @@ public sealed class DiscoveryLook(Palette palette, IContentPictures? pictures)
     /// <summary>A white icon from content/icons, or null when the game ships none under that name.</summary>
     public Picture? Icon(string name) => pictures?.Load("icons/" + name);
 
-    public Image IconImage(Node parent, string name, string icon, Rgba tint, float size)
-    {
-        var n = Ui.Node(name, parent);
-        n.SizeDelta = new Vector2(size, size);
-        return n.AddComponent(new Image { Picture = Icon(icon), Color = tint, Fit = ImageFit.Contain, RaycastTarget = false });
-    }
+    public Image IconImage(Node parent, string name, string icon, Rgba tint, float size) => Chrome.Icon(parent, name, pictures, icon, tint, size);
 
     /// <summary>A round button with an icon in the middle.</summary>
     public Button RoundButton(Node parent, string name, string icon, Rgba fill, Rgba iconTint, float size, float iconSize)

@@ -101,12 +101,5 @@ public sealed class ExploreDebug : Component
         for (int i = 0; i < 8; i++) effect.DragBy(dragOffset / 8);
     }
 
-    private static SwipeEffect? FrontCard()
-    {
-        var deck = Instantiator.instance?.Node;
-        if (deck == null) return null;
-        foreach (var c in deck.Children)
-            if (c.GetComponent<SwipeEffect>() is { isLeaving: false } e) return e;
-        return null;
-    }
+    private static SwipeEffect? FrontCard() => Instantiator.instance?.FrontCard();
 }

@@ -33,6 +33,15 @@ public sealed class Instantiator : Component
 
     protected override void Awake() => SharedInstance<Instantiator>.TakeOver(this);
 
+    /// <summary>The card on top of the deck: new cards go underneath, so it is the last one not leaving.</summary>
+    public SwipeEffect? FrontCard()
+    {
+        var cards = Node.Children;
+        for (int i = cards.Count - 1; i >= 0; i--)
+            if (cards[i].GetComponent<SwipeEffect>() is { isLeaving: false, IsDestroyRequested: false } e) return e;
+        return null;
+    }
+
     /// <summary>Makes sure every roster character has a progress record, then allows dealing half a second later.</summary>
     public void CreateCharacterPool()
     {

@@ -50,9 +50,40 @@ public static class RewardPanels
 
     /// <summary>
     /// The daily reward popup: the bonus with its collect button, and the login calendar's two rows.
-    /// Returns the popup with <see cref="DailyReward"/> and <see cref="SevenDayReward"/> on it.
+    /// Returns the popup with <see cref="DailyReward"/> and <see cref="SevenDayReward"/> on it. With a
+    /// <paramref name="coinLayer"/>, a claim flies coins there towards <paramref name="coinDestination"/>.
     /// </summary>
-    public static (DailyReward Daily, SevenDayReward Calendar) DailyPopup(Node parent, RewardArt art, Palette p)
+    public static (DailyReward Daily, SevenDayReward Calendar) DailyPopup(Node parent, RewardArt art, Palette p,
+        Node? coinLayer = null, Node? coinDestination = null)
+    {
+        var (daily, calendar) = DailyPopupCard(parent, art, p);
+        if (coinLayer != null)
+        {
+            calendar.coinLayer = coinLayer;
+            calendar.coinDestination = coinDestination;
+            calendar.coinTemplate = CoinTemplate(art);
+            calendar.curveHeight = 160;
+            calendar.controlPointRange = 220;
+        }
+        return (daily, calendar);
+    }
+
+    /// <summary>
+    /// The advertising manager on a node of its own under <paramref name="parent"/>, with the unit ids and
+    /// test device from the settings and the "no video" panel.
+    /// </summary>
+    public static AdManager AdManagerNode(Node parent, IAdvertisingService service, Scene.GameContext context, RewardArt art, Palette p,
+        ISwipeLockPanel? swipePanel = null)
+    {
+        var adNode = Ui.Node("AdManager", parent).Stretch();
+        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "", swipePanel = swipePanel };
+        if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
+        if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
+        ads.adNotAvaliablePanel = NotAvailablePanel(adNode, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
+        return adNode.AddComponent(ads);
+    }
+
+    private static (DailyReward Daily, SevenDayReward Calendar) DailyPopupCard(Node parent, RewardArt art, Palette p)
     {
         var popup = Modal(parent, "DailyRewardPopup");
         var card = Ui.Panel(popup, "Card", p.Surface, 56);

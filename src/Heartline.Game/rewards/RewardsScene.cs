@@ -56,22 +56,10 @@ public static class RewardsScene
         reopen.Node.At(40, 600, 1000, 120);
 
         var popupLayer = Ui.Node("Popups", world.Root).Stretch();
-        var (daily, calendar) = RewardPanels.DailyPopup(popupLayer, art, p);
-        var coins = Ui.Node("Coins", world.Root).Stretch();
-        calendar.coinLayer = coins;
-        calendar.coinDestination = tokenIcon;
-        calendar.coinTemplate = RewardPanels.CoinTemplate(art);
-        calendar.curveHeight = 160;
-        calendar.controlPointRange = 220;
+        var (daily, calendar) = RewardPanels.DailyPopup(popupLayer, art, p, Ui.Node("Coins", world.Root).Stretch(), tokenIcon);
         reopen.Clicked += () => daily.panel?.SetActive(true);
 
-        var adNode = new Node("AdManager").Stretch();
-        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "" };
-        if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
-        if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
-        ads.adNotAvaliablePanel = RewardPanels.NotAvailablePanel(adNode, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
-        adNode.AddComponent(ads);
-        world.Root.AddChild(adNode);
+        RewardPanels.AdManagerNode(world.Root, service, context, art, p);
         privacy.Clicked += () => AdManager.instance?.ShowPrivacyOptionsForm();
 
         screen.AddComponent(new RewardsScreen { counter = counter, daily = daily, calendar = calendar, privacy = privacy, view = view });

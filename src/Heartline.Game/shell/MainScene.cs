@@ -116,19 +116,14 @@ public static class MainScene
 
         var popups = Ui.Node("Popups", game).Stretch();
         popups.AddComponent(new PopupManager());
-        var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p);
+        var coins = Ui.Node("Coins", game).Stretch();
+        var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p, coins, screen.TokenIcon);
         reopenDaily.Clicked += () => daily.panel?.SetActive(true);
         var language = LanguagePanelTemplate.Build(popups, p);
         language.panel?.SetActive(false);
         language.coverWithLoadingPanel = () => LoadingBar.instance?.ReloadSceneBlocking();
         languageRow.Clicked += language.OpenPanel;
         settingsPrivacy.Clicked += () => AdManager.instance?.ShowPrivacyOptionsForm();
-        var coins = Ui.Node("Coins", game).Stretch();
-        calendar.coinLayer = coins;
-        calendar.coinDestination = screen.TokenIcon;
-        calendar.coinTemplate = RewardPanels.CoinTemplate(art);
-        calendar.curveHeight = 160;
-        calendar.controlPointRange = 220;
         AddAds(game, world, context, prefs, art, p, discovery);
         // usable once the consent question is settled and the service offers the choice
         AdManager.instance?.SetPrivacyButton(settingsPrivacy);
@@ -177,31 +172,21 @@ public static class MainScene
     private static Node SettingsList(Node page)
     {
         var view = Ui.Node("List", page).Stretch();
-        var content = Ui.ScrollContent(view).Content;
-        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 40, 60), Spacing = 28, ControlChildWidth = true });
-        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        var content = Ui.ScrollList(view, new Padding(40, 40, 40, 60), 28, controlChildWidth: true).Content;
         return content;
     }
 
     private static Node ChatList(Node page)
     {
         var view = Ui.Node("List", page).Stretch(0, 0, 0, 130);
-        var content = Ui.ScrollContent(view, "chatList_content").Content;
-        content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 10, 60), Spacing = 24, ControlChildWidth = false, CrossAlign = 0.5f });
-        content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        var content = Ui.ScrollList(view, new Padding(40, 40, 10, 60), 24, controlChildWidth: false, "chatList_content").Content;
         return content;
     }
 
     private static void AddAds(Node game, World world, GameContext context, IPreferenceStore prefs, RewardArt art, Palette p, SwipePanelManager discovery)
     {
         var service = world.Services.Get<IAdvertisingService>() ?? new HouseAdService(world, prefs) { contentFolder = context.ContentFolder, palette = p };
-        var adNode = Ui.Node("AdManager", game).Stretch();
-        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "" };
-        if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
-        if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
-        ads.adNotAvaliablePanel = RewardPanels.NotAvailablePanel(adNode, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
-        ads.swipePanel = new SwipeLockPanel(discovery);
-        adNode.AddComponent(ads);
+        RewardPanels.AdManagerNode(game, service, context, art, p, new SwipeLockPanel(discovery));
         discovery.advertising = new SwipeAdvertising();
     }
 

@@ -100,12 +100,5 @@ public sealed class MainSceneTests
         Assert.False(TutorialManager.instance!.tutorial_panel_currency!.ActiveInHierarchy);
     }
 
-    private static SwipeEffect? FrontCard()
-    {
-        var deck = Instantiator.instance?.Node;
-        if (deck == null) return null;
-        foreach (var c in deck.Children)
-            if (c.GetComponent<SwipeEffect>() is { isLeaving: false } e) return e;
-        return null;
-    }
+    private static SwipeEffect? FrontCard() => Instantiator.instance?.FrontCard();
 }

@@ -24,12 +24,12 @@ public sealed class ContactsPage : Component
     public Palette palette = Palette.Light;
     public Text? emptyText;
 
-    private string _shown = "\0";
+    private int _shown = -1;
 
     public static ContactsPage Build(Node page, Palette p, ChatManager chats, ICardPortraits? portraits)
     {
         var view = Ui.Node("Grid", page).Stretch(0, 0, 0, 0);
-        var content = Ui.ScrollContent(view, "Content").Content;
+        var content = Ui.ScrollContent(view).Content;
         var empty = Ui.Label(page, "Empty", "", 44, p.TextSecondary, HorizontalAlign.Center);
         empty.VerticalAlign = VerticalAlign.Middle;
         empty.Node.Stretch(80, 0, 80, 0);
@@ -38,16 +38,17 @@ public sealed class ContactsPage : Component
 
     protected override void OnEnable() => Refresh();
 
+    // rows move to the top as chats go on, also while this page is open under the dialogue
     protected override void Update() => Refresh();
 
     /// <summary>Rebuilds the cards when the matched characters or their order changed.</summary>
     public void Refresh()
     {
         if (content == null || chats == null) return;
-        var ids = chats.ShownRows.Select(r => r.realName).ToList();
-        string key = string.Join("\n", ids);
+        int key = RowsKey(chats);
         if (key == _shown) return;
         _shown = key;
+        var ids = chats.ShownRows.Select(r => r.realName).ToList();
         foreach (var child in content.Children.ToList()) Destroy(child);
         if (emptyText != null)
         {
@@ -64,6 +65,17 @@ public sealed class ContactsPage : Component
         }
         int rows = (ids.Count + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(0, rows == 0 ? 0 : 40 + rows * (CardHeight + Gap) + 80);
+    }
+
+    /// <summary>The chat list's rows, names and order, as one number; looked at every frame, so it allocates nothing.</summary>
+    private static int RowsKey(ChatManager chats)
+    {
+        if (chats.parent == null) return 0;
+        var hash = new HashCode();
+        var rows = chats.parent.Children;
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].GetComponent<CharacterDataObject>() is { IsDestroyRequested: false } row) hash.Add(row.realName, StringComparer.Ordinal);
+        return hash.ToHashCode();
     }
 
     private void Card(string id, float x, float y)

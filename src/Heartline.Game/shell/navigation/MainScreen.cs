@@ -58,9 +58,7 @@ public static class MainScreen
         viewPoint.AnchorMax = Vector2.One;
         viewPoint.SizeDelta = Vector2.Zero;
         viewPoint.AnchoredPosition = Vector2.Zero;
-        var shopRect = Ui.ScrollContent(viewPoint, "shopRect").Content;
-        shopRect.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, TopBarHeight + 40, 120), Spacing = 32, ControlChildWidth = true });
-        shopRect.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
+        var shopRect = Ui.ScrollList(viewPoint, new Padding(40, 40, TopBarHeight + 40, 120), 32, controlChildWidth: true, "shopRect").Content;
 
         var (top, title, brand, tokenChip, tokenText, shardChip, shardText, missions) = TopBar(main, p, pictures, "navigationTopBar");
         var (bar, highlight, icons, labels, navButtons) = NavBar(main, p, pictures);
