@@ -88,6 +88,35 @@ public abstract class Component
 
     public void StopAllSequences() => Node?.World?.Sequences.StopAll(this);
 
+    // ---------------------------------------------------------------- background results
+
+    /// <summary>
+    /// Runs <paramref name="continuation"/> on the main thread once <paramref name="task"/> has finished
+    /// (whatever way it finished), but only while this component is alive: a result that arrives after its
+    /// owner was destroyed, by a reload for instance, is dropped. Call from the main thread.
+    /// </summary>
+    public void OnMainThread(Task task, Action<Task> continuation)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        ArgumentNullException.ThrowIfNull(continuation);
+        var jobs = World.Jobs;
+        task.ContinueWith(t => jobs.Add(() =>
+        {
+            if (!IsDestroyRequested) continuation(t);
+        }), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <inheritdoc cref="OnMainThread(Task, Action{Task})"/>
+    public void OnMainThread<T>(Task<T> task, Action<Task<T>> continuation) =>
+        OnMainThread((Task)task, t => continuation((Task<T>)t));
+
+    /// <summary>
+    /// Like <see cref="OnMainThread{T}(Task{T}, Action{Task{T}})"/>, handing over the task's result, or
+    /// <paramref name="fallback"/> when it failed or was cancelled.
+    /// </summary>
+    public void OnMainThread<T>(Task<T> task, T fallback, Action<T> continuation) =>
+        OnMainThread(task, t => continuation(t.IsCompletedSuccessfully ? t.Result : fallback));
+
     // ---------------------------------------------------------------- destruction
 
     /// <summary>Destroys a node and its subtree at the end of the frame.</summary>

@@ -66,3 +66,14 @@ public sealed class WaitFrames(int frames) : Wait
     internal override void Begin(SequenceRunner runner, Sequence sequence) => _until = runner.World.Time.FrameCount + frames;
     internal override bool IsOver(SequenceRunner runner) => runner.World.Time.FrameCount >= _until;
 }
+
+/// <summary>
+/// Waits until a background task has finished, however it finished (checked once per frame, after Update,
+/// on the main thread). The sequence then reads the task's outcome itself.
+/// </summary>
+public sealed class WaitForTask(Task task) : Wait
+{
+    public Task Task { get; } = task ?? throw new ArgumentNullException(nameof(task));
+    internal override void Begin(SequenceRunner runner, Sequence sequence) { }
+    internal override bool IsOver(SequenceRunner runner) => Task.IsCompleted;
+}
