@@ -8,7 +8,7 @@ using Heartline.Game.Shell;
 namespace Heartline.Game.Conversation;
 
 /// <summary>One row of the chat list: a matched character's icon, name, last line and its time.</summary>
-public sealed class CharacterDataObject : Component
+public sealed class CharacterDataObject : Component, IChatListEntry
 {
     public const float RowHeight = 170;
 
@@ -19,6 +19,7 @@ public sealed class CharacterDataObject : Component
     public Image? characterFrame;
     public Button? button;
     public string realName = "";
+    string IChatListEntry.realName => realName;
 
     /// <summary>The list that owns the row; the shared one when not set.</summary>
     public ChatManager? manager;

@@ -64,3 +64,10 @@ public interface IConversationMemory
 {
     void InitMemory(string characterId, List<ChatMessage> conversation);
 }
+
+/// <summary>A chat-list entry as far as the start-up's launch message needs it.</summary>
+public interface IChatListEntry
+{
+    string realName { get; }
+    void OnClickChooseCharacter();
+}

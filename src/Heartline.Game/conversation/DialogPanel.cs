@@ -6,6 +6,7 @@ using Heartline.Engine.Tweens;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.PlayerData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Conversation;
 
@@ -70,7 +71,13 @@ public sealed class DialogPanel : Component, IDialogPanel
     private int _inputChangeFrame = -1;
     private Sequence? _reportSequence;
 
-    protected override void Awake() => SharedInstance<DialogPanel>.TakeOver(this);
+    protected override void Awake()
+    {
+        SharedInstance<DialogPanel>.TakeOver(this);
+        // the report form and the picture preview sit over the conversation: Escape closes them first
+        if (report_panel != null) PanelStack.Track(report_panel, CloseReportPanel);
+        if (previewPhoto_Panel != null) PanelStack.Track(previewPhoto_Panel, ClosePreviewPhoto);
+    }
 
     protected override void Start()
     {

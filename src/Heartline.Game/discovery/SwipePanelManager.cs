@@ -7,6 +7,7 @@ using Heartline.Engine.Tweens;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.PlayerData;
+using Heartline.Game.Widgets;
 using CharacterData = Heartline.Game.Content.CharacterData;
 
 namespace Heartline.Game.Discovery;
@@ -58,6 +59,8 @@ public sealed class SwipePanelManager : Component
         SharedInstance<SwipePanelManager>.TakeOver(this);
         _toChatButton.Clicked += OnChatButtonClick;
         _matchPageCloseButton.Clicked += MatchPageClose;
+        PanelStack.Track(rewindPanel, CloseRewindPanel);
+        PanelStack.Track(_matchPage.Node, MatchPageClose);
     }
 
     private static DateTime Now => UserDataProcessor.instance?.localClock.Now ?? DateTime.Now;

@@ -50,7 +50,12 @@ public sealed partial class AdManager : Component
 
     protected override void Awake()
     {
-        if (!SharedInstance<AdManager>.KeepFirst(this)) return;
+        if (!SharedInstance<AdManager>.KeepFirst(this))
+        {
+            // this copy was built by a reload and is about to go: the survivor takes the new scene's links
+            instance?.TakeSceneLinks(this);
+            return;
+        }
         advertising ??= World.Services.Get<IAdvertisingService>();
         if (adNotAvaliablePanel != null) adNotAvaliablePanel.SetActive(false);
     }
@@ -82,6 +87,21 @@ public sealed partial class AdManager : Component
                 if (advertising.CanRequestAds) StartService();
             });
         });
+    }
+
+    /// <summary>
+    /// The links to objects of the scene (which a reload rebuilds) taken from <paramref name="fresh"/>,
+    /// the copy the new scene built; links the new scene did not set are cleared rather than left pointing
+    /// at destroyed objects.
+    /// </summary>
+    public void TakeSceneLinks(AdManager fresh)
+    {
+        swipePanel = fresh.swipePanel;
+        missions = fresh.missions;
+        giftShop = fresh.giftShop;
+        analytics = fresh.analytics;
+        if (fresh.adNotAvaliablePanel != null) adNotAvaliablePanel = fresh.adNotAvaliablePanel;
+        _privacyButton = null;
     }
 
     private void StartService()

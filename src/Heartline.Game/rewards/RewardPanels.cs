@@ -79,7 +79,8 @@ public static class RewardPanels
         var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "", swipePanel = swipePanel };
         if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
         if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
-        ads.adNotAvaliablePanel = NotAvailablePanel(adNode, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
+        // the panel belongs to the scene, not to the manager: a manager that survives a reload takes the new one
+        ads.adNotAvaliablePanel = NotAvailablePanel(parent, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
         return adNode.AddComponent(ads);
     }
 

@@ -12,7 +12,10 @@ using Heartline.Game.Rewards;
 using Heartline.Game.Scene;
 using Heartline.Game.Shell.Navigation;
 using Heartline.Game.Shell.Startup;
+using Heartline.Game.Shell.Settings;
+using Heartline.Game.Shell.Shop;
 using Heartline.Game.Shell.Tutorial;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Shell;
 
@@ -23,7 +26,10 @@ namespace Heartline.Game.Shell;
 /// </summary>
 public static class MainScene
 {
-    public sealed record Pieces(MainScreen.Pieces Screen, DialogScreen.Pieces Dialog, ChatManager Chats, SwipePanelManager Discovery, TutorialManager Tutorials);
+    public sealed record Pieces(MainScreen.Pieces Screen, DialogScreen.Pieces Dialog, ChatListScreen ChatList, SwipePanelManager Discovery, TutorialManager Tutorials)
+    {
+        public ChatManager Chats => ChatList.Chats;
+    }
 
     public static Pieces Build(Node root, GameContext context, StartupBackend? backend, IPreferenceStore prefs, CloudGoogleLogin cloudLogin, AnalyticsManager analytics, Palette p)
     {
@@ -37,6 +43,8 @@ public static class MainScene
         // the loading screen covers the game until it is done: the game is laid out and runs, but is not drawn
         game.Culled = true;
         game.AddComponent(new ShowWhenLoaded());
+        // before any panel, so that every panel built below finds it
+        game.AddComponent(new PanelStack());
         var screen = MainScreen.Build(game, p, pictures);
         var nav = screen.Manager;
 
@@ -69,18 +77,8 @@ public static class MainScene
         analytics.chatCredentials = new ConversationCredentials(chat, replies, dialog.Flow);
 
         // the chat list, and the contacts grid that shows the same characters
-        var list = ChatList(screen.ChatPage);
-        var chats = talk.AddComponent(new ChatManager
-        {
-            characterDataTemplate = ChatListTemplates.Row(prefs),
-            parent = list,
-            flow = dialog.Flow,
-            chat = chat,
-            loader = dialog.Loader,
-            dialogPanel = dialog.Panel,
-            enterDialog = nav.EnterDialog,
-        });
-        dialog.Flow.chatList = chats;
+        var chatList = new ChatListScreen(new ChatListScreen.Dependencies(screen.ChatPage, talk, prefs, dialog.Flow, chat, dialog.Loader, dialog.Panel, nav.EnterDialog));
+        var chats = chatList.Chats;
         ContactsPage.Build(screen.ContactPage, p, chats, portraits);
 
         var profile = ProfileCard.Build(screen.ProfileContent, p, () => nav.EnterContactInfo(false));
@@ -88,27 +86,21 @@ public static class MainScene
 
         // ---------------------------------------------------------------- discovery
         var look = new DiscoveryLook(p, pictures);
-        if (definitions != null) definitions.tagChipTemplate ??= look.TagChip;
+        if (definitions != null) definitions.tagChipTemplate = look.TagChip;   // this scene's look, also after a reload
         var discovery = DiscoveryScreen.Build(screen.SwipePage, look, portraits, new Vector4(40, 40, 40, 40));
         discovery.navigation = nav;
         discovery.matchedChat = new MatchedChatOpener(chats);
 
-        // ---------------------------------------------------------------- shop, rewards and level-up
+        // ---------------------------------------------------------------- shop, settings, overlays
         var art = new RewardArt(renderer, context.ContentFolder);
-        var freeTitle = Ui.Label(screen.ShopContent, "FreeTokensTitle", Texts.Read(TextKeys.ShopFreeTokens), 48, p.TextPrimary, bold: true);
-        freeTitle.Node.AddComponent(new LayoutElement { PreferredHeight = 70 });
-        var adRow = RewardPanels.AdRewardRow(screen.ShopContent, art, p);
-        adRow.Node.AddComponent(new LayoutElement { PreferredHeight = 220 });
-
-        var reopenDaily = Chrome.RowButton(screen.ShopContent, "DailyReward", pictures, "calendar-check-fill", Texts.ReadOr(TextKeys.DailyTitle, "Daily reward"), p);
-
-        // the settings that exist so far: the language and the advertising privacy choice
-        var settingsList = SettingsList(screen.SettingPage);
-        var languageRow = Chrome.RowButton(settingsList, "Language", pictures, "translate-fill", Texts.ReadOr(TextKeys.SettingsLanguage, "Language"), p);
-        var settingsPrivacy = Chrome.RowButton(settingsList, "Privacy", pictures, "shield-check-fill", Texts.ReadOr(TextKeys.SettingsPrivacy, "Privacy options"), p);
+        var shop = new ShopScreen(screen.ShopContent, art, p, pictures);
+        var settings = new SettingsScreen(screen.SettingPage, p, pictures);
 
         var overlays = Ui.Node("Overlays", game).Stretch();
         LevelUpScreen.Build(overlays, p);
+        var premium = PremiumUnlockPanel.Build(overlays, p, pictures);
+        premium.enterSwipe = nav.EnterSwipe;
+        discovery.premiumPage = premium;
         var tutorialLayer = Ui.Node("Tutorials", game).Stretch();
         var tutorials = tutorialLayer.AddComponent(new TutorialManager { preferences = prefs });
         TutorialScreens.Build(tutorialLayer, p, tutorials, pictures);
@@ -118,15 +110,21 @@ public static class MainScene
         popups.AddComponent(new PopupManager());
         var coins = Ui.Node("Coins", game).Stretch();
         var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p, coins, screen.TokenIcon);
-        reopenDaily.Clicked += () => daily.panel?.SetActive(true);
+        if (daily.panel != null) PanelStack.Track(daily.panel);
+        shop.DailyRewardRequested += () => daily.panel?.SetActive(true);
         var language = LanguagePanelTemplate.Build(popups, p);
         language.panel?.SetActive(false);
+        if (language.panel != null) PanelStack.Track(language.panel);
         language.coverWithLoadingPanel = () => LoadingBar.instance?.ReloadSceneBlocking();
-        languageRow.Clicked += language.OpenPanel;
-        settingsPrivacy.Clicked += () => AdManager.instance?.ShowPrivacyOptionsForm();
+        settings.LanguageRequested += language.OpenPanel;
+        settings.PrivacyRequested += () => AdManager.instance?.ShowPrivacyOptionsForm();
+        // the naming panel is built with the sign-in layers, after this scene
+        settings.RenameRequested += () => EnterName.instance?.EditName();
         AddAds(game, world, context, prefs, art, p, discovery);
-        // usable once the consent question is settled and the service offers the choice
-        AdManager.instance?.SetPrivacyButton(settingsPrivacy);
+        AdManager.instance?.SetPrivacyButton(settings.PrivacyButton);
+
+        // the survivors of a reload take this scene's parts
+        if (UserDataProcessor.instance is { } processor) processor.characterPictures = new DefinitionPictureIds();
 
         // ---------------------------------------------------------------- set-up after loading
         var steps = cloudLogin.setUpSteps;
@@ -138,49 +136,9 @@ public static class MainScene
         steps.LoginInitialized = chat.LoginInitialized;
         steps.CallChatSetting = chats.CallChatSetting;
 
-        // ---------------------------------------------------------------- Escape
-        var panel = dialog.Panel;
-        game.AddComponent(new EscapeBack
-        {
-            steps =
-            [
-                // a tutorial page is closed by its own button; Escape must not leave it over another screen
-                () => new[] { tutorials.tutorial_panel_currency, tutorials.tutorial_panel_menu, tutorials.tutorial_panel_chat, tutorials.tutorial_panel_gift }
-                    .Any(t => t is { ActiveInHierarchy: true }),
-                EscapeBack.Hide(() => panel.report_panel, panel.CloseReportPanel),
-                EscapeBack.Hide(() => panel.previewPhoto_Panel, panel.ClosePreviewPhoto),
-                () => { if (!nav.ContactInfoOpen) return false; nav.EnterContactInfo(false); return true; },
-                () => { if (!nav.dialogShowMode) return false; nav.DialogPanelShowCharacter(); return true; },
-                () => { if (!nav.ShopOverDialog) return false; nav.BackToBefore(); return true; },
-                EscapeBack.Hide(() => discovery.rewindPanel, discovery.CloseRewindPanel),
-                EscapeBack.Hide(() => discovery._matchPage.Node, discovery.MatchPageClose),
-                () =>
-                {
-                    if (!nav.DialogIn) return false;
-                    // while a reply is on its way the back button is locked, and so is Escape
-                    if (panel.backToMenu_btn is { Interactable: false }) return true;
-                    panel.OnDialogPanelClose();
-                    return true;
-                },
-            ],
-        });
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
-        return new Pieces(screen, dialog, chats, discovery, tutorials);
-    }
-
-    private static Node SettingsList(Node page)
-    {
-        var view = Ui.Node("List", page).Stretch();
-        var content = Ui.ScrollList(view, new Padding(40, 40, 40, 60), 28, controlChildWidth: true).Content;
-        return content;
-    }
-
-    private static Node ChatList(Node page)
-    {
-        var view = Ui.Node("List", page).Stretch(0, 0, 0, 130);
-        var content = Ui.ScrollList(view, new Padding(40, 40, 10, 60), 24, controlChildWidth: false, "chatList_content").Content;
-        return content;
+        return new Pieces(screen, dialog, chatList, discovery, tutorials);
     }
 
     private static void AddAds(Node game, World world, GameContext context, IPreferenceStore prefs, RewardArt art, Palette p, SwipePanelManager discovery)

@@ -9,6 +9,7 @@ using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Navigation;
 
@@ -47,16 +48,7 @@ internal sealed class LinkedDialogWorld : IDisposable
         Dialog.Panel._dialogPanel!.AnchorMax = new Vector2(1, 0.99f);
         Dialog.IconButton.Clicked += () => nav.EnterContactInfo(true);
         Dialog.ViewButton.Clicked += nav.DialogPanelShowCharacter;
-        var panel = Dialog.Panel;
-        Ui.Node("Back", H.Root).AddComponent(new EscapeBack
-        {
-            steps =
-            [
-                () => { if (!nav.ContactInfoOpen) return false; nav.EnterContactInfo(false); return true; },
-                () => { if (!nav.dialogShowMode) return false; nav.DialogPanelShowCharacter(); return true; },
-                () => { if (!nav.DialogIn) return false; panel.OnDialogPanelClose(); return true; },
-            ],
-        });
+        Ui.Node("Panels", H.Root).AddComponent(new PanelStack());
         H.Step();
         nav.EnterChat();
         nav.EnterDialog();

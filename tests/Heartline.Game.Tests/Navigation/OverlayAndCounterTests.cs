@@ -5,6 +5,7 @@ using Heartline.Engine.UI;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Navigation;
 
@@ -78,18 +79,15 @@ public class OverlayAndCounterTests
         using var w = new NavigationWorld();
         var nav = w.Nav;
         var fallback = Ui.Node("Fallback", w.H.Root).AddComponent(new KeyFallback());
+        Ui.Node("Panels", w.H.Root).AddComponent(new PanelStack());
         var panel = Ui.Node("ReportPanel", w.H.Root);
+        panel.SetActive(false);
         int closedByItsOwnClose = 0;
-        Ui.Node("Back", w.H.Root).AddComponent(new EscapeBack
-        {
-            steps =
-            [
-                EscapeBack.Hide(() => panel, () => { closedByItsOwnClose++; panel.SetActive(false); }),
-                () => { if (!nav.DialogIn) return false; nav.ExitDialog(); return true; },
-            ],
-        });
+        PanelStack.Track(panel, () => { closedByItsOwnClose++; panel.SetActive(false); });
         nav.EnterDialog();
         w.SettleSlide();
+        panel.SetActive(true);
+        Assert.Equal(["Dialog", "ReportPanel"], PanelStack.instance!.OpenNames);
 
         w.H.Key(Key.Enter);   // not a back key
         Assert.Equal([Key.Enter], fallback.Reached);

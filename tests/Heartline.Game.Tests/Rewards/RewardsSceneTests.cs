@@ -13,7 +13,7 @@ public class RewardsSceneTests
     [InlineData("consent", "HouseAdConsent")]
     [InlineData("ad", "HouseAd")]
     [InlineData("calendar", "Coins/Coin")]
-    [InlineData("unavailable", "AdManager/AdNotAvailablePanel")]
+    [InlineData("unavailable", "AdNotAvailablePanel")]
     public void Each_debug_look_of_the_rewards_screen_comes_up_with_the_shipped_content(string view, string shown)
     {
         using var h = new GameHarness();

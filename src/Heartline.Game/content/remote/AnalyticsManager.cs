@@ -149,7 +149,20 @@ public sealed partial class AnalyticsManager : Component
         }
     }
 
-    public void GoToShopUpdate() => addressOpener?.Open("market://details?id=" + packageIdentifier);
+    /// <summary>Where players get the new version: an https page from the configuration.</summary>
+    public string storeAddress = "";
+
+    public void GoToShopUpdate()
+    {
+        // a store address of the phone kind ("market://") has no handler on a desktop: only https is opened
+        if (!Uri.TryCreate(storeAddress, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Error("No https store address is configured (App:StoreAddress); the update page cannot be opened");
+            return;
+        }
+        if (addressOpener == null) Log.Error("AnalyticsManager has no address opener; the update page cannot be opened");
+        addressOpener?.Open(address.AbsoluteUri);
+    }
 
     // ---------------------------------------------------------------- announcement
 

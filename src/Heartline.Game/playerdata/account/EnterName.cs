@@ -8,6 +8,7 @@ using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.Shell;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.PlayerData.Account;
 
@@ -125,11 +126,27 @@ public sealed class EnterName : Component
         warningText?.SetActive(false);
     }
 
+    /// <summary>The close button of the rename panel; a first name cannot be skipped, so it shows only when renaming.</summary>
+    public Node? closeRename;
+    private PanelStack.Entry? _renameEntry;
+
     public void EditName()
     {
         panel?.SetActive(true);
+        closeRename?.SetActive(true);
+        if (panel != null && PanelStack.instance is { } stack)
+        {
+            stack.Remove(_renameEntry);
+            _renameEntry = stack.Push("Rename", () => panel.ActiveInHierarchy && closeRename is not { ActiveSelf: false }, CloseRename);
+        }
         if (info != null) info.Content = Read("Settings_ChangePlayerName", "Change your name");
         SetEnterName();
+    }
+
+    public void CloseRename()
+    {
+        panel?.SetActive(false);
+        warningText?.SetActive(false);
     }
 
     /// <summary>Builds the three layers under <paramref name="parent"/> and wires the sign-in buttons to <paramref name="cloud"/>.</summary>
@@ -168,6 +185,9 @@ public sealed class EnterName : Component
         cost.Node.At(80, 335, 720, 50);
         var confirm = Ui.TextButton(card, "Confirm", Read(TextKeys.CommonOK, "OK"), 42, p.Primary, p.OnPrimary, 50);
         confirm.Node.At(190, 420, 500, 100);
+        var close = Ui.TextButton(card, "CloseRename", "×", 60, Rgba.Clear, p.TextSecondary, 40);
+        close.Node.At(780, 20, 80, 80);
+        close.Node.SetActive(false);
 
         var signIn = Ui.Node("Panel2", root).Stretch();
         signIn.AddComponent(new Image { Color = p.Background });
@@ -205,7 +225,9 @@ public sealed class EnterName : Component
             panel2 = signIn,
             firstTimePanel = first,
             changeNameNeedCostText = cost.Node,
+            closeRename = close.Node,
         });
+        close.Clicked += component.CloseRename;
         namePanel.SetActive(false);
         signIn.SetActive(false);
         confirm.Clicked += component.OnClickButtonLogin;

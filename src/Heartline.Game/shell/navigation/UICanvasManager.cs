@@ -11,6 +11,7 @@ using Heartline.Game.Content;
 using Heartline.Game.Conversation;
 using Heartline.Game.Discovery;
 using Heartline.Game.PlayerData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Shell.Navigation;
 
@@ -244,6 +245,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     {
         ExitDialog();
         ShopOverDialog = true;
+        _shopEntry = Stack(_shopEntry, "ShopOverDialog", () => ShopOverDialog, BackToBefore);
         UpdatePanelUI(false);
         backToDialog_Button?.SetActive(true);
         backToGamePass_Button?.SetActive(false);
@@ -293,6 +295,9 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public void EnterDialog()
     {
         DialogIn = true;
+        // Escape leaves the conversation as its back button does, and not while that button is locked
+        _dialogEntry = Stack(_dialogEntry, "Dialog", () => DialogIn, () => { if (dialogScreenPanel != null) dialogScreenPanel.OnDialogPanelClose(); else ExitDialog(); },
+            locked: () => dialogScreenPanel?.backToMenu_btn is { Interactable: false });
         if (dialogTopBar != null)
         {
             _topBarFade?.Kill();
@@ -371,6 +376,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         ContactInfoOpen = _stat;
         if (_stat)
         {
+            _profileEntry = Stack(_profileEntry, "Profile", () => ContactInfoOpen, () => EnterContactInfo(false));
             content?.SetActive(true);
             if (group != null) { group.Node.KillTweens(); group.Fade(1, 0.3f).SetEase(Ease.Linear); }
             if (image != null) { contactInfo.KillTweens(); image.Fade(1, 0.4f).SetEase(Ease.Linear); }
@@ -402,6 +408,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             if (panel != null) TweenAnchorMax(panel, new Vector2(1, 0));
             dialogShowMode = true;
             dialogScreenPanel?.viewCharacterPanel?.SetActive(true);
+            _pictureEntry = Stack(_pictureEntry, "FullPicture", () => dialogShowMode, DialogPanelShowCharacter);
         }
         else
         {
@@ -429,6 +436,17 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         if (dialogToken_text != null) dialogToken_text.Content = tokens;
         if (shards_text != null) shards_text.Content = shards;
         if (shards_text2 != null) shards_text2.Content = shards;
+    }
+
+    private PanelStack.Entry? _dialogEntry, _shopEntry, _profileEntry, _pictureEntry;
+
+    /// <summary>Puts one of the navigation's own states on the panel stack (in place of its previous entry).</summary>
+    private static PanelStack.Entry? Stack(PanelStack.Entry? previous, string name, Func<bool> isOpen, Action close, Func<bool>? locked = null)
+    {
+        var stack = PanelStack.instance;
+        if (stack == null) return null;
+        stack.Remove(previous);
+        return stack.Push(name, isOpen, close, locked: locked);
     }
 
     private static void Safely(Action step, string what)

@@ -7,6 +7,7 @@ using Heartline.Engine.Sequences;
 using Heartline.Engine.Tweens;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
+using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 
 namespace Heartline.Game.Shell.Startup;

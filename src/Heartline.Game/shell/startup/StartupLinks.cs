@@ -11,13 +11,6 @@ public interface IStartupAnalytics
     void AnalyticsDataAbnormality();
 }
 
-/// <summary>A chat-list entry as far as the enter-game step needs it.</summary>
-public interface IChatListEntry
-{
-    string realName { get; }
-    void OnClickChooseCharacter();
-}
-
 /// <summary>The character named by the notification that launched the game.</summary>
 public interface ILaunchNotification
 {

@@ -56,6 +56,8 @@ public static class StartupScene
             appVersion = context.Setting("App:Version") ?? AppVersion(),
             secretKeyPrefix = context.Setting("Chat:SecretKeyPrefix") ?? "",
             organizationPrefix = context.Setting("Chat:OrganizationPrefix") ?? "",
+            addressOpener = new SystemBrowser(),
+            storeAddress = context.Setting("App:StoreAddress") ?? "",
         });
         managers.AddComponent(new ImageLoader
         {
@@ -82,12 +84,15 @@ public static class StartupScene
         managers.AddComponent(new DebugSystem());
         managers.AddComponent(new Loading());
 
-        MainScene.Build(root, context, backend, prefs, cloudLogin, analytics, p);
+        var game = MainScene.Build(root, context, backend, prefs, cloudLogin, analytics, p);
         // the sign-in layers wait under the loading screen and show once it has gone
         EnterName.Build(root, p, cloudLogin);
         // a rename the player cannot pay for opens the shop
         if (EnterName.instance is { } naming) naming.openShop = y => Navigation.UICanvasManager.instance?.EnterShop(new System.Numerics.Vector2(0, y));
-        LoadingScreen.Build(root, p);
+        var bar = LoadingScreen.Build(root, p);
+        // a launch message naming a character opens its chat once the player enters the game
+        bar.chatList_content = game.ChatList.Content;
+        bar.launchNotification = new LaunchMessage(context.Setting(LaunchMessage.Setting));
         var panels = Ui.Node("Panels", root).Stretch();
         analytics.BuildUpdatePanel(panels, p);
         maintenance.BuildPanel(panels, p);
@@ -96,6 +101,9 @@ public static class StartupScene
             "Your saved progress could not be read from the server.", (Texts.ReadOr(TextKeys.ConnectionRetry, "Retry"), cloudLogin.OnClickRetryLoad), ("Play on this device", cloudLogin.OnClickContinueLocal));
         cloudLogin.replacePanel = StartupPanels.Build(panels, "ReplacePanel", p, "Replace saved progress?",
             "This account already has progress. Replace it with the progress on this device?", ("Replace", cloudLogin.OnClickConfirmReplaceAccount));
+
+        // every link the assembled game left empty, in the log (the tests hold the list to account)
+        WiringCheck.Report(WiringCheck.EmptyLinks([world.Root], cloudLogin.setUpSteps));
     }
 
     /// <summary>The desktop browser sign-in when a Google client id is configured, else a notice that it is not.</summary>

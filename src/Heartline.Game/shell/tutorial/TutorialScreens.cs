@@ -3,6 +3,7 @@ using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Shell.Tutorial;
 
@@ -72,6 +73,8 @@ public static class TutorialScreens
         giftNext.Clicked += manager.OnButtonClickFirstTimeTutorial;
         gift.SetActive(false);
 
+        // a tutorial page is closed by its own button; Escape must not leave it over another screen
+        foreach (var page in new[] { currency, menu, chat, gift }) PanelStack.Track(page, modal: true);
         manager.tutorial_panel_currency = currency;
         manager.tutorial_panel_menu = menu;
         manager.tutorial_match = hint.Node;
