@@ -60,6 +60,7 @@ public static class WiringCheck
         ["LoadChatRecord.rightChatBubble"] = "the message flow's templates",
         ["LoadingBar.coverPhotoTemplate"] = "the loading screen shows its heart instead of cover photos",
         ["SendAndDisplayMessage.quitApplication"] = "the window's own close button",
+        ["StackedPanel.close"] = "hiding the panel",
     };
 
     /// <summary>The empty links that are neither waiting for a later piece nor optional: each is a fault.</summary>

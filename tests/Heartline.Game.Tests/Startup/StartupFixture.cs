@@ -19,7 +19,8 @@ internal sealed class LiveServer : IAsyncDisposable
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
     public HttpJsonTreeDatabase Operator { get; private set; } = null!;
 
-    public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null)
+    /// <summary>The server with its small built-in sample, or with the shipped roster and pictures when <paramref name="shippedContent"/>.</summary>
+    public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null, bool shippedContent = false)
     {
         var live = new LiveServer();
         Directory.CreateDirectory(live.Folder);
@@ -28,7 +29,7 @@ internal sealed class LiveServer : IAsyncDisposable
             DataDirectory = Path.Combine(live.Folder, "server"),
             Urls = "http://127.0.0.1:0",
             // no roster here: the server seeds its small built-in sample (two characters, one picture per series)
-            ContentRoot = Path.Combine(live.Folder, "no-content"),
+            ContentRoot = shippedContent ? ContentPaths.Content : Path.Combine(live.Folder, "no-content"),
             ConfigureLogging = l => l.ClearProviders(),
         };
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) options.Settings[k] = v;
@@ -66,17 +67,21 @@ internal sealed class StartupGame : IDisposable
     public readonly GameHarness Harness = new();
     public readonly GameContext Context;
 
-    public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default)
+    public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
-        Context = new GameContext(ContentPaths.Content, dataFolder, _ => null) { BackendAddress = backend, PictureKey = key, PictureIV = iv };
+        Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
+        {
+            BackendAddress = backend, PictureKey = key, PictureIV = iv,
+        };
         Harness.World.Services.Set(prefs);
         Harness.World.Services.Set(Context);
         Harness.World.Scenes.Register("loading", w => StartupScene.Build(w, Context));
         Harness.World.Scenes.LoadScene("loading");
     }
 
-    public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV);
+    public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings);
 
     public LoadingBar Bar => LoadingBar.instance!;
 
@@ -90,6 +95,42 @@ internal sealed class StartupGame : IDisposable
             Thread.Sleep(1);
         }
         Assert.Fail("The condition did not come true in time");
+    }
+
+    /// <summary>
+    /// Plays the first start as a new player: a guest named <paramref name="name"/>, the privacy question
+    /// declined, the daily reward taken, and the main tutorial clicked through, ending on a dealt deck.
+    /// </summary>
+    public void EnterAsGuest(string name = "Sam")
+    {
+        var h = Harness;
+        StepUntil(() => Bar.loadingDone);
+        Heartline.Game.PlayerData.Account.CloudGoogleLogin.instance!.PlayAsGuest();
+        StepUntil(() => Heartline.Game.PlayerData.Account.CloudGoogleLogin.instance.setUpRuns == 1);
+        var naming = Heartline.Game.PlayerData.Account.EnterName.instance!;
+        naming.enterName!.SetValueWithoutNotify(name);
+        naming.OnClickButtonLogin();
+        h.Step(5);
+        if (h.World.Root.FindDeep("Decline") is { ActiveInHierarchy: true } decline) h.Click(decline);
+        if (Heartline.Game.Rewards.DailyReward.instance?.panel is { ActiveInHierarchy: true } daily)
+        {
+            Heartline.Game.Rewards.DailyReward.instance.OnClickGetReward();
+            daily.SetActive(false);
+        }
+        h.Step(2);
+        StepUntil(() => Heartline.Game.Discovery.Instantiator.instance?.FrontCard() is { buttonDelay: false });
+    }
+
+    /// <summary>Clicks through the tutorial pages that are showing.</summary>
+    public void CloseTutorials()
+    {
+        var t = Heartline.Game.Shell.Tutorial.TutorialManager.instance!;
+        if (t.tutorial_panel_currency is { ActiveInHierarchy: true }) t.OnButtonClickFirstPanel();
+        if (t.tutorial_panel_menu is { ActiveInHierarchy: true }) t.OnButtonClickSecondPanel();
+        if (t.tutorial_match?.GetComponent<Heartline.Game.Shell.Tutorial.TutorialPanel>() is { Node.ActiveInHierarchy: true } hint) hint.OnButtonClick();
+        if (t.tutorial_panel_gift is { ActiveInHierarchy: true }) t.OnButtonClickFirstTimeTutorial();
+        if (t.tutorial_panel_chat is { ActiveInHierarchy: true }) t.ClickCloseProfileTutorial();
+        Harness.Step();
     }
 
     public int Count(string line) => Harness.LogLines.Lines.Count(l => l.Line.Contains(line, StringComparison.Ordinal));

@@ -298,6 +298,9 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         // Escape leaves the conversation as its back button does, and not while that button is locked
         _dialogEntry = Stack(_dialogEntry, "Dialog", () => DialogIn, () => { if (dialogScreenPanel != null) dialogScreenPanel.OnDialogPanelClose(); else ExitDialog(); },
             locked: () => dialogScreenPanel?.backToMenu_btn is { Interactable: false });
+        // back from the shop: the profile or the full picture open inside the conversation stay over it
+        if (ContactInfoOpen && _profileEntry != null) PanelStack.instance?.Raise(_profileEntry);
+        if (dialogShowMode && _pictureEntry != null) PanelStack.instance?.Raise(_pictureEntry);
         if (dialogTopBar != null)
         {
             _topBarFade?.Kill();

@@ -180,15 +180,37 @@ public sealed class LoadingBar : Component
         HeartVFX();
         string name = launchNotification?.currentName ?? "";
         if (name == "" || chatList_content == null) return;
+        launchNotification!.currentName = "";
+        // the rows are made by the set-up after sign-in, which may still be running
+        StartSequence(OpenLaunchChat(name));
+    }
+
+    public const double LaunchChatWaitSeconds = 15;
+
+    private IEnumerator OpenLaunchChat(string name)
+    {
+        IChatListEntry? entry = null;
+        double until = Time.TimeSeconds + LaunchChatWaitSeconds;
+        while ((entry = LaunchEntry(name)) == null && Time.TimeSeconds < until) yield return null;
+        if (entry == null)
+        {
+            Log.Info("The launch message names a character without a chat: " + name);
+            yield break;
+        }
+        entry.OnClickChooseCharacter();
+    }
+
+    private IChatListEntry? LaunchEntry(string name)
+    {
+        if (chatList_content == null) return null;
         foreach (var child in chatList_content.Children)
         {
-            if (!child.ActiveInHierarchy) continue;
+            // the chat page itself may be hidden (the game opens on the deck): only a hidden row is skipped
+            if (!child.ActiveSelf || child.IsDestroyRequested) continue;
             var entry = child.GetComponent<IChatListEntry>();
-            if (entry == null || !string.Equals(entry.realName, name, StringComparison.Ordinal)) continue;
-            launchNotification!.currentName = "";
-            entry.OnClickChooseCharacter();
-            return;
+            if (entry != null && string.Equals(entry.realName, name, StringComparison.Ordinal)) return entry;
         }
+        return null;
     }
 
     private void HeartVFX()

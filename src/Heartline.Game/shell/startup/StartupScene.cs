@@ -102,8 +102,8 @@ public static class StartupScene
         cloudLogin.replacePanel = StartupPanels.Build(panels, "ReplacePanel", p, "Replace saved progress?",
             "This account already has progress. Replace it with the progress on this device?", ("Replace", cloudLogin.OnClickConfirmReplaceAccount));
 
-        // every link the assembled game left empty, in the log (the tests hold the list to account)
-        WiringCheck.Report(WiringCheck.EmptyLinks([world.Root], cloudLogin.setUpSteps));
+        // every link the assembled game left empty, in the log once the set-up after sign-in has run
+        managers.AddComponent(new WiringReport { steps = cloudLogin });
     }
 
     /// <summary>The desktop browser sign-in when a Google client id is configured, else a notice that it is not.</summary>

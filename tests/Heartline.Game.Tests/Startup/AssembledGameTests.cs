@@ -1,0 +1,240 @@
+using Heartline.Engine.Input;
+using Heartline.Game.Content;
+using Heartline.Game.Conversation;
+using Heartline.Game.Discovery;
+using Heartline.Game.Platform;
+using Heartline.Game.PlayerData;
+using Heartline.Game.PlayerData.Account;
+using Heartline.Game.Rewards;
+using Heartline.Game.Shell;
+using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Shell.Startup;
+using Heartline.Game.Tests.PlayerData;
+using Heartline.Game.Widgets;
+
+namespace Heartline.Game.Tests.Startup;
+
+/// <summary>
+/// The game as the start-up assembles it, headless against the embedded server with the shipped roster:
+/// the links between screens that only the assembly sets.
+/// </summary>
+[Collection("Scene")]
+public sealed class AssembledGameTests
+{
+    private static IReadOnlyList<string> UnexpectedLinks(StartupGame game) =>
+        WiringCheck.Unexpected(WiringCheck.EmptyLinks([game.Harness.World.Root], CloudGoogleLogin.instance!.setUpSteps));
+
+    [Fact]
+    public async Task Every_link_is_set_or_waits_for_a_named_piece_also_after_a_reload()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        Assert.Equal([], UnexpectedLinks(game));
+        game.Harness.Step();
+        Assert.Equal(1, game.Count("Wiring: every link is set"));
+
+        game.Harness.World.Scenes.ReloadScene();
+        game.Harness.Step();
+        game.StepUntil(() => game.Bar.loadingDone);
+        Assert.Equal([], UnexpectedLinks(game));
+    }
+
+    [Fact]
+    public async Task A_second_picture_arrives_at_chat_time_17_and_unlocks_for_five_tokens_once_the_free_unlock_is_used()
+    {
+        await using var server = await LiveServer.StartAsync(shippedContent: true);
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = MatchOrdinaryCharacter(game);
+        OpenChat(game, who);
+
+        // the first reply brings picture 1, as every check does until the first free picture is taken
+        SendAndWait(game, "Hello, I'm Sam");
+        game.StepUntil(() => PictureBubble(1) != null, maxFrames: 2000);
+        while (UserData.ReadChatTime(who) < 16) UserData.AddChatTime(who);
+        SendAndWait(game, "How was your day?");
+        Assert.Equal(17, UserData.ReadChatTime(who));
+        game.StepUntil(() => PictureBubble(2) != null, maxFrames: 2000);
+        Assert.Contains(2, UserData.ReadPictureData(who, true));
+        Assert.False(UserData.ReadPictureIsUnlocked(who, 2, true));
+
+        // the day's free unlock is gone: this one costs five tokens
+        UserData.TakeDailyFreePicture();
+        int tokens = UserData.ReadToken();
+        var bubble = PictureBubble(2)!;
+        game.Harness.Step();
+        game.Harness.Click(bubble.unlockPictrueBtn!.Node);
+        Assert.True(UserData.ReadPictureIsUnlocked(who, 2, true));
+        Assert.Equal(tokens - 5, UserData.ReadToken());
+    }
+
+    [Fact]
+    public async Task A_right_swipe_on_a_premium_card_opens_its_unlock_panel_and_Escape_closes_it()
+    {
+        await using var server = await LiveServer.StartAsync(shippedContent: true);
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string premium = SwipeLeftUntil(game, name => DefinitionManager.instance!.ReadCharaterData(name).onlyVIP);
+
+        Instantiator.instance!.FrontCard()!._swipeCardManager.yesNoClick(true);
+        game.StepUntil(() => VIPCharaterPage.instance?.panel is { ActiveInHierarchy: true });
+        Assert.Equal(premium, VIPCharaterPage.instance!.nowCharater);
+        Assert.False(UserData.ReadMatchingCharacter(premium));
+        // a new player has no shards: the unlock button waits for them
+        Assert.False(VIPCharaterPage.instance.flagBtn!.Node.ActiveSelf);
+        Assert.Equal("VIPCharaterPanel", PanelStack.instance!.Top!.Name);
+
+        game.Harness.Key(Key.Escape);
+        Assert.False(VIPCharaterPage.instance.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Escape_closes_what_is_on_top_first_and_a_tutorial_page_keeps_it()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        var h = game.Harness;
+        var tutorials = Heartline.Game.Shell.Tutorial.TutorialManager.instance!;
+        Assert.True(tutorials.tutorial_panel_currency!.ActiveInHierarchy);
+        h.Key(Key.Escape);
+        Assert.True(tutorials.tutorial_panel_currency.ActiveInHierarchy);
+        game.CloseTutorials();
+
+        string who = MatchOrdinaryCharacter(game);
+        OpenChat(game, who);
+        game.CloseTutorials();
+        var nav = UICanvasManager.instance!;
+        nav.EnterContactInfo(true);
+        nav.PanelEnterShop();
+        h.Step();
+        Assert.Equal(["Profile", "ShopOverDialog"], PanelStack.instance!.OpenNames.TakeLast(2));
+
+        h.Key(Key.Escape);
+        Assert.False(nav.ShopOverDialog);
+        Assert.True(nav.DialogIn);
+        h.Key(Key.Escape);
+        Assert.False(nav.ContactInfoOpen);
+        Assert.True(nav.DialogIn);
+        h.Key(Key.Escape);
+        Assert.False(nav.DialogIn);
+    }
+
+    [Fact]
+    public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        var survivor = AdManager.instance!;
+        var language = game.Harness.World.Root.FindDeep("ChangeLanguagePanel")!.GetComponent<ChangeLanguagePanel>()!;
+        language.OpenPanel();
+        language.ChangeLanguage((int)LanguageIndex.German);
+        language.ConfirmLanguage();
+        game.Harness.Step();
+        game.StepUntil(() => game.Bar.loadingDone && SwipePanelManager.instance != null);
+        Assert.Same(survivor, AdManager.instance);
+
+        int swipes = StartupGame.Data.swipeData.swipeTime;
+        var lockPanel = SwipePanelManager.instance!.lockPanel;
+        lockPanel.SetActive(true);
+        survivor.aDCallBackCode = ADCallBackCode.SwipeTime;
+        survivor.RewardedADCallBack();
+        game.Harness.Step();
+        Assert.False(lockPanel.ActiveSelf);
+        Assert.True(StartupGame.Data.swipeData.swipeTime > swipes);
+    }
+
+    [Fact]
+    public async Task A_launch_message_opens_its_chat_when_the_player_enters_and_the_update_button_opens_the_store_page()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        string who;
+        using (var first = StartupGame.On(server, data.Path, prefs))
+        {
+            first.EnterAsGuest();
+            first.CloseTutorials();
+            who = MatchOrdinaryCharacter(first);
+        }
+
+        var settings = new Dictionary<string, string> { [LaunchMessage.Setting] = who, ["App:StoreAddress"] = "https://store.example/heartline" };
+        using var game = StartupGame.On(server, data.Path, prefs, settings);
+        game.StepUntil(() => game.Bar.loadingDone && UICanvasManager.instance is { DialogIn: true });
+        Assert.Equal(who, UserData.ReadNowChar());
+
+        var opened = new List<string>();
+        AnalyticsManager.instance!.addressOpener = new RecordingOpener(opened);
+        AnalyticsManager.instance.GoToShopUpdate();
+        Assert.Equal(["https://store.example/heartline"], opened);
+        AnalyticsManager.instance.storeAddress = "market://details?id=com.heartline.game";
+        AnalyticsManager.instance.GoToShopUpdate();
+        Assert.Single(opened);
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : IAddressOpener
+    {
+        public void Open(string address) => opened.Add(address);
+    }
+
+    private static string SwipeLeftUntil(StartupGame game, Func<string, bool> wanted)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            game.StepUntil(() => Instantiator.instance?.FrontCard() is { buttonDelay: false });
+            var card = Instantiator.instance!.FrontCard()!;
+            string name = card._swipeCardManager.realName;
+            if (wanted(name)) return name;
+            card._swipeCardManager.yesNoClick(false);
+            game.Harness.StepSeconds(1);
+        }
+        Assert.Fail("No such card came to the front");
+        return "";
+    }
+
+    private static string MatchOrdinaryCharacter(StartupGame game)
+    {
+        string who = SwipeLeftUntil(game, name => !DefinitionManager.instance!.ReadCharaterData(name).onlyVIP);
+        Instantiator.instance!.FrontCard()!._swipeCardManager.yesNoClick(true);
+        game.StepUntil(() => ChatManager.instance!.Row(who) != null);
+        SwipePanelManager.instance!.MatchPageClose();
+        game.Harness.StepSeconds(1);
+        return who;
+    }
+
+    private static void OpenChat(StartupGame game, string who)
+    {
+        ChatManager.instance!.Row(who)!.OnClickChooseCharacter();
+        game.Harness.StepSeconds(0.5);
+        Assert.True(UICanvasManager.instance!.DialogIn);
+        game.CloseTutorials();
+    }
+
+    private static void SendAndWait(StartupGame game, string text)
+    {
+        var flow = SendAndDisplayMessage.instance!;
+        game.StepUntil(() => flow.ControlsFree);
+        int tokens = UserData.ReadToken();
+        flow.input!.SetValueWithoutNotify(text);
+        flow.SendText();
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
+    }
+
+    private static ChatObject? PictureBubble(int id) =>
+        SendAndDisplayMessage.instance!.MessagesRT!.GetComponentsInChildren<ChatObject>()
+            .FirstOrDefault(c => c.thisChatType == ChatObject.ChatType.AIPicture && c.picture_id == id);
+}
