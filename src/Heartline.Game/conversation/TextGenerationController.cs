@@ -190,9 +190,10 @@ public sealed class TextGenerationController : Component
             transfer = Transport.PostAsync(apiUrl, json, null, Timeout.InfiniteTimeSpan, _talkCancel.Token);
         }
 
-        // The time limit counts game time, so the wait is frame by frame rather than one WaitForTask.
+        // The time limit counts game time, so the wait is frame by frame rather than one WaitForTask; the
+        // answer is read on a later frame even when it is there at once, as the prediction path does.
         double elapsed = 0;
-        while (!transfer.IsCompleted)
+        while (true)
         {
             yield return null;
             if (transfer.IsCompleted) break;
