@@ -25,8 +25,6 @@ public sealed class ChatBehaviour : Component
     /// <summary>Longer than the exchange's 45-second check, which rules the screen; past it the request ends quietly.</summary>
     public static readonly TimeSpan DefaultTransferTimeout = TimeSpan.FromSeconds(60);
 
-    internal static readonly HttpClient SharedHttp = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     /// <summary>One prediction request at a time in the whole app.</summary>
     public static bool isChatPending;
 
@@ -57,6 +55,9 @@ public sealed class ChatBehaviour : Component
 
     public HttpClient? httpClient;
     public TimeSpan transferTimeout = DefaultTransferTimeout;
+
+    /// <summary>Carries the prediction request; HTTP (over <see cref="httpClient"/> when set) unless replaced.</summary>
+    public IDialogueTransport? transport;
 
     /// <summary>Where the chat-completion client talks to; the backend's "/v1" when not set.</summary>
     public Uri? completionEndpoint;
@@ -164,28 +165,17 @@ public sealed class ChatBehaviour : Component
         return address;
     }
 
+    private IDialogueTransport Transport => transport ?? (httpClient != null ? new HttpDialogueTransport(httpClient) : HttpDialogueTransport.Shared);
+
     private IEnumerator<object?> QueryAPI(string payloadJson, string character)
     {
         var address = ReplyAddress(character, out var refusal);
-        TransferOutcome? outcome = null;
-        if (address == null)
-        {
-            outcome = new TransferOutcome(false, false, null, refusal);
-        }
-        else
-        {
-            var world = World;
-            string? key = authorization();
-            var ct = lifetimeCancellationTokenSource?.Token ?? CancellationToken.None;
-            _ = Task.Run(async () =>
-            {
-                var r = await PostAsync(httpClient ?? SharedHttp, address, payloadJson, key, transferTimeout, ct).ConfigureAwait(false);
-                world.Jobs.Add(() => outcome = r);
-            }, CancellationToken.None);
-        }
-        yield return new WaitUntil(() => outcome != null);
+        var transfer = address == null
+            ? Task.FromResult(new TransferOutcome(false, false, null, refusal))
+            : Transport.PostAsync(address, payloadJson, authorization(), transferTimeout, lifetimeCancellationTokenSource?.Token ?? CancellationToken.None);
+        yield return new WaitForTask(transfer);
 
-        var o = outcome!;
+        var o = TransferOutcome.Of(transfer);
         if (o.TimedOut)
         {
             // The 45-second check has already told the player; only free the requester.
@@ -220,38 +210,5 @@ public sealed class ChatBehaviour : Component
     {
         SendAndDisplayMessage.instance?.CanaelAILoadingBubble();
         SendAndDisplayMessage.instance?.ServerError();
-    }
-
-    internal sealed record TransferOutcome(bool Success, bool TimedOut, string? Body, string? Error);
-
-    internal static async Task<TransferOutcome> PostAsync(HttpClient http, Uri address, string json, string? key, TimeSpan timeout, CancellationToken lifetime)
-    {
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(lifetime);
-        cts.CancelAfter(timeout);
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Post, address)
-            {
-                Content = new ByteArrayContent(Encoding.UTF8.GetBytes(json)),
-            };
-            request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
-            if (!string.IsNullOrEmpty(key)) request.Headers.TryAddWithoutValidation("Authorization", key);
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode) return new TransferOutcome(true, false, body, null);
-            return new TransferOutcome(false, false, body, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
-        }
-        catch (OperationCanceledException) when (!lifetime.IsCancellationRequested)
-        {
-            return new TransferOutcome(false, true, null, "timed out");
-        }
-        catch (OperationCanceledException)
-        {
-            return new TransferOutcome(false, false, null, "cancelled");
-        }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
-        {
-            return new TransferOutcome(false, false, null, ex.Message);
-        }
     }
 }

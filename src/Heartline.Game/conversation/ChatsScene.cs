@@ -28,19 +28,13 @@ public static class ChatsScene
         var root = Ui.Node("Chats", world.Root).Stretch();
         root.AddComponent(new Image { Color = p.Background });
 
-        var data = new Node("UserDataProcessor");
-        var processor = data.AddComponent(new UserDataProcessor
-        {
-            preferenceStore = prefs,
-            localClock = new FixedLocalClock(new DateTime(2026, 12, 22, 21, 40, 0)),
-        });
-        root.AddChild(data);
+        var processor = SampleData.AddPlayerData(root, new FixedLocalClock(SampleData.Evening), prefs);
         ContentStartup.AddManagers(root, context.ContentFolder, renderer, new StoredLanguagePreference(prefs));
         var definitions = DefinitionManager.instance!;
         if (definitions.characterDataList.Count == 0) definitions.characterDataList = Discovery.ContentFolderRoster.Load(context.ContentFolder);
 
         var u = processor.userData;
-        u.playerData.playerName = "Sam";
+        u.playerData.playerName = SampleData.PlayerName;
         void Line(string who, bool player, string text, string time, int picture = 0)
         {
             UserData.InitializeAreaData(who);

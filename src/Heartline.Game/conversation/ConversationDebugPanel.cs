@@ -35,13 +35,14 @@ public static class ConversationDebugPanel
             input.Value = "";
         };
 
+        var prompt = panel.AddComponent(new PromptPopup());
         string[] titles = ["System", "Hidden", "Background"];
         for (int i = 0; i < 3; i++)
         {
             int which = i + 1;
             var b = Ui.TextButton(panel, "Prompt" + which, titles[i], 30, p.SurfaceRaised, p.TextPrimary, 40);
             b.Node.At(30 + i * 320, 240, 300, 80);
-            b.Clicked += () => TextGenerationController.instance?.OpenPopup(which);
+            b.Clicked += () => prompt.OpenPopup(which);
         }
 
         var popup = Ui.Node("PromptPopup", panel).At(0, 440, 1000, 360);
@@ -56,15 +57,14 @@ public static class ConversationDebugPanel
         var promptInput = promptField.AddComponent(new TextInput { TextComponent = promptText, MultiLine = true, CharacterLimit = 4000 });
         var ok = Ui.TextButton(popup, "Save", "Save", 32, p.Primary, p.OnPrimary, 40);
         ok.Node.At(680, 262, 290, 76);
-        ok.Clicked += () => TextGenerationController.instance?.ChangePrompt();
+        ok.Clicked += prompt.ChangePrompt;
         popup.SetActive(false);
 
-        if (TextGenerationController.instance is { } controller)
-        {
-            controller.popup = popup;
-            controller.popupTitle = title;
-            controller.popupInput = promptInput;
-        }
+        prompt.popup = popup;
+        prompt.popupTitle = title;
+        prompt.popupInput = promptInput;
+        // the talk request's controller keeps its popup names, which now reach this one
+        if (TextGenerationController.instance is { } controller) controller.promptPopup = prompt;
         return panel;
     }
 }

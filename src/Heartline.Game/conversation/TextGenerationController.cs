@@ -9,8 +9,8 @@ using Heartline.Game.PlayerData;
 namespace Heartline.Game.Conversation;
 
 /// <summary>
-/// Turns a dialogue answer into the character's chat messages (cleaning, italic spans, pieces, storage, cost
-/// and rewards), and makes the streamed talk request with its transcript prefix. Also holds the prompt popup.
+/// Turns a dialogue answer into the character's chat messages (storage, cost and rewards, from the shared
+/// <see cref="ReplyClassification"/>), and makes the streamed talk request with its transcript prefix.
 /// </summary>
 public sealed class TextGenerationController : Component
 {
@@ -51,14 +51,11 @@ public sealed class TextGenerationController : Component
     public Uri? apiUrl;
     public HttpClient? httpClient;
 
-    // The prompt popup (debug builds bind it to the debug panel).
-    public Node? popup;
-    public Text? popupTitle;
-    public TextInput? popupInput;
-    public int popupCase;
-    public string systemPromptTemp = "";
-    public string hiddenPromptTemp = "";
-    public string charBackgroundTemp = "";
+    /// <summary>Carries the talk request; HTTP (over <see cref="httpClient"/> when set) unless replaced.</summary>
+    public IDialogueTransport? transport;
+
+    /// <summary>The prompt popup; one is added beside this component when none is set.</summary>
+    public PromptPopup? promptPopup;
 
     private CancellationTokenSource? _talkCancel;
 
@@ -71,6 +68,8 @@ public sealed class TextGenerationController : Component
         _talkCancel = null;
     }
 
+    private IDialogueTransport Transport => transport ?? (httpClient != null ? new HttpDialogueTransport(httpClient) : HttpDialogueTransport.Shared);
+
     // ---------------------------------------------------------------- cleaning
 
     public static string ReplaceNameString(string inputString) => ReplyCleaning.ReplaceNameString(inputString);
@@ -79,9 +78,19 @@ public sealed class TextGenerationController : Component
     public string ReplaceAsterisks(string input) => ReplaceAsterisks(input, UserData.ReadNowChar());
 
     public static string ReplaceAsterisks(string input, string talkingCharacter) =>
-        ReplyCleaning.ReplaceAsterisks(input, new CleaningContext(talkingCharacter, UserData.ReadNowChar(), UserData.ReadPlayerName(), ErrorText()));
+        ReplyCleaning.ReplaceAsterisks(input, Context(talkingCharacter));
 
-    private static string ErrorText() => MultiLanguageManager.instance?.ReadContent(TextKeys.MSGError) ?? "";
+    private static CleaningContext Context(string talkingCharacter) =>
+        new(talkingCharacter, UserData.ReadNowChar(), UserData.ReadPlayerName(), MultiLanguageManager.instance?.ReadContent(TextKeys.MSGError) ?? "");
+
+    private static ClassifiedReply Classify(string text, string character)
+    {
+        var reply = ReplyClassification.Classify(text, Context(character));
+        for (int i = 0; i < reply.Pieces.Count; i++)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "***Split Text No.{0}: ", i + 1) + reply.Pieces[i]);
+        if (reply.Kind == ReplyKind.Sleepy) Log.Info("***Error Message Blocked, Replaced to: " + ReplyCleaning.SleepyReply);
+        return reply;
+    }
 
     // ---------------------------------------------------------------- prediction answers
 
@@ -97,48 +106,32 @@ public sealed class TextGenerationController : Component
         var sdm = SendAndDisplayMessage.instance;
         bool shown = string.Equals(character, UserData.ReadNowChar(), StringComparison.Ordinal);
         unreplaceText = _output_Text ?? "";
-        string cleaned = ReplaceAsterisks(unreplaceText, character);
+        var reply = Classify(unreplaceText, character);
 
-        if (ContainsSleepyTrigger(cleaned))
+        foreach (var piece in reply.Pieces)
         {
-            UserData.SaveChatRecord(character, false, ReplyCleaning.SleepyReply, CompactTime.NowText());
-            if (shown) sdm?.AddText(ReplyCleaning.SleepyReply, character, false);
-            else sdm?.ExchangeAnsweredElsewhere(character);
-            EndWaiting(sdm);
-            Log.Info("***Error Message Blocked, Replaced to: " + ReplyCleaning.SleepyReply);
-            unreplaceText = "";
-            return;
-        }
-
-        string errorText = ErrorText();
-        bool errorAnswer = false;
-        var pieces = TextSplitter.SplitTextByTagsAndFullStop(cleaned);
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            string piece = pieces[i];
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "***Split Text No.{0}: ", i + 1) + piece);
-            if (Array.IndexOf(ReplyCleaning.WholePieceServerErrors, piece) >= 0)
-            {
-                sdm?.ServerError();
-                EndWaiting(sdm);
-                unreplaceText = "";
-                return;
-            }
-            if (errorText.Length > 0 && piece == errorText) errorAnswer = true;
             UserData.SaveChatRecord(character, false, piece, CompactTime.NowText());
             if (shown) sdm?.AddText(piece, character, false);
         }
+        if (reply.Kind == ReplyKind.ServerError)
+        {
+            sdm?.ServerError();
+            EndWaiting(sdm);
+            unreplaceText = "";
+            return;
+        }
         if (!shown) sdm?.ExchangeAnsweredElsewhere(character);
 
-        // A gift was paid and rewarded when it was given; a vendor error shown as a message is not a reply.
+        // A gift was paid and rewarded when it was given; a vendor error shown as a message is not a reply,
+        // nor is the sleepy stand-in. A blank answer is still charged as before.
         bool gift = sdm?.sendingGiftLovePoint ?? false;
-        if (!gift && !errorAnswer)
+        if (!gift && reply.Kind is ReplyKind.Reply or ReplyKind.Blank)
         {
             UserData.UseToken(1);
             UserData.AddLovePoint(character, 1);
             UserData.AddChatTime(character);
         }
-        Log.Info("***Saved AI Output: " + cleaned);
+        if (reply.Kind != ReplyKind.Sleepy) Log.Info("***Saved AI Output: " + reply.Cleaned);
         EndWaiting(sdm);
         unreplaceText = "";
     }
@@ -148,13 +141,6 @@ public sealed class TextGenerationController : Component
         if (sdm == null) return;
         sdm.CanaelAILoadingBubble();
         sdm.waitAILoading = false;
-    }
-
-    private static bool ContainsSleepyTrigger(string text)
-    {
-        foreach (var t in ReplyCleaning.SleepyTriggers)
-            if (text.Contains(t, StringComparison.Ordinal)) return true;
-        return false;
     }
 
     // ---------------------------------------------------------------- streamed talk request
@@ -192,31 +178,25 @@ public sealed class TextGenerationController : Component
             uid = UserData.ReadPlayerUID(),
         });
 
-        ChatBehaviour.TransferOutcome? outcome = null;
+        Task<TransferOutcome> transfer;
         if (apiUrl == null)
         {
-            outcome = new ChatBehaviour.TransferOutcome(false, false, null, "no talk endpoint is set");
+            transfer = Task.FromResult(new TransferOutcome(false, false, null, "no talk endpoint is set"));
         }
         else
         {
             _talkCancel?.Dispose();
             _talkCancel = new CancellationTokenSource();
-            var ct = _talkCancel.Token;
-            var world = World;
-            var http = httpClient ?? ChatBehaviour.SharedHttp;
-            var url = apiUrl;
-            _ = Task.Run(async () =>
-            {
-                var r = await ChatBehaviour.PostAsync(http, url, json, null, Timeout.InfiniteTimeSpan, ct).ConfigureAwait(false);
-                world.Jobs.Add(() => outcome = r);
-            }, CancellationToken.None);
+            transfer = Transport.PostAsync(apiUrl, json, null, Timeout.InfiniteTimeSpan, _talkCancel.Token);
         }
 
+        // The time limit counts game time, so the wait is frame by frame rather than one WaitForTask; the
+        // answer is read on a later frame even when it is there at once, as the prediction path does.
         double elapsed = 0;
-        while (outcome == null)
+        while (true)
         {
             yield return null;
-            if (outcome != null) break;
+            if (transfer.IsCompleted) break;
             elapsed += Time.DeltaTime;
             if (elapsed >= TalkTimeoutSeconds)
             {
@@ -229,7 +209,7 @@ public sealed class TextGenerationController : Component
             }
         }
 
-        var o = outcome;
+        var o = TransferOutcome.Of(transfer);
         if (!o.Success)
         {
             Log.Error("Error sending request: " + o.Error);
@@ -249,17 +229,6 @@ public sealed class TextGenerationController : Component
                 yield break;
             }
             unreplaceText += data ?? "";
-        }
-
-        if (unreplaceText.Length == 0 || unreplaceText == " ")
-        {
-            Log.Info("***Generation failed, Regenerate Response");
-            DestroyWaitingBubble(sdm);
-            ChatBlankReloadButton();
-            // Nothing else would clear it on this path, and a set flag refuses every later send.
-            if (sdm != null) sdm.waitAILoading = false;
-            unreplaceText = "";
-            yield break;
         }
         StreamedResponderText(unreplaceText);
     }
@@ -292,43 +261,36 @@ public sealed class TextGenerationController : Component
         string character = vorn_character_name;
         var memory = MemoryManager.instance;
         unreplaceText = text ?? "";
-        string cleaned = ReplaceAsterisks(unreplaceText, character);
+        var reply = Classify(unreplaceText, character);
 
-        if (ContainsSleepyTrigger(cleaned))
+        if (reply.Kind == ReplyKind.Blank)
         {
-            UserData.SaveChatRecord(character, false, ReplyCleaning.SleepyReply, CompactTime.NowText());
-            sdm?.AddText(ReplyCleaning.SleepyReply, character, false);
-            sdm?.CanaelAILoadingBubble();
+            Log.Info("***Generation failed, Regenerate Response");
+            DestroyWaitingBubble(sdm);
+            ChatBlankReloadButton();
+            // Nothing else would clear it on this path, and a set flag refuses every later send.
             if (sdm != null) sdm.waitAILoading = false;
-            Log.Info("***Error Message Blocked, Replaced to: " + ReplyCleaning.SleepyReply);
-            memory?.SaveMemory(character, currInput, true);
-            memory?.SaveMemory(character, ReplyCleaning.SleepyReply, false);
             unreplaceText = "";
             return;
         }
 
-        bool serverError = false;
-        var pieces = TextSplitter.SplitTextByTagsAndFullStop(cleaned);
-        for (int i = 0; i < pieces.Count; i++)
+        foreach (var piece in reply.Pieces)
         {
-            string piece = pieces[i];
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "***Split Text No.{0}: ", i + 1) + piece);
-            if (Array.IndexOf(ReplyCleaning.WholePieceServerErrors, piece) >= 0)
-            {
-                sdm?.ServerError();
-                serverError = true;
-                break;
-            }
             UserData.SaveChatRecord(character, false, piece, CompactTime.NowText());
             sdm?.AddText(piece, character, false);
         }
-        if (!serverError)
+        if (reply.Kind == ReplyKind.ServerError)
+        {
+            sdm?.ServerError();
+        }
+        else
         {
             memory?.SaveMemory(character, currInput, true);
-            memory?.SaveMemory(character, cleaned, false);
-            Log.Info("***Saved AI Output: " + cleaned);
+            memory?.SaveMemory(character, reply.Kind == ReplyKind.Sleepy ? ReplyCleaning.SleepyReply : reply.Cleaned, false);
+            if (reply.Kind != ReplyKind.Sleepy) Log.Info("***Saved AI Output: " + reply.Cleaned);
         }
-        DestroyWaitingBubble(sdm);
+        if (reply.Kind == ReplyKind.Sleepy) sdm?.CanaelAILoadingBubble();
+        else DestroyWaitingBubble(sdm);
         if (sdm != null) sdm.waitAILoading = false;
         unreplaceText = "";
     }
@@ -341,26 +303,19 @@ public sealed class TextGenerationController : Component
         list[^1].MarkFailed();
     }
 
-    // ---------------------------------------------------------------- prompt popup
+    // ---------------------------------------------------------------- prompt popup (kept here for its callers)
 
-    public void OpenPopup(int _num)
-    {
-        popup?.SetActive(true);
-        string? title = _num switch { 1 => "System Prompt", 2 => "Hidden Prompt", 3 => "Character Background", _ => null };
-        if (title == null) return;
-        if (popupTitle != null) popupTitle.Content = title;
-        popupCase = _num;
-    }
+    private PromptPopup Prompt => promptPopup ??= Node.GetComponent<PromptPopup>() ?? Node.AddComponent(new PromptPopup());
 
-    public void ChangePrompt()
-    {
-        string text = popupInput?.Value ?? "";
-        switch (popupCase)
-        {
-            case 1: systemPromptTemp = text; break;
-            case 2: hiddenPromptTemp = text; break;
-            case 3: charBackgroundTemp = text; break;
-        }
-        popup?.SetActive(false);
-    }
+    public Node? popup { get => Prompt.popup; set => Prompt.popup = value; }
+    public Text? popupTitle { get => Prompt.popupTitle; set => Prompt.popupTitle = value; }
+    public TextInput? popupInput { get => Prompt.popupInput; set => Prompt.popupInput = value; }
+    public int popupCase { get => Prompt.popupCase; set => Prompt.popupCase = value; }
+    public string systemPromptTemp { get => Prompt.systemPromptTemp; set => Prompt.systemPromptTemp = value; }
+    public string hiddenPromptTemp { get => Prompt.hiddenPromptTemp; set => Prompt.hiddenPromptTemp = value; }
+    public string charBackgroundTemp { get => Prompt.charBackgroundTemp; set => Prompt.charBackgroundTemp = value; }
+
+    public void OpenPopup(int _num) => Prompt.OpenPopup(_num);
+
+    public void ChangePrompt() => Prompt.ChangePrompt();
 }

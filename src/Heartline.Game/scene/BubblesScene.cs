@@ -13,7 +13,7 @@ namespace Heartline.Game.Scene;
 /// <summary>A sample conversation with every kind of bubble, for looking at the bubbles.</summary>
 public static class BubblesScene
 {
-    private const string Duz = "vorn_api_Duz";
+    private const string Duz = SampleData.Duz;
 
     public static void Build(World world, GameContext context, bool dark, bool atEnd = false)
     {
@@ -26,25 +26,15 @@ public static class BubblesScene
         root.AddComponent(new Image { Color = p.Background });
 
         var data = Ui.Node("Data", root);
-        var processor = data.AddComponent(new UserDataProcessor
-        {
-            preferenceStore = new MemoryPreferenceStore(),
-            localClock = new FixedLocalClock(new DateTime(2026, 12, 22, 21, 40, 0)),
-        });
+        var processor = SampleData.AddPlayerData(data, new FixedLocalClock(SampleData.Evening));
         var defs = data.AddComponent(new DefinitionManager());
         var renderer = world.Services.Require<IRenderer>();
         Picture? Load(string path) => File.Exists(path) ? ImageDecoder.LoadPicture(renderer, path) : null;
-        var duz = new Content.CharacterData { characterRealName = Duz, characterShowName = "Duz" };
-        for (int id = 0; id < 3; id++)
-            duz.characterPictureData.Add(new CharacterPicture(id, Load(Path.Combine(context.ContentFolder, "pictures", Duz, $"{Duz}_Free_{id + 1}.png"))));
-        defs.characterDataList.Add(duz);
+        defs.characterDataList.Add(SampleData.DuzCharacter(Enumerable.Range(1, 3).Select(n => Load(Path.Combine(context.ContentFolder, "pictures", Duz, $"{Duz}_Free_{n}.png")))));
         defs.giftDataList.Add(new Content.GiftData { name = "roses", sendText = "*Give you a roses.*", lovePoint = 5, image = Load(Path.Combine(context.ContentFolder, "icons", "items", "gift_roses.png")) });
 
         var u = processor.userData;
-        u.playerData.playerName = "Sam";
-        u.playerData.nowCharNAme = Duz;
-        UserData.InitializeAreaData(Duz);
-        UserData.InitializeAreaData(Duz);
+        SampleData.MeetDuz(u);
         UserData.PlayerCanUnlockPictureNow(Duz, 1);
         UserData.GetNewPicture(Duz, 1, true);
         UserData.PlayerCanUnlockPictureNow(Duz, 2);

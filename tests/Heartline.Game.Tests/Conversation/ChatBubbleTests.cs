@@ -162,16 +162,16 @@ public class ChatBubbleTests
     public void Re_sending_a_failed_bubble_sends_its_text_again()
     {
         using var w = new ConversationWorld();
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Send("lost words");
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the request");
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the request");
         w.H.StepSeconds(46);
         var failed = w.Visible(ChatObject.ChatType.Player).Single();
         Assert.True(failed.timeOutImage!.ActiveSelf);
-        hold.SetResult((500, "{}"));
+        hold.Release(500, "{}");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the held request to end");
 
-        w.Server.Reply("Found them");
+        w.Dialogue.ReplyWith("Found them");
         failed.OnClickReSendMessage();
         w.PumpUntil(() => w.Flow.ControlsFree && w.Visible(ChatObject.ChatType.AI).Count == 1, "the reply");
         Assert.True(failed.IsDestroyRequested);
@@ -182,7 +182,7 @@ public class ChatBubbleTests
     public void Waiting_bubble_hides_texts_and_is_not_listed()
     {
         using var w = new ConversationWorld();
-        w.Server.Hold();
+        w.Dialogue.Hold();
         w.Send("hi");
         w.H.Step();
         var waiting = w.Flow.fakeWaitChatTemp!;

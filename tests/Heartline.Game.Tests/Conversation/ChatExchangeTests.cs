@@ -14,7 +14,7 @@ public class ChatExchangeTests
     public void Three_pieces_show_two_seconds_apart_and_the_controls_free_at_six()
     {
         using var w = new ConversationWorld();
-        w.Server.Reply("*smiles* Hi User. *waves*");
+        w.Dialogue.ReplyWith("*smiles* Hi User. *waves*");
         w.Send("hello");
         Assert.False(w.Flow.ControlsFree);
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
@@ -39,11 +39,11 @@ public class ChatExchangeTests
     public void No_answer_in_45_seconds_marks_the_message_failed_and_a_late_answer_still_shows()
     {
         using var w = new ConversationWorld();
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Send("are you there?");
         double sent = w.H.World.Time.TimeSeconds;   // the check counts from the send, not from the request's arrival
         var mine = w.Visible(ChatObject.ChatType.Player).Single();
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the request");
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the request");
         w.H.StepSeconds(44.9 - (w.H.World.Time.TimeSeconds - sent));
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
         w.H.StepSeconds(0.2);
@@ -55,7 +55,7 @@ public class ChatExchangeTests
         Assert.Empty(w.Record().chatRecordList);
         Assert.Contains("text " + Duz, w.Rows.Calls);
 
-        hold.SetResult((200, "{\"text\":\"Sorry, I was away\"}"));
+        hold.Reply("Sorry, I was away");
         w.PumpUntil(() => Shown(w) == 1, "the late answer");
         Assert.Equal(["Sorry, I was away"], w.Record().chatRecordList.Select(c => c.text));
     }
@@ -64,11 +64,11 @@ public class ChatExchangeTests
     public void A_check_left_from_an_earlier_message_never_times_out_a_later_one()
     {
         using var w = new ConversationWorld();
-        w.Server.Reply("Hi");
+        w.Dialogue.ReplyWith("Hi");
         w.Send("first");
         double start = w.H.World.Time.TimeSeconds;
         w.PumpUntil(() => w.Flow.ControlsFree, "the first exchange");
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Send("second");   // within the same second as the first check's next wait
         var second = w.Visible(ChatObject.ChatType.Player)[^1];
         w.H.StepSeconds(46 - (w.H.World.Time.TimeSeconds - start));
@@ -76,7 +76,7 @@ public class ChatExchangeTests
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
         w.H.StepSeconds(45);
         Assert.True(second.timeOutImage!.ActiveSelf);
-        hold.SetResult((200, "{\"text\":\"late\"}"));
+        hold.Reply("late");
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class ChatExchangeTests
         w.Data.itemBox.token = 3;
         w.Send("  \n ");
         w.H.Step(10);
-        Assert.Empty(w.Server.Requests);
+        Assert.Empty(w.Dialogue.Requests);
         Assert.Empty(w.Record().chatRecordList);
         Assert.Single(w.Bubbles);
     }
@@ -104,7 +104,7 @@ public class ChatExchangeTests
     public void Cost_and_rewards_of_a_reply(string answer, int tokens, int love, int pieces, bool notice)
     {
         using var w = new ConversationWorld();
-        w.Server.Reply(answer);
+        w.Dialogue.ReplyWith(answer);
         w.Send("hello");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the answer");
         w.H.StepSeconds(5);
@@ -119,11 +119,11 @@ public class ChatExchangeTests
     public void A_reply_belongs_to_the_character_it_was_asked_of()
     {
         using var w = new ConversationWorld();
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Send("hello Duz");
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the request");
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the request");
         UserData.ChangeNowChar(Mia);   // the player opens another chat meanwhile
-        hold.SetResult((200, "{\"text\":\"Hi Sam\"}"));
+        hold.Reply("Hi Sam");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the answer");
         Assert.Equal(["hello Duz", "Hi Sam"], w.Record(Duz).chatRecordList.Select(c => c.text));
         Assert.Equal((1, 1, 0), (UserData.ReadLovePoint(Duz), UserData.ReadChatTime(Duz), UserData.ReadLovePoint(Mia)));
@@ -134,18 +134,18 @@ public class ChatExchangeTests
     public void Gift_message_sends_shows_the_gift_and_costs_nothing_more()
     {
         using var w = new ConversationWorld();
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Flow.SendTheGift("ring");
         var gift = w.Visible(ChatObject.ChatType.PlayerGift).Single();
         Assert.Same(w.Definitions.giftDataList[0].image, gift.pictrue_Image!.Picture);
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
         Assert.Equal([MissionType.gift], w.Missions.Steps);
         Assert.True(w.Flow.sendingGiftLovePoint);
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the gift request");
-        w.Server.Requests.TryPeek(out var r);
-        Assert.StartsWith("*Give you a ring.*[The maximum love score", DialogueJson.ReadMember(r!.Body, "question"));
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the gift request");
+        var r = w.Dialogue.Requests[0];
+        Assert.StartsWith("*Give you a ring.*[The maximum love score", DialogueJson.ReadMember(r.Body, "question"));
 
-        hold.SetResult((200, "{\"text\":\"*blushes* Thank you!\"}"));
+        hold.Reply("*blushes* Thank you!");
         w.PumpUntil(() => w.Flow.ControlsFree, "the reply");
         Assert.Equal((20, 0, 0), (UserData.ReadToken(), UserData.ReadLovePoint(Duz), UserData.ReadChatTime(Duz)));
         Assert.False(w.Flow.sendingGiftLovePoint);
@@ -153,19 +153,19 @@ public class ChatExchangeTests
         // A gift without love points takes the ordinary branch and sends nothing.
         w.Flow.SendTheGift("pebble");
         w.H.Step(10);
-        Assert.Single(w.Server.Requests);
+        Assert.Single(w.Dialogue.Requests);
     }
 
     [Fact]
     public void A_timed_out_gift_leaves_the_next_reply_charged()
     {
         using var w = new ConversationWorld();
-        w.Server.Hold();
+        w.Dialogue.Hold();
         w.Flow.SendTheGift("ring");
         w.H.StepSeconds(46);
         Assert.False(w.Flow.sendingGiftLovePoint);
         ChatBehaviour.isChatPending = false;   // the held transfer is abandoned
-        w.Server.Reply("Hello");
+        w.Dialogue.ReplyWith("Hello");
         w.Send("hello");
         w.PumpUntil(() => w.Flow.ControlsFree, "the reply");
         Assert.Equal(19, UserData.ReadToken());
@@ -184,7 +184,7 @@ public class ChatExchangeTests
         Assert.False(UserData.ReadFirstChat(Duz));
         Assert.True(UserData.ReadFirstFreePictureIsTaked());
         Assert.True(w.Flow.ControlsFree);
-        Assert.Empty(w.Server.Requests);
+        Assert.Empty(w.Dialogue.Requests);
 
         w.Flow.FirstTimeTalk("hi");   // the record is no longer empty
         w.H.Step();
@@ -200,7 +200,7 @@ public class ChatExchangeTests
         using var w = new ConversationWorld();
         UserData.GetFirstFreePicture();
         for (int i = 0; i < chatsBefore; i++) UserData.AddChatTime(Duz);
-        w.Server.Reply("Hello");
+        w.Dialogue.ReplyWith("Hello");
         w.Send("hello");
         w.PumpUntil(() => w.Flow.ControlsFree, "the reply");
         var pictures = w.Visible(ChatObject.ChatType.AIPicture);
@@ -215,7 +215,7 @@ public class ChatExchangeTests
         UserData.GetFirstFreePicture();
         UserData.PlayerCanUnlockPictureNow(Duz, 1);
         for (int i = 0; i < 16; i++) UserData.AddChatTime(Duz);
-        w.Server.Reply("Hello");
+        w.Dialogue.ReplyWith("Hello");
         w.Send("hello");
         w.PumpUntil(() => w.Flow.ControlsFree, "the reply");
         Assert.Empty(w.Visible(ChatObject.ChatType.AIPicture));
@@ -234,12 +234,12 @@ public class ChatExchangeTests
             leftChatBubble = w.Flow.leftChatBubble, rightChatBubble = w.Flow.rightChatBubble, middleChatBubble = w.Flow.middleChatBubble,
             submitButton = buttons[0], aINameTemp = Duz,
         });
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         buttons[1].Click();
         w.H.Step();
         Assert.Equal(["Tell me more 1"], w.VisibleTexts(ChatObject.ChatType.Player));
         Assert.All(buttons, b => Assert.False(b.Interactable));
-        hold.SetResult((200, "{\"text\":\"Sure\"}"));
+        hold.Reply("Sure");
         w.PumpUntil(() => flow.ControlsFree, "the reply");
         w.H.Step();
         Assert.All(buttons, b => Assert.True(b.Interactable));

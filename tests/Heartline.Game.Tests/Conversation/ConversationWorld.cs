@@ -1,9 +1,5 @@
-using System.Collections.Concurrent;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
-using System.Text;
 using Heartline.Engine.Core;
 using Heartline.Engine.Headless;
 using Heartline.Engine.UI;
@@ -11,100 +7,13 @@ using Heartline.Game.Content;
 using Heartline.Game.Conversation;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
+using Heartline.Game.Scene;
+using Heartline.Game.Tests.Fixtures;
 using Heartline.Game.Shell;
 using ContentCharacter = Heartline.Game.Content.CharacterData;
 using ContentGift = Heartline.Game.Content.GiftData;
 
 namespace Heartline.Game.Tests.Conversation;
-
-/// <summary>A request the scripted dialogue server received.</summary>
-internal sealed record ReceivedRequest(string Path, string Body, string? Authorization, string? ContentType, int HeaderCount);
-
-/// <summary>
-/// A dialogue server on 127.0.0.1 that answers from a script: each request gets what <see cref="Respond"/> gives,
-/// which may be held until the test releases it.
-/// </summary>
-internal sealed class ScriptedDialogueServer : IDisposable
-{
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
-    public readonly ConcurrentQueue<ReceivedRequest> Requests = new();
-
-    /// <summary>Status and body for a request; the default answers a plain reply.</summary>
-    public Func<ReceivedRequest, Task<(int Status, string Body)>> Respond = _ => Task.FromResult((200, "{\"text\":\"Hello\"}"));
-
-    public ScriptedDialogueServer()
-    {
-        int port = FreePort();
-        Address = new Uri($"http://127.0.0.1:{port}/");
-        _listener.Prefixes.Add(Address.ToString());
-        _listener.Start();
-        _ = Task.Run(Loop);
-    }
-
-    public Uri Address { get; }
-
-    /// <summary>Answers every request with this status and body.</summary>
-    public void AnswerWith(int status, string body) => Respond = _ => Task.FromResult((status, body));
-
-    /// <summary>Answers a JSON reply record with this text.</summary>
-    public void Reply(string text) => AnswerWith(200, "{\"text\":" + System.Text.Json.JsonSerializer.Serialize(text) + "}");
-
-    /// <summary>Holds every answer until the returned source is completed.</summary>
-    public TaskCompletionSource<(int, string)> Hold()
-    {
-        var tcs = new TaskCompletionSource<(int, string)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Respond = _ => tcs.Task;
-        return tcs;
-    }
-
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
-    private async Task Loop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext ctx;
-            try { ctx = await _listener.GetContextAsync(); }
-            catch { return; }
-            _ = Task.Run(() => Serve(ctx));
-        }
-    }
-
-    private async Task Serve(HttpListenerContext ctx)
-    {
-        try
-        {
-            using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
-            string body = await reader.ReadToEndAsync();
-            var req = new ReceivedRequest(ctx.Request.Url!.AbsolutePath, body, ctx.Request.Headers["Authorization"], ctx.Request.ContentType, ctx.Request.Headers.Count);
-            Requests.Enqueue(req);
-            var (status, answer) = await Respond(req).WaitAsync(_stop.Token);
-            var bytes = Encoding.UTF8.GetBytes(answer);
-            ctx.Response.StatusCode = status;
-            ctx.Response.ContentType = "application/json";
-            await ctx.Response.OutputStream.WriteAsync(bytes);
-            ctx.Response.Close();
-        }
-        catch
-        {
-            try { ctx.Response.Abort(); } catch { }
-        }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try { _listener.Stop(); _listener.Close(); } catch { }
-    }
-}
 
 internal sealed class RecordingRows : IChatListRows
 {
@@ -133,14 +42,18 @@ internal sealed class FreeIds(params int[] ids) : ICharacterPictures
 }
 
 /// <summary>
-/// The dialogue screen's working parts in a headless world: player data, definitions, texts, the requester
-/// pointed at a scripted server, the reply handling, the message flow and the bubble list.
+/// The dialogue screen's working parts on the shared <see cref="GameWorld"/>: the sample player talking to Duz,
+/// definitions and texts, the requester and the reply handling answered by the in-process transport, the
+/// message flow and the bubble list.
 /// </summary>
 internal sealed class ConversationWorld : IDisposable
 {
-    public const string Duz = "vorn_api_Duz";
+    public const string Duz = SampleData.Duz;
     public const string Mia = "vorn_api_Mia";
     public const string Token = "player-sign-in-token";
+
+    /// <summary>The backend the roster's reply addresses are relative to; nothing listens there.</summary>
+    public static readonly Uri Backend = new("http://127.0.0.1:9/");
 
     public const string Table =
         "Key,English,Notes\n" +
@@ -152,54 +65,35 @@ internal sealed class ConversationWorld : IDisposable
         "CharaterOpening_Info,First message:,n\n" +
         "Duz_Opening,Hey XPlayerX!,n\n";
 
-    public readonly GameHarness H = new();
-    public readonly ScriptedDialogueServer Server = new();
-    public readonly MemoryPreferenceStore Prefs = new();
+    public readonly GameWorld Game;
     public readonly RecordingRows Rows = new();
     public readonly RecordingMissions Missions = new();
     public readonly RecordingNavigation Navigation = new();
-    public readonly FixedLocalClock LocalClock = new(new DateTime(2026, 12, 22, 9, 5, 0));
-    public readonly UserDataProcessor Processor;
-    public readonly DefinitionManager Definitions;
+    public readonly MemoryManager Memory;
     public readonly ChatBehaviour Chat;
     public readonly TextGenerationController Replies;
     public readonly SendAndDisplayMessage Flow;
     public readonly DialogPageManager Pages;
     public readonly LoadChatRecord Loader;
-    public readonly MemoryManager Memory;
     public readonly TextInput Input;
     public readonly Node Messages;
 
     public ConversationWorld(int tokens = 20, int[]? freePictureIds = null, bool firstChat = false)
     {
-        H.World.Services.Set<IPreferenceStore>(Prefs);
-        var managers = Ui.Node("Managers", H.Root);
-        Processor = managers.AddComponent(new UserDataProcessor
-        {
-            preferenceStore = new MemoryPreferenceStore(),
-            localClock = LocalClock,
-            characterPictures = new FreeIds(freePictureIds ?? [0, 1, 2, 3, 4]),
-        });
-        Definitions = managers.AddComponent(new DefinitionManager());
-        managers.AddComponent(new MultiLanguageManager { dataCsv = Table, deviceCulture = () => CultureInfo.GetCultureInfo("en-US") });
-        Memory = managers.AddComponent(new MemoryManager());
+        Game = new GameWorld(new DateTime(2026, 12, 22, 9, 5, 0), Table, new FreeIds(freePictureIds ?? [0, 1, 2, 3, 4]));
+        Memory = Game.Managers.AddComponent(new MemoryManager());
 
-        var duz = new ContentCharacter { characterRealName = Duz, characterShowName = "Duz", opening = "Duz_Opening", characterAPI = "/api/prediction/" + Duz };
-        for (int i = 0; i < 5; i++) duz.characterPictureData.Add(new CharacterPicture(i, null));
-        Definitions.characterDataList.Add(duz);
+        Definitions.characterDataList.Add(SampleData.DuzCharacter(Enumerable.Repeat<Picture?>(null, 5)));
         Definitions.characterDataList.Add(new ContentCharacter { characterRealName = Mia, characterAPI = "/api/prediction/" + Mia });
         Definitions.relationshipDataList.Add(new RelationshipData { lovelevel = 0, relationshipName = "Stranger", aiReadrelationship = "strangers" });
         Definitions.relationshipDataList.Add(new RelationshipData { lovelevel = 1, relationshipName = "Friend", aiReadrelationship = "friends" });
         Definitions.giftDataList.Add(new ContentGift { name = "ring", sendText = "*Give you a ring.*", lovePoint = 30, image = TestPicture() });
         Definitions.giftDataList.Add(new ContentGift { name = "pebble", sendText = "*Give you a pebble.*", lovePoint = 0 });
 
-        var d = Processor.userData;
-        d.playerData.playerName = "Sam";
+        var d = Data;
+        SampleData.MeetDuz(d);
         d.playerData.playerUID = "u1";
-        d.playerData.nowCharNAme = Duz;
         d.itemBox.token = tokens;
-        UserData.InitializeAreaData(Duz);
-        UserData.InitializeAreaData(Duz);
         UserData.FirstChat(Duz, firstChat);
         if (!firstChat) UserData.GetFirstFreePicture();   // otherwise every reveal sends picture 1
 
@@ -217,11 +111,12 @@ internal sealed class ConversationWorld : IDisposable
         Pages = parts.AddComponent(new DialogPageManager { navigation = Navigation });
         Chat = parts.AddComponent(new ChatBehaviour
         {
-            backendAddress = Server.Address,
+            backendAddress = Backend,
             authorization = () => Token,
             inputField = Input,
+            transport = Dialogue,
         });
-        Replies = parts.AddComponent(new TextGenerationController { apiUrl = new Uri(Server.Address, TextGenerationController.TalkPath) });
+        Replies = parts.AddComponent(new TextGenerationController { apiUrl = new Uri(Backend, TextGenerationController.TalkPath), transport = Dialogue });
         Flow = parts.AddComponent(new SendAndDisplayMessage
         {
             input = Input,
@@ -239,6 +134,13 @@ internal sealed class ConversationWorld : IDisposable
 
     public static Picture TestPicture() => new(new HeadlessRenderer(new Vector2(8, 8)), 2, 2, new byte[16]);
 
+    public GameHarness H => Game.H;
+    public MemoryPreferenceStore Prefs => Game.Prefs;
+    public FixedLocalClock LocalClock => Game.LocalClock;
+    public UserDataProcessor Processor => Game.Processor;
+    public DefinitionManager Definitions => Game.Definitions;
+    public ScriptedDialogueTransport Dialogue => Game.Dialogue;
+
     public UserData Data => Processor.userData;
     public Heartline.Game.PlayerData.CharacterData Record(string who = Duz) => Data.characterDataList.First(c => c.characterName == who);
 
@@ -246,8 +148,25 @@ internal sealed class ConversationWorld : IDisposable
     public List<ChatObject> Visible(ChatObject.ChatType type) => Bubbles.Where(b => b.thisChatType == type && b.Node.ActiveSelf).ToList();
     public List<string> VisibleTexts(ChatObject.ChatType type) => Visible(type).Select(b => b.chatText.Content).ToList();
 
-    /// <summary>Runs frames until the condition holds; background transfers need real time too.</summary>
-    public void PumpUntil(Func<bool> condition, string what, double realSeconds = 10)
+    /// <summary>Runs frames until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, string what) => Game.StepUntil(condition, what);
+
+    /// <summary>
+    /// Sends both dialogue requests over HTTP to a real backend as a signed-in player; the answers then come
+    /// on other threads, so <see cref="PumpUntilAnswered"/> waits for them.
+    /// </summary>
+    public void UseBackend(Uri backend, string token, string uid)
+    {
+        Chat.transport = null;
+        Chat.backendAddress = backend;
+        Chat.authorization = () => token;
+        Replies.transport = null;
+        Replies.apiUrl = new Uri(backend, TextGenerationController.TalkPath);
+        Data.playerData.playerUID = uid;
+    }
+
+    /// <summary>Runs frames until the condition holds, giving a real transfer real time to arrive.</summary>
+    public void PumpUntilAnswered(Func<bool> condition, string what, double realSeconds = 20)
     {
         var until = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!condition())
@@ -265,9 +184,5 @@ internal sealed class ConversationWorld : IDisposable
         Flow.SendText();
     }
 
-    public void Dispose()
-    {
-        Server.Dispose();
-        H.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -11,23 +11,23 @@ public class DialogueRequestTests
     public void Prediction_request_form_session_and_pending_flag()
     {
         using var w = new ConversationWorld();
-        var hold = w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         UserData.AddLovePoint(Duz, 15);   // level 1: score 4
         w.Send("hi 😊 你好");
         Assert.True(ChatBehaviour.isChatPending);
         Assert.False(w.Input.Interactable);
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the request");
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the request");
 
         w.Chat.SubmitChat("second");   // dropped while the first is pending
         w.H.Step(5);
-        hold.SetResult((200, "{\"text\":\"Hello\"}"));
+        hold.Reply("Hello");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the answer");
 
-        Assert.Single(w.Server.Requests);
-        w.Server.Requests.TryPeek(out var r);
-        Assert.Equal("/api/prediction/vorn_api_Duz", r!.Path);
+        Assert.Single(w.Dialogue.Requests);
+        var r = w.Dialogue.Requests[0];
+        Assert.Equal("/api/prediction/vorn_api_Duz", r.Path);
         Assert.Equal(Token, r.Authorization);
-        Assert.Equal("application/json", r.ContentType);
+        Assert.Equal(ChatBehaviour.DefaultTransferTimeout, r.Timeout);
         string question = "hi 😊 你好[The maximum love score between you and the user is 10 points. Your current score with the user is 4][Please answer in English]";
         Assert.Equal(question, DialogueJson.ReadMember(r.Body, "question"));
         Assert.Contains("\"overrideConfig\":{\"returnSourceDocuments\":true,\"sessionId\":\"vorn_api_Duz_u1\"},\"history\":[]}", r.Body);
@@ -45,7 +45,7 @@ public class DialogueRequestTests
     public void Failed_answers_show_the_server_notice_and_free_the_input(int status, string body, string logLine)
     {
         using var w = new ConversationWorld(tokens: 5);
-        w.Server.AnswerWith(status, body);
+        w.Dialogue.AnswerWith(status, body);
         w.Send("hello");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the answer");
 
@@ -62,17 +62,19 @@ public class DialogueRequestTests
     public void Unreachable_service_and_foreign_host()
     {
         using var w = new ConversationWorld();
-        w.Chat.backendAddress = new Uri("http://127.0.0.1:1/");   // nothing listens on port 1
+        w.Dialogue.FailWith("Connection refused (127.0.0.1:1)");
         w.Send("one");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the failure");
         Assert.Single(w.VisibleTexts(ChatObject.ChatType.System));
+        Assert.True(w.H.LogLines.Contains("Connection refused"));
 
         // The roster names a host the settings do not list: the key is never sent there.
-        w.Chat.backendAddress = w.Server.Address;
+        w.Dialogue.ReplyWith("Hello");
+        w.Dialogue.Requests.Clear();
         w.Definitions.characterDataList[0].characterAPI = "http://example.invalid/api/prediction/x";
         w.Send("two");
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the refusal");
-        Assert.Empty(w.Server.Requests);
+        Assert.Empty(w.Dialogue.Requests);
         Assert.Equal(2, w.VisibleTexts(ChatObject.ChatType.System).Count);
         Assert.True(w.H.LogLines.Contains("is not allowed"));
     }
@@ -81,9 +83,11 @@ public class DialogueRequestTests
     public void A_transfer_past_its_time_out_ends_quietly()
     {
         using var w = new ConversationWorld();
-        w.Chat.transferTimeout = TimeSpan.FromMilliseconds(300);
-        w.Server.Hold();
+        var hold = w.Dialogue.Hold();
         w.Send("anyone there?");
+        w.H.Step(3);
+        Assert.True(ChatBehaviour.isChatPending);
+        hold.TimeOut();
         w.PumpUntil(() => !ChatBehaviour.isChatPending, "the time-out");
         Assert.Empty(w.VisibleTexts(ChatObject.ChatType.System));
         Assert.True(w.Input.Interactable);
@@ -96,15 +100,16 @@ public class DialogueRequestTests
         using var w = new ConversationWorld();
         w.Replies.vorn_character_name = Duz;
         w.Replies.vorn_character_secret = "talk-secret-value";
-        w.Server.AnswerWith(200, "data:{\"data\":\"*smiles* Hel\"}\n\ndata:{\"data\":\"lo\"}\nping\n");
+        w.Dialogue.AnswerWith(200, "data:{\"data\":\"*smiles* Hel\"}\n\ndata:{\"data\":\"lo\"}\nping\n");
         w.Memory.SaveMemory(Duz, "earlier", true);
         w.Replies.GetInputTextAndSend("hi");
         Assert.True(w.Flow.waitAILoading);
         w.PumpUntil(() => !w.Flow.waitAILoading, "the streamed answer");
 
-        w.Server.Requests.TryPeek(out var r);
-        Assert.Equal(TextGenerationController.TalkPath, r!.Path);
+        var r = w.Dialogue.Requests[0];
+        Assert.Equal(TextGenerationController.TalkPath, r.Path);
         Assert.Null(r.Authorization);
+        Assert.Equal(Timeout.InfiniteTimeSpan, r.Timeout);   // only the 45 seconds of frames limit it
         string prompt = MemoryManager.Preamble + "\nUser: earlier\n" + MemoryManager.Postamble + "hi"
             + "[Your relationship with the user is strangers][The language you are currently using is:English]";
         Assert.Equal(prompt, DialogueJson.ReadMember(r.Body, "p"));
@@ -133,7 +138,7 @@ public class DialogueRequestTests
     public void Streamed_failures_never_leave_the_controls_locked(int status, string body)
     {
         using var w = new ConversationWorld();
-        w.Server.AnswerWith(status, body);
+        w.Dialogue.AnswerWith(status, body);
         w.Flow.AddText("hi", null, false);   // a bubble to mark
         w.Replies.GetInputTextAndSend("hi");
         w.PumpUntil(() => !w.Flow.waitAILoading, "the streamed answer");
@@ -145,10 +150,10 @@ public class DialogueRequestTests
     public void Streamed_request_times_out_after_45_seconds_of_frames()
     {
         using var w = new ConversationWorld();
-        w.Server.Hold();
+        w.Dialogue.Hold();
         w.Flow.AddText("hi", null, false);
         w.Replies.GetInputTextAndSend("hi");
-        w.PumpUntil(() => w.Server.Requests.Count >= 1, "the request");
+        w.PumpUntil(() => w.Dialogue.Requests.Count >= 1, "the request");
         w.H.StepSeconds(44.5);
         Assert.True(w.Flow.waitAILoading);
         w.H.StepSeconds(0.6);
@@ -189,13 +194,13 @@ public class DialogueRequestTests
     public void Debug_panel_reaches_the_streamed_request_and_the_popup()
     {
         using var w = new ConversationWorld();
-        w.Server.AnswerWith(200, "data:{\"data\":\"Hi\"}\n");
+        w.Dialogue.AnswerWith(200, "data:{\"data\":\"Hi\"}\n");
         var panel = ConversationDebugPanel.Build(w.H.Root, Shell.Palette.Light);
         w.H.Step();
         panel.Find("Message")!.GetComponent<Engine.UI.TextInput>()!.Value = "hello";
         panel.Find("Talk")!.GetComponent<Engine.UI.Button>()!.Click();
-        w.PumpUntil(() => w.Server.Requests.Count == 1, "the streamed request");
-        Assert.Equal(TextGenerationController.TalkPath, w.Server.Requests.Single().Path);
+        w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the streamed request");
+        Assert.Equal(TextGenerationController.TalkPath, w.Dialogue.Requests.Single().Path);
 
         panel.Find("Prompt2")!.GetComponent<Engine.UI.Button>()!.Click();
         Assert.True(panel.Find("PromptPopup")!.ActiveSelf);

@@ -16,7 +16,7 @@ public class LevelUpScreenTests
         var panel = LevelUpScreen.Build(w.H.Root, Shell.Palette.Light);
         w.H.Step();
         UserData.AddLovePoint(Duz, 14);
-        w.Server.Reply("Hello");
+        w.Dialogue.ReplyWith("Hello");
         w.Send("hi");
         w.PumpUntil(() => w.H.Find("LevelUp/Panel").ActiveSelf, "the level-up panel");
         w.H.StepSeconds(1);

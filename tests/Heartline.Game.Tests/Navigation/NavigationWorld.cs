@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Headless;
@@ -8,6 +7,7 @@ using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Tests.Fixtures;
 
 namespace Heartline.Game.Tests.Navigation;
 
@@ -32,6 +32,7 @@ internal sealed class NavigationWorld : IDisposable
         [TextKeys.DialogOnlineNow] = "Here now",
     };
 
+    public readonly GameWorld Game;
     public readonly GameHarness H;
     public readonly MainScreen.Pieces Screen;
     public readonly FadingGroup DialogHeader;
@@ -40,16 +41,9 @@ internal sealed class NavigationWorld : IDisposable
 
     public NavigationWorld(Vector2? windowPixels = null)
     {
-        H = new GameHarness(windowPixels);
-        var managers = Ui.Node("Managers", H.Root);
-        var processor = managers.AddComponent(new UserDataProcessor { preferenceStore = new MemoryPreferenceStore() });
-        managers.AddComponent(new MultiLanguageManager
-        {
-            dataCsv = "Key,English,Notes\n" + string.Concat(English.Select(e => $"{e.Key},{e.Value},n\n")),
-            preference = new MemoryLanguagePreference(),
-            deviceCulture = () => CultureInfo.GetCultureInfo("en-US"),
-        });
-        processor.userData.playerData.nowCharNAme = Character;
+        Game = new GameWorld(new DateTime(2026, 12, 22, 10, 0, 0), GameWorld.Table(English), window: windowPixels);
+        H = Game.H;
+        Game.Data.playerData.nowCharNAme = Character;
 
         Screen = MainScreen.Build(H.Root, Palette.Light, null);
         var header = Ui.Node("Header", Screen.DialogHolder);
@@ -89,7 +83,7 @@ internal sealed class NavigationWorld : IDisposable
     /// <summary>Lets a 0.3 s slide (and anything shorter) finish.</summary>
     public void SettleSlide() => H.StepSeconds(UICanvasManager.SlideSeconds + 0.05);
 
-    public void Dispose() => H.Dispose();
+    public void Dispose() => Game.Dispose();
 }
 
 internal sealed class RecordingNavigationLinks : IProfilePanel, INavigationAnalytics, ISeasonPassPanel

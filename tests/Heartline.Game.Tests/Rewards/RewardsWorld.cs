@@ -5,6 +5,7 @@ using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Rewards;
 using Heartline.Game.Shell;
+using Heartline.Game.Tests.Fixtures;
 
 namespace Heartline.Game.Tests.Rewards;
 
@@ -15,7 +16,8 @@ namespace Heartline.Game.Tests.Rewards;
 /// </summary>
 internal sealed class RewardsWorld : IDisposable
 {
-    public readonly GameHarness H = new();
+    public readonly GameWorld Game;
+    public readonly GameHarness H;
     public readonly MemoryPreferenceStore Store;
     public readonly FixedLocalClock LocalClock;
     public readonly HouseAdService Service;
@@ -31,10 +33,9 @@ internal sealed class RewardsWorld : IDisposable
     {
         Store = store ?? new MemoryPreferenceStore();
         if (consent is bool c) Store.SetInt(HouseAdService.ConsentKey, c ? 1 : 0);
-        LocalClock = new FixedLocalClock(now ?? new DateTime(2026, 12, 22, 10, 0, 0));   // a Tuesday
-        var processorNode = new Node("UserDataProcessor");
-        processorNode.AddComponent(new UserDataProcessor { preferenceStore = Store, localClock = LocalClock });
-        H.Root.AddChild(processorNode);
+        Game = new GameWorld(now ?? new DateTime(2026, 12, 22, 10, 0, 0), GameWorld.Table([]), playerStore: Store);   // a Tuesday
+        H = Game.H;
+        LocalClock = Game.LocalClock;
         seed?.Invoke(UserDataProcessor.instance!.userData);
 
         var art = new RewardArt(null, "");
@@ -89,10 +90,7 @@ internal sealed class RewardsWorld : IDisposable
         H.Step(3);
     }
 
-    public void Dispose()
-    {
-        H.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }
 
 internal sealed class RecordingLinks : IRewardMissions, ISwipeLockPanel, IGiftShopAdReward, IAdAnalytics
