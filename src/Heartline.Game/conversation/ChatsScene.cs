@@ -79,13 +79,13 @@ public static class ChatsScene
         chats.CallChatSetting();
 
         // the dialogue screen, shown when a row is tapped
-        var dialog = DialogScreen.Build(root, p, prefs);
-        dialog.Screen.SetActive(false);
-        dialog.Panel.navigation = new HideOnExit(dialog.Screen);
+        var dialog = new DialogScreen(new DialogScreenDependencies(root, p) { Preferences = prefs, Pictures = definitions.pictures });
+        dialog.Root.SetActive(false);
+        dialog.Panel.navigation = new HideOnExit(dialog.Root);
         chats.flow = dialog.Flow;
         chats.loader = dialog.Loader;
         chats.dialogPanel = dialog.Panel;
-        chats.enterDialog = () => dialog.Screen.SetActive(true);
+        chats.enterDialog = () => dialog.Root.SetActive(true);
         dialog.Flow.chatList = chats;
         foreach (var id in matched)
         {

@@ -20,7 +20,7 @@ internal sealed class LinkedDialogWorld : IDisposable
 {
     public readonly GameHarness H = new();
     public readonly MainScreen.Pieces Screen;
-    public readonly Heartline.Game.Conversation.DialogScreen.Pieces Dialog;
+    public readonly Heartline.Game.Conversation.DialogScreen Dialog;
 
     public LinkedDialogWorld()
     {
@@ -37,16 +37,13 @@ internal sealed class LinkedDialogWorld : IDisposable
         UserData.InitializeAreaData(NavigationWorld.Character);
 
         Screen = MainScreen.Build(H.Root, Palette.Light, null);
-        Dialog = Heartline.Game.Conversation.DialogScreen.Build(Screen.DialogHolder, Palette.Light);
         var nav = Nav;
-        Dialog.Panel.navigation = nav;
+        Dialog = new Heartline.Game.Conversation.DialogScreen(new DialogScreenDependencies(Screen.DialogHolder, Palette.Light) { Navigation = nav, HeaderFadesIn = true });
         nav.dialogTopBar = Dialog.TopBar;
         nav.topbarStatus = Dialog.Status;
         nav.dialogScreenPanel = Dialog.Panel;
-        Dialog.TopBar.Alpha = 0;
-        Dialog.Panel._dialogPanel!.AnchorMax = new Vector2(1, 0.99f);
-        Dialog.IconButton.Clicked += () => nav.EnterContactInfo(true);
-        Dialog.ViewButton.Clicked += nav.DialogPanelShowCharacter;
+        Dialog.ProfileRequested += () => nav.EnterContactInfo(true);
+        Dialog.ViewRequested += nav.DialogPanelShowCharacter;
         var panel = Dialog.Panel;
         Ui.Node("Back", H.Root).AddComponent(new EscapeBack
         {
@@ -89,6 +86,14 @@ public class DialogScreenLinkTests
         w.H.StepSeconds(0.55);
         Assert.Equal(new Vector2(1, 0.99f), area.AnchorMax);
         Assert.True(w.Nav.DialogIn);
+
+        // the back button under the full picture does what Escape does
+        w.H.Click(w.Dialog.ViewButton.Node);
+        w.H.StepSeconds(0.6);
+        w.H.Click(w.Dialog.Panel.viewCharacterPanel!.Find("BackToChat")!);
+        Assert.False(w.Nav.dialogShowMode);
+        w.H.StepSeconds(0.55);
+        Assert.Equal(new Vector2(1, 0.99f), area.AnchorMax);
     }
 
     [Fact]
