@@ -153,8 +153,8 @@ public static class ChatBubbleTemplates
             else
             {
                 // where the player's bubbles say "Read": small and faint, but a desktop player finds it by the time
-                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, p.TextSecondary.WithAlpha(0.7f), 40, 26);
-                report.Node.At(-6, -4, 40, 40);
+                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, p.TextSecondary.WithAlpha(0.7f), 46, 28);
+                report.Node.At(-9, -10, 46, 46);
                 report.HoverTint = Rgba.White;
             }
             time = Ui.Label(meta, "Time", "", 26, p.TextPrimary.WithAlpha(0.72f), align);

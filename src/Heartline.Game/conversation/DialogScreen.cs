@@ -300,7 +300,7 @@ public sealed class DialogScreen
         QuickReplies = choices;
     }
 
-    /// <summary>Three chips of equal width; a label too long for its chip ends in an ellipsis.</summary>
+    /// <summary>Three chips sharing the row by their labels' lengths; a label still too long ends in an ellipsis.</summary>
     private static Button[] QuickReplyRow(Node bar, Palette p)
     {
         var row = Ui.Node("QuickReplies", bar);
@@ -313,8 +313,10 @@ public sealed class DialogScreen
         for (int i = 0; i < buttons.Length; i++)
         {
             var (key, english) = QuickReplyTexts[i];
-            var chip = Ui.TextButton(row, "QuickReply" + i, Texts.ReadOr(key, english), 30, p.SurfaceRaised, p.Primary, 36);
-            chip.Node.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
+            string text = Texts.ReadOr(key, english);
+            var chip = Ui.TextButton(row, "QuickReply" + i, text, 27, p.SurfaceRaised, p.Primary, 36);
+            // widths follow the labels' lengths, so a short one leaves room for the long ones
+            chip.Node.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = Math.Max(6, text.Length) + 5 });
             if (chip.Target is Image back)
             {
                 back.OutlineColor = p.PrimarySoft;
@@ -322,7 +324,7 @@ public sealed class DialogScreen
             }
             var label = chip.Node.Find("Label")!.GetComponent<Text>()!;
             label.Ellipsis = true;
-            label.Node.Stretch(22, 0, 22, 0);
+            label.Node.Stretch(18, 0, 18, 0);
             buttons[i] = chip;
         }
         return buttons;
