@@ -27,7 +27,8 @@ public sealed class BackgroundResultTests : IDisposable
         Component.Destroy(doomed.Node);
         _h.Step();
 
-        Task.Run(() => tcs.SetResult(7)).Wait();
+        var setter = Task.Run(() => tcs.SetResult(7));
+        SpinWait.SpinUntil(() => setter.IsCompleted, 5000);
         SpinWait.SpinUntil(() => _h.World.Jobs.PendingCount >= 2, 5000);
         Assert.Empty(seen);   // nothing runs on the background thread
         _h.Step();
