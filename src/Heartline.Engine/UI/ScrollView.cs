@@ -49,6 +49,23 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void RequestScrollToBottom() => _bottomRequested = true;
 
     private bool _bottomRequested;
+
+    /// <summary>
+    /// Keeps <paramref name="row"/> (a child of the content) where it is on screen through the next layout:
+    /// rows inserted above it move the offset instead of the row, so the view does not jump.
+    /// </summary>
+    public void HoldInPlace(Node row)
+    {
+        _held = row;
+        _heldAt = RowTop(row) - _offset;
+    }
+
+    private Node? _held;
+    private float _heldAt;
+
+    /// <summary>A child's top edge measured down from the content's top edge.</summary>
+    private static float RowTop(Node c) => -(c.AnchoredPosition.Y + c.SizeDelta.Y * (1 - c.Pivot.Y));
+
     public void ScrollToTop() { _offset = 0; _velocity = 0; Apply(); }
 
     protected internal override void Awake()
@@ -125,6 +142,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void AfterLayout()
     {
+        if (_held != null)
+        {
+            if (_held.Parent == Content && !_held.IsDestroyRequested) _offset = RowTop(_held) - _heldAt;
+            _held = null;
+            // the content grew above the view: not a reason to follow the bottom
+            _lastContentHeight = ContentHeight;
+        }
         float max = MaxOffset;
         if (StickToBottom && ContentHeight > _lastContentHeight && _lastContentHeight > 0
             && _offset >= MathF.Max(0, _lastContentHeight - ViewportHeight) - 2 && !_dragging)
@@ -154,9 +178,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         {
             var c = children[i];
             // child's rectangle measured down from the content's top edge
-            var pos = c.AnchoredPosition;
             var size = c.SizeDelta;
-            float childTop = -(pos.Y + size.Y * (1 - c.Pivot.Y));
+            float childTop = RowTop(c);
             float childBottom = childTop + size.Y;
             bool outside = childBottom < top - 1 || childTop > bottom + 1;
             if (c.Culled && !outside)

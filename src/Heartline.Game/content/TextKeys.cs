@@ -69,6 +69,15 @@ public static class TextKeys
     /// <summary>Unlock for 5 tokens</summary>
     public const string ChatUnlockPrice = "Chat_UnlockPrice";
 
+    /// <summary>Tell me about your day</summary>
+    public const string ChatQuickDay = "Chat_QuickDay";
+
+    /// <summary>What do you like to do?</summary>
+    public const string ChatQuickLikes = "Chat_QuickLikes";
+
+    /// <summary>Good night ❤</summary>
+    public const string ChatQuickGoodNight = "Chat_QuickGoodNight";
+
     /// <summary>Click icon to check Info</summary>
     public const string DialogClickIconInfo = "Dialog_ClickIconInfo";
 
@@ -555,6 +564,9 @@ public static class TextKeys
         ChatUnlock,
         ChatUnlockFree,
         ChatUnlockPrice,
+        ChatQuickDay,
+        ChatQuickLikes,
+        ChatQuickGoodNight,
         DialogClickIconInfo,
         DialogOnlineNow,
         DialogTyping,

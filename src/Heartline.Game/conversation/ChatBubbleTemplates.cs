@@ -2,6 +2,7 @@ using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.UI;
+using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.Shell;
 
@@ -16,11 +17,12 @@ public static class ChatBubbleTemplates
 {
     private enum Side { Left, Right, Middle }
 
-    public static Template Left(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Left, preferences);
-    public static Template Right(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Right, preferences);
-    public static Template Middle(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Middle, preferences);
+    /// <summary>The character's bubble; <paramref name="pictures"/> gives its report flag its icon.</summary>
+    public static Template Left(Palette p, IPreferenceStore? preferences = null, IContentPictures? pictures = null) => () => Build(p, Side.Left, preferences, pictures);
+    public static Template Right(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Right, preferences, null);
+    public static Template Middle(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Middle, preferences, null);
 
-    private static Node Build(Palette p, Side side, IPreferenceStore? preferences)
+    private static Node Build(Palette p, Side side, IPreferenceStore? preferences, IContentPictures? pictures)
     {
         var row = new Node(side switch { Side.Left => "TheirBubble", Side.Right => "MyBubble", _ => "Notice" });
         row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
@@ -129,9 +131,10 @@ public static class ChatBubbleTemplates
             photoButton.Clicked += chat.ClickPhoto;
         }
 
-        // time stamp and read mark beside the frame's lower corner, on the open side
+        // time stamp and read mark (or report flag) beside the frame's lower corner, on the open side
         Text? time = null, read = null;
         Node? failed = null;
+        Button? report = null;
         if (side != Side.Middle)
         {
             float outX = side == Side.Left ? 1 : 0;   // pivot on the side that touches the frame
@@ -147,6 +150,13 @@ public static class ChatBubbleTemplates
                 read.Wrap = false;
                 read.Node.At(0, 0, 120, 30);
             }
+            else
+            {
+                // where the player's bubbles say "Read": small and faint, but a desktop player finds it by the time
+                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, p.TextSecondary.WithAlpha(0.7f), 46, 28);
+                report.Node.At(-9, -10, 46, 46);
+                report.HoverTint = Rgba.White;
+            }
             time = Ui.Label(meta, "Time", "", 26, p.TextPrimary.WithAlpha(0.72f), align);
             time.Wrap = false;
             time.Node.At(0, 36, 120, 34);
@@ -159,7 +169,7 @@ public static class ChatBubbleTemplates
             fail.Node.SetActive(false);
             failed = fail.Node;
             var resend = fail;
-            row.AddComponent(new ChatObjectWiring { resend = resend });
+            row.AddComponent(new ChatObjectWiring { resend = resend, report = report });
         }
 
         var chat = row.AddComponent(new ChatObject
@@ -171,6 +181,7 @@ public static class ChatBubbleTemplates
             timeline = time,
             timeOutImage = failed,
             tackImage = read,
+            reportButton = report,
             boxFrame = frame,
             boxFrameParent = row,
             buildPictureParts = BuildPicture,
@@ -190,11 +201,14 @@ public static class ChatBubbleTemplates
 internal sealed class ChatObjectWiring : Component
 {
     public Button? resend;
+    public Button? report;
 
     protected override void Awake()
     {
         var chat = Node.GetComponent<ChatObject>();
-        if (chat != null && resend != null) resend.Clicked += chat.OnClickReSendMessage;
+        if (chat == null) return;
+        if (resend != null) resend.Clicked += chat.OnClickReSendMessage;
+        if (report != null) report.Clicked += chat.OpenReportPanel;
     }
 }
 

@@ -56,6 +56,8 @@ public sealed class ChatObject : Component
     public Button? unlockPictrueBtn;
     public Node? unlockPictrue_pay;
     public Node? unlockPictrue_free;
+    /// <summary>The character's text bubbles carry this small flag, which opens the report form.</summary>
+    public Button? reportButton;
 
     /// <summary>Build the picture and typing parts on first need; most bubbles show neither.</summary>
     public Action<ChatObject>? buildPictureParts;
@@ -273,6 +275,8 @@ public sealed class ChatObject : Component
     {
         boxFrame_Image?.Node.SetActive(picture);
         boxFrame.Node.SetActive(!picture);
+        // only a line of text can be reported
+        reportButton?.Node.SetActive(!picture && thisChatType == ChatType.AI);
         if (timeline != null && picture) timeline.Node.SetActive(true);
     }
 

@@ -13,7 +13,8 @@ namespace Heartline.Game.Conversation;
 /// <summary>
 /// The chat list on its own with a few matched characters and sample conversations, for looking at the rows.
 /// Setting "Chats:Open" (a character id) taps that row, which opens the dialogue screen over the list;
-/// "Chats:Report" also opens the report form for that chat's last line.
+/// "Chats:Report" also clicks the report flag of that chat's last line from the character; "Chats:Older"
+/// gives the chat a long history and scrolls up until its older lines are built; "Ui:Theme" dark or light.
 /// </summary>
 public static class ChatsScene
 {
@@ -21,9 +22,11 @@ public static class ChatsScene
 
     public static void Build(World world, GameContext context)
     {
-        var p = Palette.Light;
+        bool dark = string.Equals(context.Setting("Ui:Theme"), "dark", StringComparison.OrdinalIgnoreCase);
+        var p = dark ? Palette.Dark : Palette.Light;
         var renderer = world.Services.Require<IRenderer>();
         var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("darkMode", dark ? 1 : 0);
 
         var root = Ui.Node("Chats", world.Root).Stretch();
         root.AddComponent(new Image { Color = p.Background });
@@ -73,13 +76,13 @@ public static class ChatsScene
         chats.CallChatSetting();
 
         // the dialogue screen, shown when a row is tapped
-        var dialog = DialogScreen.Build(root, p, prefs);
-        dialog.Screen.SetActive(false);
-        dialog.Panel.navigation = new HideOnExit(dialog.Screen);
+        var dialog = new DialogScreen(new DialogScreenDependencies(root, p) { Preferences = prefs, Pictures = definitions.pictures });
+        dialog.Root.SetActive(false);
+        dialog.Panel.navigation = new HideOnExit(dialog.Root);
         chats.flow = dialog.Flow;
         chats.loader = dialog.Loader;
         chats.dialogPanel = dialog.Panel;
-        chats.enterDialog = () => dialog.Screen.SetActive(true);
+        chats.enterDialog = () => dialog.Root.SetActive(true);
         dialog.Flow.chatList = chats;
         foreach (var id in matched)
         {
@@ -98,7 +101,23 @@ public static class ChatsScene
 
         string? open = context.Setting("Chats:Open");
         bool report = !string.IsNullOrEmpty(context.Setting("Chats:Report"));
-        if (!string.IsNullOrEmpty(open)) root.AddComponent(new OpenAtStart { chats = chats, id = open, report = report, panel = dialog.Panel });
+        bool older = !string.IsNullOrEmpty(context.Setting("Chats:Older"));
+        if (older && !string.IsNullOrEmpty(open)) LongHistory(u, open);
+        if (!string.IsNullOrEmpty(open)) root.AddComponent(new OpenAtStart { chats = chats, id = open, report = report, older = older, dialog = dialog });
+    }
+
+    /// <summary>A day's worth of earlier lines before the chat's own, more than one page.</summary>
+    private static void LongHistory(UserData u, string who)
+    {
+        var lines = u.characterDataList.First(c => c.characterName == who).chatRecordList;
+        var earlier = new List<ChatRecord>();
+        for (int i = 0; i < 130; i++)
+        {
+            bool player = i % 2 == 1;
+            string text = player ? $"Message {i + 1} from me" : $"Line {i + 1}: tell me more about the harbour";
+            earlier.Add(new ChatRecord { isPlayerSaid = player, text = text, time = $"202612211{i / 60 % 10}{i % 60:00}00" });
+        }
+        lines.InsertRange(0, earlier);
     }
 
     private sealed class HideOnExit(Node screen) : IScreenNavigation
@@ -107,24 +126,29 @@ public static class ChatsScene
         public void EnterShop(Vector2 panelPosition) { }
     }
 
-    /// <summary>Taps a row once everything has started.</summary>
+    /// <summary>Taps a row once everything has started, then strikes the asked pose.</summary>
     private sealed class OpenAtStart : Component
     {
         public ChatManager? chats;
-        public DialogPanel? panel;
+        public DialogScreen? dialog;
         public string id = "";
         public bool report;
+        public bool older;
         private int _frames;
 
         protected override void Update()
         {
-            if (++_frames != 2) return;
-            chats?.OpenRow(id);
-            if (report && panel != null)
+            _frames++;
+            if (_frames == 2) chats?.OpenRow(id);
+            if (dialog == null || _frames != 5) return;
+            if (report)
             {
-                var last = UserData.ReadChatRecordList(id).LastOrDefault();
-                panel.SetupReportPanel(last?.text ?? "");
+                var flag = dialog.Messages.Children.Select(n => n.GetComponent<ChatObject>()?.reportButton)
+                    .LastOrDefault(b => b is { Node.ActiveInHierarchy: true });
+                flag?.Click();
             }
+            // reaching the top builds the page above it; the line that was at the top stays where it is
+            if (older) dialog.Scroll.ScrollToTop();
         }
     }
 }

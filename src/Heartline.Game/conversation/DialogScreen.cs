@@ -9,33 +9,63 @@ using Heartline.Game.Shell;
 namespace Heartline.Game.Conversation;
 
 /// <summary>
-/// Builds the dialogue screen: the character's picture behind everything, the header (back button, icon,
-/// name, one bar per relationship level), the conversation, the input bar, the picture preview and the
-/// report form, with the page manager, the message flow and the record loader wired to them.
+/// The dialogue screen: the character's picture behind everything, the header (back button, icon, name, one
+/// bar per relationship level), the conversation, the quick replies and the input bar, the picture preview
+/// and the report form, with the page manager, the message flow and the record loader wired to them.
+/// What other screens may use of it are its events and the parts below.
 /// </summary>
-public static class DialogScreen
+public sealed class DialogScreen
 {
-    public const float TopBarHeight = 230;
+    /// <summary>Height of the input row at the bottom.</summary>
     public const float BottomBarHeight = 165;
+    /// <summary>Height of the row of quick replies above the input row.</summary>
+    public const float QuickRepliesHeight = 100;
+    public const float TopBarHeight = 230;
 
-    public sealed record Pieces(DialogPanel Panel, SendAndDisplayMessage Flow, DialogPageManager Pages, LoadChatRecord Loader, TextInput Input, Node Messages, Node Screen)
-    {
-        /// <summary>The header as one fading group (it fades in with the screen).</summary>
-        public FadingGroup TopBar { get; init; } = null!;
+    /// <summary>The character's icon was clicked: the profile.</summary>
+    public event Action? ProfileRequested;
 
-        /// <summary>The line under the character's name.</summary>
-        public Text Status { get; init; } = null!;
+    /// <summary>The token chip was clicked: the shop.</summary>
+    public event Action? ShopRequested;
 
-        /// <summary>The character's icon, which opens the profile.</summary>
-        public Button IconButton { get; init; } = null!;
+    /// <summary>The picture button, or the back button under the full picture: switch between the chat and the full picture.</summary>
+    public event Action? ViewRequested;
 
-        /// <summary>The token chip of the header, which opens the shop; <see cref="Tokens"/> is its count.</summary>
-        public Button ShopButton { get; init; } = null!;
-        public Text Tokens { get; init; } = null!;
+    /// <summary>The gift button was clicked (only while no reply is outstanding).</summary>
+    public event Action? GiftRequested;
 
-        /// <summary>Shows the character's picture in full, and back.</summary>
-        public Button ViewButton { get; init; } = null!;
-    }
+    public DialogPanel Panel { get; }
+    public SendAndDisplayMessage Flow { get; }
+    public DialogPageManager Pages { get; }
+    public LoadChatRecord Loader { get; }
+    public TextInput Input { get; }
+    /// <summary>The bubbles' parent, and the view that scrolls it.</summary>
+    public Node Messages { get; }
+    public ScrollView Scroll { get; }
+    public Node Root { get; }
+
+    /// <summary>The header as one fading group (it fades in with the screen).</summary>
+    public FadingGroup TopBar { get; }
+
+    /// <summary>The line under the character's name.</summary>
+    public Text Status { get; }
+
+    /// <summary>The count on the token chip.</summary>
+    public Text Tokens { get; }
+
+    public Button IconButton { get; }
+    public Button ShopButton { get; }
+    public Button ViewButton { get; }
+    public Button GiftButton { get; }
+    public IReadOnlyList<Button> QuickReplies { get; }
+
+    /// <summary>The quick replies' labels, in their order.</summary>
+    public static readonly IReadOnlyList<(string Key, string English)> QuickReplyTexts =
+    [
+        (TextKeys.ChatQuickDay, "Tell me about your day"),
+        (TextKeys.ChatQuickLikes, "What do you like to do?"),
+        (TextKeys.ChatQuickGoodNight, "Good night ❤"),
+    ];
 
     /// <summary>Places a node by its top-right corner, so it stays at the right edge of a wider window.</summary>
     private static void TopRight(Node n, float right, float top, float width, float height)
@@ -46,9 +76,12 @@ public static class DialogScreen
         n.AnchoredPosition = new Vector2(-right, -top);
     }
 
-    public static Pieces Build(Node parent, Palette p, IPreferenceStore? prefs = null, ChatBehaviour? chat = null, IContentPictures? pictures = null)
+    public DialogScreen(DialogScreenDependencies needs)
     {
-        var screen = Ui.Node("DialogScreen", parent).Stretch();
+        var p = needs.Palette;
+        var prefs = needs.Preferences;
+        var pictures = needs.Pictures;
+        var screen = Ui.Node("DialogScreen", needs.Parent).Stretch();
         screen.AddComponent(new Image { Color = p.Background });
 
         // background picture, dimmed towards the theme so the bubbles stay readable
@@ -59,26 +92,30 @@ public static class DialogScreen
 
         // conversation area between the header and the input bar
         var dialogNode = Ui.Node("_dialogPanel", screen).Stretch();
+        // the resting top edge the full-picture view slides from and back to
+        dialogNode.AnchorMax = new Vector2(1, 0.99f);
         var fade = dialogNode.AddComponent(new FadingGroup());
-        var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight, 0, TopBarHeight);
+        var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight + QuickRepliesHeight, 0, TopBarHeight);
         var scroll = Ui.ScrollList(mask, new Padding(40, 40, 30, 30), 28, controlChildWidth: false);
         scroll.StickToBottom = true;
         var content = scroll.Content;
 
-        // input bar: the field hangs from the bar's top, so lifting the bar by the added height keeps its lower edge
+        // input bar, with the quick replies along its top: the field hangs from the bar's top, so lifting the bar
+        // by the added height keeps its lower edge
         var bar = Ui.Node("_downBarPanel", screen);
         bar.AnchorMin = new Vector2(0, 0);
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
-        bar.SizeDelta = new Vector2(0, BottomBarHeight);
+        bar.SizeDelta = new Vector2(0, BottomBarHeight + QuickRepliesHeight);
         var barBack = Ui.Node("Back", bar).Stretch(0, -1200, 0, 0).AddComponent(new Image { Color = p.Surface, ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = -2 });
         barBack.RaycastTarget = false;
         var fieldNode = Ui.Node("_InputField", bar);
         fieldNode.AnchorMin = new Vector2(0, 1);
         fieldNode.AnchorMax = new Vector2(1, 1);
         fieldNode.Pivot = new Vector2(0.5f, 1);
-        fieldNode.SizeDelta = new Vector2(-270, DialogPanel.OneLineInputHeight);
-        fieldNode.AnchoredPosition = new Vector2(-95, -20);
+        // from the gift button's right (148) to the send button's left (230 from the right)
+        fieldNode.SizeDelta = new Vector2(-378, DialogPanel.OneLineInputHeight);
+        fieldNode.AnchoredPosition = new Vector2(-41, -(QuickRepliesHeight + 20));
         fieldNode.AddComponent(new Image { Color = p.SurfaceRaised, CornerRadius = 50 });
         var fieldText = Ui.Label(fieldNode, "Text", "", 38, p.TextPrimary);
         fieldText.Node.Stretch(40, 34, 40, 34);
@@ -90,7 +127,12 @@ public static class DialogScreen
         send.Node.AnchorMin = send.Node.AnchorMax = new Vector2(1, 1);
         send.Node.Pivot = new Vector2(1, 1);
         send.Node.SizeDelta = new Vector2(150, 110);
-        send.Node.AnchoredPosition = new Vector2(-40, -27);
+        send.Node.AnchoredPosition = new Vector2(-40, -(QuickRepliesHeight + 27));
+        var gift = Chrome.IconButton(bar, "GiftButton", pictures, "gift-fill", p.PrimarySoft, p.Primary, 100, 58);
+        gift.Node.AnchorMin = gift.Node.AnchorMax = new Vector2(0, 1);
+        gift.Node.Pivot = new Vector2(0, 1);
+        gift.Node.AnchoredPosition = new Vector2(32, -(QuickRepliesHeight + 32));
+        var choices = QuickReplyRow(bar, p);
 
         // header
         var top = Ui.Node("topBar", screen);
@@ -212,13 +254,18 @@ public static class DialogScreen
             input = input,
             submitButton = send,
             MessagesRT = content,
-            leftChatBubble = ChatBubbleTemplates.Left(p, prefs),
+            choicesButton = choices,
+            giftShopButton = gift,
+            leftChatBubble = ChatBubbleTemplates.Left(p, prefs, pictures),
             rightChatBubble = ChatBubbleTemplates.Right(p, prefs),
             middleChatBubble = ChatBubbleTemplates.Middle(p, prefs),
-            chatBehaviour = chat,
+            chatBehaviour = needs.Chat,
             dialogPanel = panel,
         });
         var loader = parts.AddComponent(new LoadChatRecord());
+        mask.AddComponent(new OlderLinesPager { scroll = scroll, loader = loader });
+        panel.navigation = needs.Navigation;
+        pages.navigation = needs.Navigation;
         panel.input = input;
         closePreview.Clicked += panel.ClosePreviewPhoto;
         closeReport.Clicked += panel.CloseReportPanel;
@@ -227,10 +274,60 @@ public static class DialogScreen
         input.Submitted += _ => flow.SendText();
         // every new bubble, the player's or the character's, comes into view
         flow.BubbleShown += _ => scroll.RequestScrollToBottom();
-        return new Pieces(panel, flow, pages, loader, input, content, screen)
+
+        iconButton.Clicked += () => ProfileRequested?.Invoke();
+        shop.Clicked += () => ShopRequested?.Invoke();
+        view.Clicked += () => ViewRequested?.Invoke();
+        backToChat.Clicked += () => ViewRequested?.Invoke();
+        gift.Clicked += () => GiftRequested?.Invoke();
+        if (needs.HeaderFadesIn) topFade.Alpha = 0;
+
+        Panel = panel;
+        Flow = flow;
+        Pages = pages;
+        Loader = loader;
+        Input = input;
+        Messages = content;
+        Scroll = scroll;
+        Root = screen;
+        TopBar = topFade;
+        Status = status;
+        Tokens = tokens;
+        IconButton = iconButton;
+        ShopButton = shop;
+        ViewButton = view;
+        GiftButton = gift;
+        QuickReplies = choices;
+    }
+
+    /// <summary>Three chips sharing the row by their labels' lengths; a label still too long ends in an ellipsis.</summary>
+    private static Button[] QuickReplyRow(Node bar, Palette p)
+    {
+        var row = Ui.Node("QuickReplies", bar);
+        row.AnchorMin = new Vector2(0, 1);
+        row.AnchorMax = Vector2.One;
+        row.Pivot = new Vector2(0.5f, 1);
+        row.SizeDelta = new Vector2(0, QuickRepliesHeight);
+        row.AddComponent(new HorizontalLayoutGroup { Padding = new Padding(32, 32, 22, 6), Spacing = 16, ControlChildWidth = true, ControlChildHeight = true });
+        var buttons = new Button[QuickReplyTexts.Count];
+        for (int i = 0; i < buttons.Length; i++)
         {
-            TopBar = topFade, Status = status, IconButton = iconButton, ShopButton = shop, Tokens = tokens, ViewButton = view,
-        };
+            var (key, english) = QuickReplyTexts[i];
+            string text = Texts.ReadOr(key, english);
+            var chip = Ui.TextButton(row, "QuickReply" + i, text, 27, p.SurfaceRaised, p.Primary, 36);
+            // widths follow the labels' lengths, so a short one leaves room for the long ones
+            chip.Node.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = Math.Max(6, text.Length) + 5 });
+            if (chip.Target is Image back)
+            {
+                back.OutlineColor = p.PrimarySoft;
+                back.OutlineWidth = 2;
+            }
+            var label = chip.Node.Find("Label")!.GetComponent<Text>()!;
+            label.Ellipsis = true;
+            label.Node.Stretch(18, 0, 18, 0);
+            buttons[i] = chip;
+        }
+        return buttons;
     }
 }
 

@@ -62,12 +62,13 @@ public static class BubblesScene
         content.AddComponent(new VerticalLayoutGroup { Padding = new Padding(40, 40, 40, 40), Spacing = 28, ControlChildWidth = false, CrossAlign = 0.5f });
         content.AddComponent(new ContentSizeFitter { Vertical = FitMode.Preferred });
 
+        var icons = new FolderPictures(context.ContentFolder, renderer);
         var pages = Ui.Node("Pages", root);
         pages.AddComponent(new DialogPageManager());
         var flow = pages.AddComponent(new SendAndDisplayMessage
         {
             MessagesRT = content,
-            leftChatBubble = ChatBubbleTemplates.Left(p, prefs),
+            leftChatBubble = ChatBubbleTemplates.Left(p, prefs, icons),
             rightChatBubble = ChatBubbleTemplates.Right(p, prefs),
             middleChatBubble = ChatBubbleTemplates.Middle(p, prefs),
         });
@@ -77,7 +78,7 @@ public static class BubblesScene
 
         var notice = ChatBubbleTemplates.Middle(p, prefs).Instantiate(content).GetComponent<ChatObject>()!;
         notice.LoadData("Not enough tokens to send a message 💎", "");
-        var waiting = ChatBubbleTemplates.Left(p, prefs).Instantiate(content).GetComponent<ChatObject>()!;
+        var waiting = ChatBubbleTemplates.Left(p, prefs, icons).Instantiate(content).GetComponent<ChatObject>()!;
         waiting.ShowWaiting();
         if (atEnd) view.AddComponent(new ScrollToEnd { view = scroll });
         _ = flow;

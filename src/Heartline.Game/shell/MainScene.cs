@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Rendering;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
@@ -26,7 +27,7 @@ namespace Heartline.Game.Shell;
 /// </summary>
 public static class MainScene
 {
-    public sealed record Pieces(MainScreen.Pieces Screen, DialogScreen.Pieces Dialog, ChatListScreen ChatList, SwipePanelManager Discovery, TutorialManager Tutorials)
+    public sealed record Pieces(MainScreen.Pieces Screen, DialogScreen Dialog, ChatListScreen ChatList, SwipePanelManager Discovery, TutorialManager Tutorials)
     {
         public ChatManager Chats => ChatList.Chats;
     }
@@ -60,20 +61,20 @@ public static class MainScene
         {
             apiUrl = context.BackendAddress == null ? null : new Uri(context.BackendAddress, TextGenerationController.TalkPath),
         });
-        var dialog = DialogScreen.Build(screen.DialogHolder, p, prefs, chat, pictures);
+        var dialog = new DialogScreen(new DialogScreenDependencies(screen.DialogHolder, p)
+        {
+            Preferences = prefs, Chat = chat, Pictures = pictures, Navigation = nav, HeaderFadesIn = true,
+        });
         chat.inputField = dialog.Input;
-        dialog.Panel.navigation = nav;
-        dialog.Pages.navigation = nav;
         nav.dialogTopBar = dialog.TopBar;
         nav.topbarStatus = dialog.Status;
         nav.dialogScreenPanel = dialog.Panel;
         nav.dialogToken_text = dialog.Tokens;
-        dialog.TopBar.Alpha = 0;
-        if (dialog.Panel._dialogPanel is { } conversationArea) conversationArea.AnchorMax = new Vector2(1, 0.99f);
-        dialog.IconButton.Clicked += () => nav.EnterContactInfo(true);
-        dialog.ShopButton.Clicked += nav.PanelEnterShop;
-        dialog.ViewButton.Clicked += nav.DialogPanelShowCharacter;
-        if (dialog.Panel.viewCharacterPanel?.Find("BackToChat")?.GetComponent<Button>() is { } backToChat) backToChat.Clicked += nav.DialogPanelShowCharacter;
+        dialog.ProfileRequested += () => nav.EnterContactInfo(true);
+        dialog.ShopRequested += nav.PanelEnterShop;
+        dialog.ViewRequested += nav.DialogPanelShowCharacter;
+        // the gift box is still to come; until then the request is only noted
+        dialog.GiftRequested += () => Log.Info("gift box requested");
         analytics.chatCredentials = new ConversationCredentials(chat, replies, dialog.Flow);
 
         // the chat list, and the contacts grid that shows the same characters

@@ -61,6 +61,8 @@ public static class WiringCheck
         ["LoadingBar.coverPhotoTemplate"] = "the loading screen shows its heart instead of cover photos",
         ["SendAndDisplayMessage.quitApplication"] = "the window's own close button",
         ["StackedPanel.close"] = "hiding the panel",
+        ["ChatBehaviour.transport"] = "HTTP to the dialogue service",
+        ["TextGenerationController.transport"] = "HTTP to the dialogue service",
     };
 
     /// <summary>The empty links that are neither waiting for a later piece nor optional: each is a fault.</summary>

@@ -31,7 +31,7 @@ internal sealed class DialogScreenWorld : IDisposable
     public readonly GameHarness H = new();
     public readonly ScriptedReports Reports = new();
     public readonly Picture Free0 = ConversationWorld.TestPicture();
-    public readonly Heartline.Game.Conversation.DialogScreen.Pieces Screen;
+    public readonly Heartline.Game.Conversation.DialogScreen Screen;
 
     public DialogScreenWorld(int level = 0, int points = 0)
     {
@@ -53,7 +53,7 @@ internal sealed class DialogScreenWorld : IDisposable
         record.characterLoveLevel = level;
         record.characterLovePoint = points;
 
-        Screen = Heartline.Game.Conversation.DialogScreen.Build(H.Root, Palette.Light);
+        Screen = new Heartline.Game.Conversation.DialogScreen(new DialogScreenDependencies(H.Root, Palette.Light));
         Screen.Panel.reportSender = Reports;
         H.Step();
         Screen.Panel.OnDialogPanelOpen();

@@ -21,7 +21,7 @@ internal sealed class LinkedDialogWorld : IDisposable
 {
     public readonly GameHarness H = new();
     public readonly MainScreen.Pieces Screen;
-    public readonly Heartline.Game.Conversation.DialogScreen.Pieces Dialog;
+    public readonly Heartline.Game.Conversation.DialogScreen Dialog;
 
     public LinkedDialogWorld()
     {
@@ -38,16 +38,13 @@ internal sealed class LinkedDialogWorld : IDisposable
         UserData.InitializeAreaData(NavigationWorld.Character);
 
         Screen = MainScreen.Build(H.Root, Palette.Light, null);
-        Dialog = Heartline.Game.Conversation.DialogScreen.Build(Screen.DialogHolder, Palette.Light);
         var nav = Nav;
-        Dialog.Panel.navigation = nav;
+        Dialog = new Heartline.Game.Conversation.DialogScreen(new DialogScreenDependencies(Screen.DialogHolder, Palette.Light) { Navigation = nav, HeaderFadesIn = true });
         nav.dialogTopBar = Dialog.TopBar;
         nav.topbarStatus = Dialog.Status;
         nav.dialogScreenPanel = Dialog.Panel;
-        Dialog.TopBar.Alpha = 0;
-        Dialog.Panel._dialogPanel!.AnchorMax = new Vector2(1, 0.99f);
-        Dialog.IconButton.Clicked += () => nav.EnterContactInfo(true);
-        Dialog.ViewButton.Clicked += nav.DialogPanelShowCharacter;
+        Dialog.ProfileRequested += () => nav.EnterContactInfo(true);
+        Dialog.ViewRequested += nav.DialogPanelShowCharacter;
         Ui.Node("Panels", H.Root).AddComponent(new PanelStack());
         H.Step();
         nav.EnterChat();
@@ -81,6 +78,14 @@ public class DialogScreenLinkTests
         w.H.StepSeconds(0.55);
         Assert.Equal(new Vector2(1, 0.99f), area.AnchorMax);
         Assert.True(w.Nav.DialogIn);
+
+        // the back button under the full picture does what Escape does
+        w.H.Click(w.Dialog.ViewButton.Node);
+        w.H.StepSeconds(0.6);
+        w.H.Click(w.Dialog.Panel.viewCharacterPanel!.Find("BackToChat")!);
+        Assert.False(w.Nav.dialogShowMode);
+        w.H.StepSeconds(0.55);
+        Assert.Equal(new Vector2(1, 0.99f), area.AnchorMax);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Heartline.Engine.Core;
 using Heartline.Engine.Input;
 using Heartline.Engine.UI;
@@ -89,6 +90,18 @@ public sealed class MainSceneTests
         h.Key(Key.Escape);
         Assert.True(nav.DialogIn);
         game.StepUntil(() => DialogPanel.instance.backToMenu_btn.Interactable);
+
+        // the assembled chat offers the quick replies, and the flag on the reply reports that line to the server
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(nav.dialogPanel.FindDeep("QuickReply" + i)?.ActiveInHierarchy));
+        var reply = SendAndDisplayMessage.instance.MessagesRT!.Children.Select(n => n.GetComponent<ChatObject>())
+            .Last(c => c is { thisChatType: ChatObject.ChatType.AI })!;
+        h.Click(reply.reportButton!.Node);
+        var form = DialogPanel.instance.report_panel!;
+        Assert.True(form.ActiveInHierarchy);
+        h.Click(DialogPanel.instance.sendReport_button!.Node);
+        game.StepUntil(() => !form.ActiveInHierarchy, maxFrames: 6000);
+        using (var reports = JsonDocument.Parse(await server.GetAsync(DatabaseReportSender.ReportPath)))
+            Assert.Contains(reports.RootElement.EnumerateObject(), r => r.Value.GetString()!.StartsWith(who + ":" + reply.chatText.Content + "   Problem:", StringComparison.Ordinal));
         h.Key(Key.Escape);
         h.StepSeconds(0.5);
         Assert.False(nav.DialogIn);
