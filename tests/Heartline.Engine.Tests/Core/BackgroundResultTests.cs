@@ -27,7 +27,9 @@ public sealed class BackgroundResultTests : IDisposable
         Component.Destroy(doomed.Node);
         _h.Step();
 
-        Task.Run(() => tcs.SetResult(7)).Wait();
+        var worker = new Thread(() => tcs.SetResult(7));
+        worker.Start();
+        worker.Join();
         SpinWait.SpinUntil(() => _h.World.Jobs.PendingCount >= 2, 5000);
         Assert.Empty(seen);   // nothing runs on the background thread
         _h.Step();
