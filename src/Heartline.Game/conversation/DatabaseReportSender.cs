@@ -13,8 +13,8 @@ public sealed class DatabaseReportSender(Func<IJsonTreeDatabase?> database) : IC
 {
     public const string ReportPath = "SystemManager/Report/ChatReport";
 
-    /// <summary>The signed-in account's database, looked up at the moment of sending.</summary>
-    public static readonly DatabaseReportSender FromLogin = new(() => CloudGoogleLogin.instance?.database);
+    /// <summary>The signed-in account's database, looked up at the moment of sending; none in admin mode, which writes nothing to the cloud.</summary>
+    public static readonly DatabaseReportSender FromLogin = new(() => CloudGoogleLogin.instance?.cloudUploads.DatabaseFor("the chat report"));
 
     public async Task<bool> SendReport(string reportText)
     {

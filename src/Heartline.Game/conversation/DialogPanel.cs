@@ -274,7 +274,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         sendReport_text?.Node.SetActive(false);
         if (sendReport_button != null) sendReport_button.Interactable = false;
         yield return new WaitForSeconds(2);
-        while (!stored.IsCompleted) yield return null;
+        yield return new WaitForTask(stored);
         bool ok = stored.IsCompletedSuccessfully && stored.Result;
         loading_icon?.KillTweens();
         loading_icon?.SetActive(false);

@@ -35,6 +35,7 @@ public sealed class ImageLoader : Component
     public bool downloadDone;
 
     private int _decodesRunning;
+    private readonly RequiredServices _services = new(nameof(ImageLoader));
 
     /// <summary>Device files that were found broken and deleted (so they are fetched again).</summary>
     public int brokenFilesReplaced { get; private set; }
@@ -60,7 +61,7 @@ public sealed class ImageLoader : Component
         if (startToDownload) return;
         startToDownload = true;
         checkDownloadTimer = 0;
-        if (storage == null) Log.Error("No file store is configured; only cached pictures are shown");
+        _services.Has(storage, "file store", "only cached pictures are shown");
         StartSequence(IEDownloadImages());
     }
 
@@ -163,9 +164,8 @@ public sealed class ImageLoader : Component
             checkDownloadTimer = 0;
             return;
         }
-        var jobs = World.Jobs;
         byte[] k = key, v = iv;
-        Task.Run(async () =>
+        var fetched = Task.Run(async () =>
         {
             BackendResult<Done> transfer;
             try
@@ -182,17 +182,20 @@ public sealed class ImageLoader : Component
             string? error = null;
             try { if (transfer.Ok) decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
             catch (Exception ex) { error = ex.Message; }
-            jobs.Add(() =>
+            return (transfer, decoded, error);
+        });
+        var stopped = (BackendResult<Done>.Failure(BackendError.LocalFile, 0, "the transfer stopped"), ((int, int, byte[])?)null, (string?)null);
+        OnMainThread(fetched, stopped, outcome =>
+        {
+            var (transfer, decoded, error) = outcome;
+            checkDownloadTimer = 0;
+            if (!transfer.Ok)
             {
-                checkDownloadTimer = 0;
-                if (!transfer.Ok)
-                {
-                    Log.Info(name + " download fail. Exception:" + transfer.Message);
-                    return;
-                }
-                Log.Info("File download complete. Path:" + path);
-                Record(path, characterId, pictureId, free, decoded, error);
-            });
+                Log.Info(name + " download fail. Exception:" + transfer.Message);
+                return;
+            }
+            Log.Info("File download complete. Path:" + path);
+            Record(path, characterId, pictureId, free, decoded, error);
         });
     }
 
@@ -202,22 +205,22 @@ public sealed class ImageLoader : Component
     /// </summary>
     public void DecryptAndDisplayImage(string path, string characterId, int pictureId, bool free, string? fetchIfBroken = null)
     {
-        var jobs = World.Jobs;
         byte[] k = key, v = iv;
         _decodesRunning++;
-        Task.Run(() =>
+        var decoding = Task.Run(() =>
         {
             (int, int, byte[])? decoded = null;
             string? error;
-            // the answer always comes back, or the start-up phase would wait for it for ever
             try { decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
             catch (Exception ex) { error = ex.Message; }
-            jobs.Add(() =>
-            {
-                _decodesRunning--;
-                if (!Record(path, characterId, pictureId, free, decoded, error) && fetchIfBroken != null && storage != null)
-                    DownloadImageFromStorage(fetchIfBroken, characterId, pictureId, free);
-            });
+            return (decoded, error);
+        });
+        // the answer always comes back, or the start-up phase would wait for it for ever
+        OnMainThread(decoding, (null, "the decoding stopped"), outcome =>
+        {
+            _decodesRunning--;
+            if (!Record(path, characterId, pictureId, free, outcome.decoded, outcome.error) && fetchIfBroken != null && storage != null)
+                DownloadImageFromStorage(fetchIfBroken, characterId, pictureId, free);
         });
     }
 
@@ -230,11 +233,7 @@ public sealed class ImageLoader : Component
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("The broken picture could not be deleted", ex); }
             return false;
         }
-        if (renderer == null)
-        {
-            Log.Error("No renderer: pictures cannot be shown");
-            return true;
-        }
+        if (!_services.Has(renderer, "renderer", "pictures cannot be shown")) return true;
         var dm = DefinitionManager.instance;
         if (dm == null || dm.ReadHaveCharacterPhoto(characterId, pictureId, free)) return true;
         dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px), free);

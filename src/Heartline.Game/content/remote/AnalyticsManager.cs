@@ -41,6 +41,9 @@ public sealed partial class AnalyticsManager : Component
 
     private bool _started;
     private int _vornReadsLeft;
+    private readonly RequiredServices _services = new(nameof(AnalyticsManager));
+    private Action<string>? _onPushToken;
+    private Action<string>? _onPushMessage;
 
     protected override void Awake()
     {
@@ -56,16 +59,20 @@ public sealed partial class AnalyticsManager : Component
         CreateAndroidNotificationChannel();
     }
 
+    protected override void OnDestroy()
+    {
+        // the push service outlives the scene; a reload subscribes its own manager
+        if (pushMessages == null) return;
+        if (_onPushToken != null) pushMessages.TokenReceived -= _onPushToken;
+        if (_onPushMessage != null) pushMessages.MessageReceived -= _onPushMessage;
+    }
+
     // ---------------------------------------------------------------- start-up
 
     public void InitializeServices()
     {
-        if (database == null)
-        {
-            // Without a backend there is nothing to check against; loading waits and its time-out applies.
-            Log.Error("The hosted services are unavailable: no backend is configured");
-        }
-        else
+        // Without a backend there is nothing to check against; loading waits and its time-out applies.
+        if (_services.Has(database, "database", "the hosted services are unavailable"))
         {
             GetVersionNumber();
             CheckServerAnnouncement();
@@ -87,13 +94,19 @@ public sealed partial class AnalyticsManager : Component
     private void SubscribePush()
     {
         if (pushMessages == null) return;
+        // the events come on any thread and are not tasks: they are queued, and dropped once this manager is gone
         var jobs = World.Jobs;
-        pushMessages.TokenReceived += token => jobs.Add(() => OnTokenReceived(token));
-        pushMessages.MessageReceived += from => jobs.Add(() => OnMessageReceived(from));
-        pushMessages.GetTokenAsync().ContinueWith(t =>
+        _onPushToken = token => jobs.Add(() => { if (!IsDestroyRequested) OnTokenReceived(token); });
+        _onPushMessage = from => jobs.Add(() => { if (!IsDestroyRequested) OnMessageReceived(from); });
+        pushMessages.TokenReceived += _onPushToken;
+        pushMessages.MessageReceived += _onPushMessage;
+        Task<string?> current;
+        try { current = pushMessages.GetTokenAsync(); }
+        catch (Exception ex) { current = Task.FromException<string?>(ex); }
+        OnMainThread(current, null, token =>
         {
-            if (t.IsCompletedSuccessfully && t.Result is { } token) jobs.Add(() => OnTokenReceived(token));
-        }, TaskScheduler.Default);
+            if (token != null) OnTokenReceived(token);
+        });
     }
 
     public void OnTokenReceived(string token) => FCMToken = token ?? "";
@@ -102,11 +115,14 @@ public sealed partial class AnalyticsManager : Component
 
     private void Read(string path, Action<string> onValue, Action? always = null)
     {
-        if (database == null) { always?.Invoke(); return; }
-        DatabaseReads.ReadOnMain(database, World.Jobs, path, result =>
+        if (!_services.Has(database, "database", "the hosted services are unavailable"))
         {
-            // an answer for a scene that has been reloaded since belongs to nobody
-            if (IsDestroyRequested) return;
+            always?.Invoke();
+            return;
+        }
+        // an answer for a scene that has been reloaded since belongs to nobody, and is dropped
+        DatabaseReads.ReadOnMain(this, database, path, result =>
+        {
             try
             {
                 if (!result.Ok)
@@ -230,10 +246,13 @@ public sealed partial class AnalyticsManager : Component
 
     public void GetCharacterData()
     {
-        if (database == null) { ImageLoader.instance?.StartToDownload(); return; }
-        DatabaseReads.ReadOnMain(database, World.Jobs, "SystemManager/CharacterData", result =>
+        if (!_services.Has(database, "database", "the hosted services are unavailable"))
         {
-            if (IsDestroyRequested) return;
+            ImageLoader.instance?.StartToDownload();
+            return;
+        }
+        DatabaseReads.ReadOnMain(this, database, "SystemManager/CharacterData", result =>
+        {
             if (!result.Ok) Log.Error($"{ServerNull} (SystemManager/CharacterData: {result})");
             else
             {

@@ -1,5 +1,4 @@
 using Heartline.Engine.Diagnostics;
-using Heartline.Engine.Jobs;
 using Heartline.Game.Platform;
 
 namespace Heartline.Game.PlayerData.Account;
@@ -10,7 +9,8 @@ namespace Heartline.Game.PlayerData.Account;
 /// up (<see cref="MarkSettled"/>), so a fresh device never overwrites an account's copy with its empty
 /// record. Whether the latest document reached the database is kept outside the document, so the next
 /// start can upload a document the database never acknowledged. The preference store must be safe to use
-/// from any thread (the file store is).
+/// from any thread (the file store is). Outcomes come back as tasks; a component hands them to the main
+/// thread with its own OnMainThread.
 /// </summary>
 public sealed class CloudSave : ICloudMirror
 {
@@ -18,17 +18,15 @@ public sealed class CloudSave : ICloudMirror
 
     private readonly IJsonTreeDatabase _db;
     private readonly Platform.IPreferenceStore _prefs;
-    private readonly MainThreadJobs _jobs;
     private readonly Lock _gate = new();
-    private (string Uid, string Json, Action<bool>? Done)? _waiting;
+    private (string Uid, string Json, TaskCompletionSource<bool> Done)? _waiting;
     private bool _inFlight;
     private int _settled;
 
-    public CloudSave(IJsonTreeDatabase db, Platform.IPreferenceStore prefs, MainThreadJobs jobs)
+    public CloudSave(IJsonTreeDatabase db, Platform.IPreferenceStore prefs)
     {
         _db = db;
         _prefs = prefs;
-        _jobs = jobs;
     }
 
     public static string DocumentPath(string uid) => "userData_Collections/" + uid + "/UserData";
@@ -44,12 +42,13 @@ public sealed class CloudSave : ICloudMirror
     public void Mirror(string uid, string documentJson)
     {
         if (!IsSettled) return;
-        Write(uid, documentJson, null);
+        _ = Write(uid, documentJson);
     }
 
-    /// <summary>Queues a write; <paramref name="done"/> runs on the main thread with the outcome.</summary>
-    public void Write(string uid, string json, Action<bool>? done)
+    /// <summary>Queues a write; the task answers (on a pool thread) whether it, or a newer one that replaced it, reached the database.</summary>
+    public Task<bool> Write(string uid, string json)
     {
+        TaskCompletionSource<bool> done;
         lock (_gate)
         {
             // marked unacknowledged before it leaves
@@ -57,26 +56,37 @@ public sealed class CloudSave : ICloudMirror
             if (_inFlight)
             {
                 // a newer document replaces a waiting one; the replaced caller learns the newer outcome
-                var previous = _waiting?.Done;
-                _waiting = (uid, json, previous == null ? done : done == null ? previous : ok => { previous(ok); done(ok); });
-                return;
+                done = _waiting?.Done ?? NewOutcome();
+                _waiting = (uid, json, done);
+                return done.Task;
             }
             _inFlight = true;
         }
-        Send(uid, json, done);
+        done = NewOutcome();
+        _ = SendAsync(uid, json, done);
+        return done.Task;
     }
 
-    private void Send(string uid, string json, Action<bool>? done)
+    private static TaskCompletionSource<bool> NewOutcome() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private async Task SendAsync(string uid, string json, TaskCompletionSource<bool> done)
     {
-        Task<BackendResult<string>> write;
-        try { write = _db.SetRawJsonAsync(DocumentPath(uid), json); }
-        catch (Exception ex) { write = Task.FromResult(BackendResult<string>.Failure(BackendError.Network, 0, ex.Message)); }
-        write.ContinueWith(t =>
+        while (true)
         {
-            bool ok = t.IsCompletedSuccessfully && t.Result.Ok;
-            if (ok) Log.Info("Successfully saved data of user: " + uid);
-            else Log.Info("Not Successful" + (t.IsCompletedSuccessfully ? " (" + t.Result + ")" : ""));
-            (string Uid, string Json, Action<bool>? Done)? next;
+            bool ok;
+            try
+            {
+                var result = await _db.SetRawJsonAsync(DocumentPath(uid), json).ConfigureAwait(false);
+                ok = result.Ok;
+                if (ok) Log.Info("Successfully saved data of user: " + uid);
+                else Log.Info("Not Successful (" + result + ")");
+            }
+            catch (Exception)
+            {
+                ok = false;
+                Log.Info("Not Successful");
+            }
+            (string Uid, string Json, TaskCompletionSource<bool> Done)? next;
             lock (_gate)
             {
                 next = _waiting;
@@ -86,9 +96,10 @@ public sealed class CloudSave : ICloudMirror
                 if (ok && next == null) _prefs.DeleteKey(UnsyncedKey);
                 if (next == null) _inFlight = false;
             }
-            if (done != null) _jobs.Add(() => done(ok));
-            if (next is { } n) Send(n.Uid, n.Json, n.Done);
-        }, TaskScheduler.Default);
+            done.TrySetResult(ok);
+            if (next is not { } n) return;
+            (uid, json, done) = n;
+        }
     }
 
     /// <summary>Waits (at most <paramref name="timeout"/>) for the write in flight and any waiting one.</summary>

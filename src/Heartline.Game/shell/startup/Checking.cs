@@ -31,15 +31,15 @@ public sealed class Checking : Component
     {
         // An unreachable backend at start shows the connection panel at once instead of waiting for the time-out.
         if (reachability == null) return;
-        reachability.Probe();
         _startProbe = true;
-        StartSequence(WatchStart());
+        StartSequence(WatchStart(reachability.Probe()));
     }
 
-    private IEnumerator WatchStart()
+    private IEnumerator WatchStart(Task<bool> firstProbe)
     {
-        // the first probe's answer
+        // the first probe's answer, but no sooner than a second, as the later probes
         yield return new WaitForSeconds(1);
+        yield return new WaitForTask(firstProbe);
         while (_startProbe && !(LoadingBar.instance?.loadingDone ?? true))
         {
             if (!reachability!.IsReachable) ShowDisconnected();

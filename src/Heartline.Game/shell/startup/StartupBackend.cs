@@ -9,7 +9,7 @@ namespace Heartline.Game.Shell.Startup;
 /// </summary>
 public sealed class StartupBackend : IDisposable
 {
-    public StartupBackend(Uri address, IPreferenceStore preferences, Engine.Jobs.MainThreadJobs jobs)
+    public StartupBackend(Uri address, IPreferenceStore preferences)
     {
         Http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
         Session = new BackendSession();
@@ -17,7 +17,7 @@ public sealed class StartupBackend : IDisposable
         SignIn = new HttpSignInService(Http, address, Session);
         Files = new HttpFileStore(Http, address);
         Reachability = new BackendReachability(Database);
-        CloudSave = new CloudSave(Database, preferences, jobs);
+        CloudSave = new CloudSave(Database, preferences);
     }
 
     public HttpClient Http { get; }

@@ -23,6 +23,6 @@ public interface IBackendReachability
     /// <summary>The last probe's answer; true until a probe has failed.</summary>
     bool IsReachable { get; }
 
-    /// <summary>Starts a probe unless one is running.</summary>
-    void Probe();
+    /// <summary>Starts a probe unless one is running; answers that probe's outcome (true when the backend answered).</summary>
+    Task<bool> Probe();
 }

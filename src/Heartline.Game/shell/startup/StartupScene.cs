@@ -36,7 +36,7 @@ public static class StartupScene
         var backend = world.Services.Get<StartupBackend>();
         if (backend == null && context.BackendAddress != null)
         {
-            backend = new StartupBackend(context.BackendAddress, prefs, world.Jobs);
+            backend = new StartupBackend(context.BackendAddress, prefs);
             world.Services.Set(backend);
             var cloud = backend.CloudSave;
             context.OnClose(() =>

@@ -1,0 +1,135 @@
+using Heartline.Engine.Diagnostics;
+using Heartline.Game.Platform;
+using Heartline.Game.Shell.Startup;
+
+namespace Heartline.Game.PlayerData.Account;
+
+/// <summary>
+/// Loads the stored copy of the player document and puts it in place (it wins over the local one), or finds
+/// it missing and makes this device's record the account's; then hands over to the post-load set-up. A read
+/// that fails leaves the choice to the player: retry, or go on with this device's record.
+/// </summary>
+public sealed class CloudRecordLoader(CloudGoogleLogin login)
+{
+    private readonly RequiredServices _services = new(nameof(CloudRecordLoader));
+    private string _loadingUid = "";
+
+    public bool userDataReferenceReady { get; private set; }
+
+    /// <summary>Set by a first Google sign-in: its achievement is given once the stored copy is in place.</summary>
+    public bool signInAchievementDue { get; set; }
+
+    /// <summary>Hooks the player data's cloud mirror up once the backend can be used.</summary>
+    public void InitCloud()
+    {
+        if (!_services.Has(login.database, "database", "the player's record stays on this device")) return;
+        userDataReferenceReady = true;
+        if (UserDataProcessor.instance is { } p && login.cloudSave != null) p.cloudMirror = login.cloudUploads;
+        if (LoadingBar.instance is { } bar) bar.databaseInit = true;
+    }
+
+    public void LoadData(string uID)
+    {
+        if (!PlayerIds.IsUsable(uID))
+        {
+            Log.Error("The player id is not usable for the cloud copy");
+            FinishRead(failed: true);
+            return;
+        }
+        _loadingUid = uID;
+        if (UserData.ReadPlayerEmail() != "") login.settingPageLoginBtn?.SetActive(false);
+        if (!_services.Has(login.database, "database", "the stored copy cannot be read"))
+        {
+            FinishRead(failed: true);
+            return;
+        }
+        var cloudSave = login.cloudSave;
+        var processor = UserDataProcessor.instance;
+        if (cloudSave != null && processor != null && cloudSave.HasUnacknowledged(uID)
+            && login.cloudUploads.SendUnacknowledged(uID, processor) is { } sent)
+        {
+            // the last local change never reached the database: it is sent before the stored copy is read
+            login.OnMainThread(sent, _ => ReadStored(login.database, uID));
+            return;
+        }
+        ReadStored(login.database, uID);
+    }
+
+    private void ReadStored(IJsonTreeDatabase database, string uID)
+    {
+        // a reload since the read started asks again with its own component, so the answer is dropped;
+        // the loading screen's flag is set once the record is in place, in the same job
+        login.OnMainThread(database.GetAsync(CloudSave.DocumentPath(uID)), t =>
+        {
+            Log.Info("Checking");
+            ApplyStored(uID, t.IsCompletedSuccessfully ? t.Result : BackendResult<DbSnapshot>.Failure(BackendError.Network, 0, "no answer"));
+        });
+    }
+
+    private void ApplyStored(string uID, BackendResult<DbSnapshot> result)
+    {
+        var processor = UserDataProcessor.instance;
+        if (!result.Ok || processor == null)
+        {
+            Log.Error("The stored copy could not be read: " + result);
+            FinishRead(failed: true);
+            return;
+        }
+        if (result.Value!.Exists)
+        {
+            Log.Info("user exist");
+            Log.Info("prepariing");
+            if (!UserDataDocument.TryRead(result.Value.Json, out var loaded, out var error))
+            {
+                Log.Error("The stored copy does not parse: " + error);
+                FinishRead(failed: true);
+                return;
+            }
+            processor.userData = loaded;
+            processor.SaveData();
+            login.cloudSave?.MarkSettled();
+            login.SetUpManySystem();
+            login.LoadChatData();
+            if (UserData.ReadPlayerName() != "") EnterName.instance?.DeactivateBothPanel();
+            else EnterName.instance?.DeactivatePanel();
+        }
+        else
+        {
+            Log.Info("Not Found, Creating New One");
+            login.cloudSave?.MarkSettled();
+            login.SaveUserData(uID, false);
+            login.LoadChatData();
+            EnterName.instance?.DeactivatePanel();
+            login.SetUpManySystem();
+        }
+        if (signInAchievementDue)
+        {
+            signInAchievementDue = false;
+            processor.progressSteps?.AddAchievementEXP(5);
+        }
+        FinishRead(failed: false);
+    }
+
+    private void FinishRead(bool failed)
+    {
+        if (LoadingBar.instance is { } bar) bar.readUserData = true;
+        if (failed) login.cloudReadPanel?.SetActive(true);
+    }
+
+    /// <summary>The retry button of the read panel.</summary>
+    public void OnClickRetryLoad()
+    {
+        login.cloudReadPanel?.SetActive(false);
+        string uid = _loadingUid != "" ? _loadingUid : UserData.ReadPlayerUID();
+        if (uid != "") LoadData(uid);
+    }
+
+    /// <summary>Goes on with this device's record; its changes are written to the cloud from now on.</summary>
+    public void OnClickContinueLocal()
+    {
+        login.cloudReadPanel?.SetActive(false);
+        login.cloudSave?.MarkSettled();
+        login.SetUpManySystem();
+        login.LoadChatData();
+    }
+}
