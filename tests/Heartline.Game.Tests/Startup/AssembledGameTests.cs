@@ -27,10 +27,8 @@ public sealed class AssembledGameTests
     [Fact]
     public async Task Every_link_is_set_or_waits_for_a_named_piece_also_after_a_reload()
     {
-        await using var server = await LiveServer.StartAsync();
-        using var data = new TempFolder();
-        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
-        using var game = StartupGame.On(server, data.Path, prefs);
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
         game.EnterAsGuest();
         Assert.Equal([], UnexpectedLinks(game));
         game.Harness.Step();
@@ -45,10 +43,8 @@ public sealed class AssembledGameTests
     [Fact]
     public async Task A_second_picture_arrives_at_chat_time_17_and_unlocks_for_five_tokens_once_the_free_unlock_is_used()
     {
-        await using var server = await LiveServer.StartAsync(shippedContent: true);
-        using var data = new TempFolder();
-        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
-        using var game = StartupGame.On(server, data.Path, prefs);
+        await using var session = await Session.StartAsync(shippedContent: true);
+        var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
         string who = MatchOrdinaryCharacter(game);
@@ -77,10 +73,8 @@ public sealed class AssembledGameTests
     [Fact]
     public async Task A_right_swipe_on_a_premium_card_opens_its_unlock_panel_and_Escape_closes_it()
     {
-        await using var server = await LiveServer.StartAsync(shippedContent: true);
-        using var data = new TempFolder();
-        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
-        using var game = StartupGame.On(server, data.Path, prefs);
+        await using var session = await Session.StartAsync(shippedContent: true);
+        var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
         string premium = SwipeLeftUntil(game, name => DefinitionManager.instance!.ReadCharaterData(name).onlyVIP);
@@ -100,10 +94,8 @@ public sealed class AssembledGameTests
     [Fact]
     public async Task Escape_closes_what_is_on_top_first_and_a_tutorial_page_keeps_it()
     {
-        await using var server = await LiveServer.StartAsync();
-        using var data = new TempFolder();
-        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
-        using var game = StartupGame.On(server, data.Path, prefs);
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
         game.EnterAsGuest();
         var h = game.Harness;
         var tutorials = Heartline.Game.Shell.Tutorial.TutorialManager.instance!;
@@ -134,10 +126,8 @@ public sealed class AssembledGameTests
     [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
-        await using var server = await LiveServer.StartAsync();
-        using var data = new TempFolder();
-        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
-        using var game = StartupGame.On(server, data.Path, prefs);
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
         game.EnterAsGuest();
         var survivor = AdManager.instance!;
         var language = game.Harness.World.Root.FindDeep("ChangeLanguagePanel")!.GetComponent<ChangeLanguagePanel>()!;
@@ -184,6 +174,33 @@ public sealed class AssembledGameTests
         AnalyticsManager.instance.storeAddress = "market://details?id=com.heartline.game";
         AnalyticsManager.instance.GoToShopUpdate();
         Assert.Single(opened);
+    }
+
+    /// <summary>A server, a data folder with its preference store, and the game started on them.</summary>
+    private sealed class Session : IAsyncDisposable
+    {
+        private Session(LiveServer server) => Server = server;
+
+        public LiveServer Server { get; }
+        public TempFolder Data { get; } = new();
+        public PreferenceStore Prefs { get; private set; } = null!;
+        public StartupGame Game { get; private set; } = null!;
+
+        public static async Task<Session> StartAsync(bool shippedContent = false)
+        {
+            var s = new Session(await LiveServer.StartAsync(shippedContent: shippedContent));
+            s.Prefs = new PreferenceStore(Path.Combine(s.Data.Path, "prefs"));
+            s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs);
+            return s;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Game.Dispose();
+            Prefs.Dispose();
+            Data.Dispose();
+            await Server.DisposeAsync();
+        }
     }
 
     private sealed class RecordingOpener(List<string> opened) : IAddressOpener

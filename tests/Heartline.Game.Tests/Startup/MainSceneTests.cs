@@ -26,21 +26,8 @@ public sealed class MainSceneTests
         using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
         using var game = StartupGame.On(server, data.Path, prefs);
         var h = game.Harness;
-        game.StepUntil(() => game.Bar.loadingDone);
-        CloudGoogleLogin.instance!.PlayAsGuest();
-        game.StepUntil(() => CloudGoogleLogin.instance.setUpRuns == 1);
-        var naming = EnterName.instance!;
-        naming.enterName!.SetValueWithoutNotify("Sam");
-        naming.OnClickButtonLogin();
-        h.Step(5);
-        // what stands between a new player and the game: the privacy question and the daily reward
-        if (h.World.Root.FindDeep("Decline") is { ActiveInHierarchy: true } decline) h.Click(decline);
-        if (Heartline.Game.Rewards.DailyReward.instance?.panel is { ActiveInHierarchy: true } daily)
-        {
-            Heartline.Game.Rewards.DailyReward.instance.OnClickGetReward();
-            daily.SetActive(false);
-        }
-        h.Step(2);
+        // what stands between a new player and the game: sign-in, a name, the privacy question and the daily reward
+        game.EnterAsGuest("Sam");
 
         // the set-up filled the main screen: explore, the counters, a dealt deck and the first tutorial page
         var nav = UICanvasManager.instance!;
