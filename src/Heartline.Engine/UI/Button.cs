@@ -50,9 +50,13 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
         Click();
     }
 
-    /// <summary>Raises the click as if the player had tapped (keyboard shortcuts, tests).</summary>
+    /// <summary>
+    /// Raises the click as if the player had tapped (keyboard shortcuts, tests): like a tap, nothing happens
+    /// while the button cannot be used.
+    /// </summary>
     public void Click()
     {
+        if (!CanUse) return;
         try { Clicked?.Invoke(); }
         catch (Exception ex) { Diagnostics.Log.Error($"Button '{Node?.Path}' click handler threw", ex); }
     }
