@@ -4,6 +4,7 @@ using Heartline.Engine.Headless;
 using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Scene;
+using Heartline.Game.Scene.Previews;
 
 namespace Heartline.Bench;
 

@@ -10,6 +10,7 @@ using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Scene;
+using Heartline.Game.Widgets;
 
 var command = CommandLine.Parse(args, out var argError);
 if (command == null)
@@ -66,7 +67,7 @@ try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("F12 screenshots stay in the working directory", ex); }
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts"),
-    IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Shell.Palette.Light.Primary), out var windowError);
+    IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Widgets.Palette.Light.Primary), out var windowError);
 Backend backend;
 // wait without 'await': everything from the window on must stay on this thread, which owns the GL context
 try { backend = backendStart.GetAwaiter().GetResult(); }

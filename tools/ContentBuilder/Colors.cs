@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Heartline.Game.Widgets;
 
 namespace Heartline.ContentBuilder;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Heartline.Game.Widgets;
 
 namespace Heartline.ContentBuilder;
 

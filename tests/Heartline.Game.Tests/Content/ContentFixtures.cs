@@ -3,6 +3,7 @@ using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Headless;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Content;
 

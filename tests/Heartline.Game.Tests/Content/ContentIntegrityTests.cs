@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Heartline.Game.Content;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Content;
 

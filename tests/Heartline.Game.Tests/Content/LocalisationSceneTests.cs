@@ -4,6 +4,7 @@ using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Headless;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Content;
 
@@ -163,7 +164,7 @@ public class LocalisationSceneTests
         var m = AddManager(h, new MemoryLanguagePreference(), "en-US");
         m.LoadTable(Table + "Language_Title,Choose a language,選擇語言,选择语言,言語を選択,Escolha um idioma,Choisis une langue,Elige un idioma,Sprache wählen,Scegli una lingua,Wybierz język,t\n"
             + "Common_Confirm,Confirm,確認,确认,決定,Confirmar,Confirmer,Confirmar,Bestätigen,Conferma,Potwierdź,b\n");
-        var panel = LanguagePanelTemplate.Build(h.Root, Shell.Palette.Light);
+        var panel = LanguagePanelTemplate.Build(h.Root, Widgets.Palette.Light);
         int reloads = 0;
         panel.reloadMainScreen = () => reloads++;
         panel.OpenPanel();

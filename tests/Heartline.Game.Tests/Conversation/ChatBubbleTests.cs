@@ -3,6 +3,7 @@ using Heartline.Game.Content;
 using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 using static Heartline.Game.Tests.Conversation.ConversationWorld;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Conversation;
 
@@ -155,7 +156,7 @@ public class ChatBubbleTests
         var b = Make(w, w.Flow.leftChatBubble!, "Hi");
         Assert.Equal(expected, b.horizontalText.FontSize);
         Assert.Equal(Engine.Geometry.Rgba.White, b.horizontalText.Color);
-        Assert.Equal(Shell.Palette.Dark.BubbleTheirs, b.boxFrame.Color);
+        Assert.Equal(Widgets.Palette.Dark.BubbleTheirs, b.boxFrame.Color);
     }
 
     [Fact]

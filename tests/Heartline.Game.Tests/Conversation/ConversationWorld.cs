@@ -12,6 +12,7 @@ using Heartline.Game.Tests.Fixtures;
 using Heartline.Game.Shell;
 using ContentCharacter = Heartline.Game.Content.CharacterData;
 using ContentGift = Heartline.Game.Content.GiftData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Conversation;
 

@@ -1,6 +1,7 @@
 using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 using static Heartline.Game.Tests.Conversation.ConversationWorld;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Conversation;
 
@@ -195,7 +196,7 @@ public class DialogueRequestTests
     {
         using var w = new ConversationWorld();
         w.Dialogue.AnswerWith(200, "data:{\"data\":\"Hi\"}\n");
-        var panel = ConversationDebugPanel.Build(w.H.Root, Shell.Palette.Light);
+        var panel = ConversationDebugPanel.Build(w.H.Root, Widgets.Palette.Light);
         w.H.Step();
         panel.Find("Message")!.GetComponent<Engine.UI.TextInput>()!.Value = "hello";
         panel.Find("Talk")!.GetComponent<Engine.UI.Button>()!.Click();

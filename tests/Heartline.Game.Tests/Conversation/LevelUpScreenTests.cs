@@ -1,6 +1,7 @@
 using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 using static Heartline.Game.Tests.Conversation.ConversationWorld;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Conversation;
 
@@ -13,7 +14,7 @@ public class LevelUpScreenTests
         using var w = new ConversationWorld();
         var picture = TestPicture();
         w.Definitions.characterDataList[0].characterPictureData[0] = new Heartline.Game.Content.CharacterPicture(0, picture);
-        var panel = LevelUpScreen.Build(w.H.Root, Shell.Palette.Light);
+        var panel = LevelUpScreen.Build(w.H.Root, Widgets.Palette.Light);
         w.H.Step();
         UserData.AddLovePoint(Duz, 14);
         w.Dialogue.ReplyWith("Hello");

@@ -6,6 +6,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Tests.Conversation;
 using static Heartline.Game.Tests.Conversation.ConversationWorld;
 using ContentCharacter = Heartline.Game.Content.CharacterData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.DialogScreen;
 
@@ -163,7 +164,7 @@ public class ChatListTests
         c.W.H.Step();
         var row = c.Chats.Row(Duz)!;
         Assert.Equal((nameLevel, nameLevel, nameLevel, 1f), (row.nameText!.Color.R, row.nameText.Color.G, row.nameText.Color.B, row.nameText.Color.A));
-        Assert.Equal((darkMode == 1 ? Heartline.Game.Shell.Palette.Dark : Heartline.Game.Shell.Palette.Light).Surface, row.characterFrame!.Color);
+        Assert.Equal((darkMode == 1 ? Heartline.Game.Widgets.Palette.Dark : Heartline.Game.Widgets.Palette.Light).Surface, row.characterFrame!.Color);
     }
 
     [Fact]

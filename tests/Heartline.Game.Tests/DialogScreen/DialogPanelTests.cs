@@ -8,6 +8,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Tests.Conversation;
 using ContentCharacter = Heartline.Game.Content.CharacterData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.DialogScreen;
 

@@ -5,6 +5,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Tests.Conversation;
 using static Heartline.Game.Tests.Conversation.ConversationWorld;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.DialogScreen;
 

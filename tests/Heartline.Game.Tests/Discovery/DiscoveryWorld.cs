@@ -10,6 +10,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Tests.Content;
 using CharacterData = Heartline.Game.Content.CharacterData;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Discovery;
 

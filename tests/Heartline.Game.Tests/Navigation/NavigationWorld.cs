@@ -8,6 +8,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Shell.Navigation;
 using Heartline.Game.Tests.Fixtures;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Navigation;
 

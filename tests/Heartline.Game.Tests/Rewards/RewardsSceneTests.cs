@@ -3,6 +3,7 @@ using Heartline.Engine.Headless;
 using Heartline.Game.Rewards;
 using Heartline.Game.Scene;
 using Heartline.Game.Tests.Content;
+using Heartline.Game.Scene.Previews;
 
 namespace Heartline.Game.Tests.Rewards;
 

@@ -6,6 +6,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.Rewards;
 using Heartline.Game.Shell;
 using Heartline.Game.Tests.Fixtures;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Rewards;
 

@@ -5,6 +5,7 @@ using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Shell;
 using Heartline.Game.Shell.Tutorial;
+using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Tests.Tutorial;
 

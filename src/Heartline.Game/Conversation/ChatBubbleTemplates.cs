@@ -1,0 +1,232 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.Platform;
+using Heartline.Game.Shell;
+using Heartline.Game.Widgets;
+
+namespace Heartline.Game.Conversation;
+
+/// <summary>
+/// The three bubble templates: the character's on the left, the player's on the right, notices in the
+/// middle. Each builds a row of 1000 canvas units holding the text frame, the picture frame, the time
+/// stamp, the read and failure marks and the typing dots.
+/// </summary>
+public static class ChatBubbleTemplates
+{
+    private enum Side { Left, Right, Middle }
+
+    /// <summary>The character's bubble; <paramref name="pictures"/> gives its report flag its icon.</summary>
+    public static Template Left(Palette p, IPreferenceStore? preferences = null, IContentPictures? pictures = null) => () => Build(p, Side.Left, preferences, pictures);
+    public static Template Right(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Right, preferences, null);
+    public static Template Middle(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Middle, preferences, null);
+
+    private static Node Build(Palette p, Side side, IPreferenceStore? preferences, IContentPictures? pictures)
+    {
+        var row = new Node(side switch { Side.Left => "TheirBubble", Side.Right => "MyBubble", _ => "Notice" });
+        row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1);
+        row.Pivot = new Vector2(0.5f, 1);
+        row.SizeDelta = new Vector2(ChatObject.RowWidth, 110);
+        row.AddComponent(new LayoutElement { PreferredWidth = ChatObject.RowWidth, PreferredHeight = 110 });
+
+        float ax = side switch { Side.Left => 0, Side.Right => 1, _ => 0.5f };
+        Rgba frameColor = side switch { Side.Left => p.BubbleTheirs, Side.Right => p.BubbleMine, _ => p.Divider };
+        Rgba textColor = side switch { Side.Left => p.TextPrimary, Side.Right => p.OnPrimary, _ => p.TextSecondary };
+
+        // text frame
+        var frameNode = Ui.Node("Frame", row);
+        frameNode.AnchorMin = frameNode.AnchorMax = new Vector2(ax, 0.5f);
+        frameNode.Pivot = new Vector2(ax, 0.5f);
+        frameNode.SizeDelta = new Vector2(200, 90);
+        var frame = frameNode.AddComponent(new Image
+        {
+            Color = frameColor,
+            CornerRadius = side == Side.Middle ? 45 : 40,
+            ShadowColor = side == Side.Middle ? Rgba.Clear : p.Shadow.WithAlpha(p.Shadow.A * 0.6f),
+            ShadowBlur = 14,
+            ShadowOffsetY = 4,
+        });
+        float font = side == Side.Middle ? 32 : 40;
+        var horizontal = Ui.Label(frameNode, "Line", "", font, textColor, side == Side.Middle ? HorizontalAlign.Center : HorizontalAlign.Left);
+        horizontal.Wrap = false;
+        horizontal.Node.SizeDelta = new Vector2(100, 50);
+        var vertical = Ui.Label(frameNode, "Wrapped", "", font, textColor, side == Side.Middle ? HorizontalAlign.Center : HorizontalAlign.Left);
+        vertical.Node.SizeDelta = new Vector2(680, 50);
+        vertical.Node.SetActive(false);
+
+        // typing dots, built only for the waiting bubble
+        void BuildTyping(ChatObject chat)
+        {
+            var waiting = Ui.Node("Typing", frameNode).Stretch();
+            var dots = new Text[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var d = Ui.Label(waiting, "Dot" + i, "●", 30, p.TextSecondary, HorizontalAlign.Center);
+                d.VerticalAlign = VerticalAlign.Middle;
+                d.Wrap = false;
+                d.Node.Anchor(0.5f, 0.5f);
+                d.Node.SizeDelta = new Vector2(36, 40);
+                d.Node.AnchoredPosition = new Vector2((i - 1) * 36, 0);
+                dots[i] = d;
+            }
+            waiting.AddComponent(new TypingDots { dots = dots });
+            waiting.SetActive(false);
+            chat.waitingText = waiting;
+        }
+
+        // picture frame (a picture the character sent, or the gift the player gave), built on first need
+        void BuildPicture(ChatObject chat)
+        {
+            var picNode = Ui.Node("PictureFrame", row);
+            picNode.AnchorMin = picNode.AnchorMax = new Vector2(ax, 0.5f);
+            picNode.Pivot = new Vector2(ax, 0.5f);
+            picNode.SizeDelta = side == Side.Right ? new Vector2(280, 280) : new Vector2(560, 780);
+            var picFrame = picNode.AddComponent(new Image
+            {
+                Color = side == Side.Right ? p.PrimarySoft : p.SurfaceRaised,
+                CornerRadius = 44,
+                ShadowColor = p.Shadow,
+                ShadowBlur = 18,
+                ShadowOffsetY = 6,
+            });
+            var picture = Ui.Node("Picture", picNode).Stretch(side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0, side == Side.Right ? 36 : 0)
+                .AddComponent(new Image { Color = Rgba.White, CornerRadius = side == Side.Right ? 0 : 44, Fit = ImageFit.Cover });
+            var photoButton = picture.Node.AddComponent(new Button { Target = null, PressedScale = 1 });
+
+            var loading = Ui.Label(picNode, "Loading", "•••", 48, p.TextSecondary, HorizontalAlign.Center);
+            loading.VerticalAlign = VerticalAlign.Middle;
+            loading.Node.Stretch();
+            loading.Node.SetActive(false);
+
+            var lockNode = Ui.Node("Lock", picNode).Stretch();
+            lockNode.AddComponent(new Image { Color = new Rgba(0.1f, 0.05f, 0.12f, 0.28f), CornerRadius = 44 });
+            var lockIcon = Ui.Label(lockNode, "Icon", "🔒", 96, Rgba.White, HorizontalAlign.Center);
+            lockIcon.VerticalAlign = VerticalAlign.Middle;
+            lockIcon.Node.Stretch(0, 120, 0, 0);
+            var unlock = Ui.TextButton(lockNode, "Unlock", "", 34, p.Primary, p.OnPrimary, 40);
+            unlock.Node.AnchorMin = unlock.Node.AnchorMax = new Vector2(0.5f, 0);
+            unlock.Node.Pivot = new Vector2(0.5f, 0);
+            unlock.Node.SizeDelta = new Vector2(360, 84);
+            unlock.Node.AnchoredPosition = new Vector2(0, 40);
+            unlock.Node.Find("Label")!.SetActive(false);
+            var pay = Ui.Label(unlock.Node, "Pay", "Unlock · 5 💎", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            pay.VerticalAlign = VerticalAlign.Middle;
+            pay.Wrap = false;
+            pay.Node.Stretch();
+            var free = Ui.Label(unlock.Node, "Free", "Unlock free ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            free.VerticalAlign = VerticalAlign.Middle;
+            free.Wrap = false;
+            free.Node.Stretch();
+            lockNode.SetActive(false);
+            picNode.SetActive(false);
+            chat.boxFrame_Image = picFrame;
+            chat.pictrue_Image = picture;
+            chat.pictrueLock = lockNode;
+            chat.pictrueLoading = loading.Node;
+            chat.unlockPictrueBtn = unlock;
+            chat.unlockPictrue_pay = pay.Node;
+            chat.unlockPictrue_free = free.Node;
+            unlock.Clicked += chat.UnlockPicture;
+            photoButton.Clicked += chat.ClickPhoto;
+        }
+
+        // time stamp and read mark (or report flag) beside the frame's lower corner, on the open side
+        Text? time = null, read = null;
+        Node? failed = null;
+        Button? report = null;
+        if (side != Side.Middle)
+        {
+            float outX = side == Side.Left ? 1 : 0;   // pivot on the side that touches the frame
+            var meta = Ui.Node("Meta", row);
+            meta.AnchorMin = meta.AnchorMax = new Vector2(ax, 0);
+            meta.Pivot = new Vector2(outX, 0);
+            meta.SizeDelta = new Vector2(120, 70);
+            meta.AddComponent(new MetaFollower { frame = frameNode, leftSide = side == Side.Left });
+            var align = side == Side.Left ? HorizontalAlign.Left : HorizontalAlign.Right;
+            if (side == Side.Right)
+            {
+                read = Ui.Label(meta, "Read", "Read", 24, p.Primary, align);
+                read.Wrap = false;
+                read.Node.At(0, 0, 120, 30);
+            }
+            else
+            {
+                // where the player's bubbles say "Read": small and faint, but a desktop player finds it by the time
+                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, p.TextSecondary.WithAlpha(0.7f), 46, 28);
+                report.Node.At(-9, -10, 46, 46);
+                report.HoverTint = Rgba.White;
+            }
+            time = Ui.Label(meta, "Time", "", 26, p.TextPrimary.WithAlpha(0.72f), align);
+            time.Wrap = false;
+            time.Node.At(0, 36, 120, 34);
+
+            var fail = Ui.TextButton(meta, "Failed", "!", 40, Rgba.Hex("#E5484D"), Rgba.White, 32);
+            fail.Node.AnchorMin = fail.Node.AnchorMax = new Vector2(side == Side.Left ? 0 : 1, 0);
+            fail.Node.Pivot = new Vector2(side == Side.Left ? 0 : 1, 0);
+            fail.Node.SizeDelta = new Vector2(64, 64);
+            fail.Node.AnchoredPosition = Vector2.Zero;
+            fail.Node.SetActive(false);
+            failed = fail.Node;
+            var resend = fail;
+            row.AddComponent(new ChatObjectWiring { resend = resend, report = report });
+        }
+
+        var chat = row.AddComponent(new ChatObject
+        {
+            thisChatType = side switch { Side.Left => ChatObject.ChatType.AI, Side.Right => ChatObject.ChatType.Player, _ => ChatObject.ChatType.System },
+            chatText = horizontal,
+            horizontalText = horizontal,
+            verticalText = vertical,
+            timeline = time,
+            timeOutImage = failed,
+            tackImage = read,
+            reportButton = report,
+            boxFrame = frame,
+            boxFrameParent = row,
+            buildPictureParts = BuildPicture,
+            buildTypingParts = BuildTyping,
+            textColor = textColor,
+            readedColor = p.Primary,
+            minFrameWidth = side == Side.Middle ? 80 : 100,
+            maxTextWidth = side == Side.Middle ? 800 : 680,
+            preferences = preferences,
+        });
+        if (side == Side.Middle) chat.smallFont = chat.midFont = chat.largeFont = 32;
+        return row;
+    }
+}
+
+/// <summary>Wires a bubble's re-send control to its operation once the bubble is live.</summary>
+internal sealed class ChatObjectWiring : Component
+{
+    public Button? resend;
+    public Button? report;
+
+    protected override void Awake()
+    {
+        var chat = Node.GetComponent<ChatObject>();
+        if (chat == null) return;
+        if (resend != null) resend.Clicked += chat.OnClickReSendMessage;
+        if (report != null) report.Clicked += chat.OpenReportPanel;
+    }
+}
+
+/// <summary>Keeps the time stamp and marks next to whichever frame the bubble shows.</summary>
+internal sealed class MetaFollower : Component
+{
+    public Node? frame;
+    public bool leftSide;
+
+    protected override void LateUpdate()
+    {
+        var pictureFrame = Node.Parent?.GetComponent<ChatObject>()?.boxFrame_Image?.Node;
+        var shown = pictureFrame is { ActiveSelf: true } ? pictureFrame : frame;
+        if (shown == null) return;
+        float w = shown.SizeDelta.X + 16;
+        Node.AnchoredPosition = new Vector2(leftSide ? w : -w, 4);
+        // pivot on the frame's side
+        Node.Pivot = new Vector2(leftSide ? 0 : 1, 0);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
+using Heartline.Engine.Rendering;
+using Heartline.Engine.UI;
+using Heartline.Game.Content;
+using Heartline.Game.Shell;
+using Heartline.Game.Widgets;
+
+namespace Heartline.Game.Rewards;
+
+/// <summary>Pictures the reward screens use, read once from the content folder.</summary>
+public sealed class RewardArt(IRenderer? renderer, string contentFolder)
+{
+    private readonly Dictionary<string, Picture?> _cache = new(StringComparer.Ordinal);
+
+    public Picture? Get(string relative)
+    {
+        if (_cache.TryGetValue(relative, out var p)) return p;
+        p = renderer == null || contentFolder == "" ? null : ImageDecoder.LoadPicture(renderer, Path.Combine(contentFolder, relative));
+        _cache[relative] = p;
+        return p;
+    }
+
+    public Picture? Token => Get(Path.Combine("icons", "items", "token.png"));
+    public Picture? Coin => Get(Path.Combine("icons", "items", "coin.png"));
+    public Picture? Icon(string name) => Get(Path.Combine("icons", name + ".png"));
+}
+
+/// <summary>Templates of the reward screens: the daily popup with the login calendar, the not-available panel, the advertisement reward row.</summary>
+public static class RewardPanels
+{
+    public const int DaysPerRow = 5;
+    private const float Tile = 164, Gap = 16;
+
+    private static string T(string key, string fallback) => HousePanels.Text(key, fallback);
+
+    private static Node Modal(Node parent, string name)
+    {
+        var root = Ui.Node(name, parent).Stretch();
+        root.AddComponent(new FadingGroup { CatchesTouches = true });
+        root.AddComponent(new Image { Color = new Rgba(0.08f, 0.04f, 0.1f, 0.55f) });
+        return root;
+    }
+
+    private static Image Icon(Node parent, string name, Picture? picture, Rgba tint, float x, float y, float size)
+    {
+        var n = Ui.Node(name, parent).At(x, y, size, size);
+        return n.AddComponent(new Image { Picture = picture, Fit = ImageFit.Contain, Color = picture == null ? Rgba.Clear : tint });
+    }
+
+    /// <summary>
+    /// The daily reward popup: the bonus with its collect button, and the login calendar's two rows.
+    /// Returns the popup with <see cref="DailyReward"/> and <see cref="SevenDayReward"/> on it. With a
+    /// <paramref name="coinLayer"/>, a claim flies coins there towards <paramref name="coinDestination"/>.
+    /// </summary>
+    public static (DailyReward Daily, SevenDayReward Calendar) DailyPopup(Node parent, RewardArt art, Palette p,
+        Node? coinLayer = null, Node? coinDestination = null)
+    {
+        var (daily, calendar) = DailyPopupCard(parent, art, p);
+        if (coinLayer != null)
+        {
+            calendar.coinLayer = coinLayer;
+            calendar.coinDestination = coinDestination;
+            calendar.coinTemplate = CoinTemplate(art);
+            calendar.curveHeight = 160;
+            calendar.controlPointRange = 220;
+        }
+        return (daily, calendar);
+    }
+
+    /// <summary>
+    /// The advertising manager on a node of its own under <paramref name="parent"/>, with the unit ids and
+    /// test device from the settings and the "no video" panel.
+    /// </summary>
+    public static AdManager AdManagerNode(Node parent, IAdvertisingService service, Scene.GameContext context, RewardArt art, Palette p,
+        ISwipeLockPanel? swipePanel = null)
+    {
+        var adNode = Ui.Node("AdManager", parent).Stretch();
+        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "", swipePanel = swipePanel };
+        if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
+        if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
+        // the panel belongs to the scene, not to the manager: a manager that survives a reload takes the new one
+        ads.adNotAvaliablePanel = NotAvailablePanel(parent, art, p, () => AdManager.instance?.ButtonCloseADNotAvaliablePanel());
+        return adNode.AddComponent(ads);
+    }
+
+    private static (DailyReward Daily, SevenDayReward Calendar) DailyPopupCard(Node parent, RewardArt art, Palette p)
+    {
+        var popup = Modal(parent, "DailyRewardPopup");
+        var card = Ui.Panel(popup, "Card", p.Surface, 56);
+        card.ShadowColor = p.Shadow;
+        card.ShadowBlur = 40;
+        card.Node.Anchor(0.5f, 0.5f);
+        card.Node.SizeDelta = new Vector2(960, 1240);
+        var c = card.Node;
+
+        var title = Ui.Label(c, "Title", T(TextKeys.DailyTitle, "Daily reward"), 66, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        title.Node.At(40, 56, 880, 90);
+        var sub = Ui.Label(c, "Subtitle", T(TextKeys.DailyCalendar, "Come back every day for bigger rewards!"), 36, p.TextSecondary, HorizontalAlign.Center);
+        sub.Node.At(60, 150, 840, 60);
+
+        var calendarNode = Ui.Node("Calendar", c).At(0, 230, 960, 560);
+        var row1 = Ui.Node("Days", calendarNode).At(0, 0, 960, 230);
+        var bonusLabel = Ui.Label(calendarNode, "BonusLabel", T(TextKeys.PassBonusTrack, "Bonus") + " ✨", 34, p.Accent, HorizontalAlign.Center, bold: true);
+        bonusLabel.Node.At(0, 252, 960, 50);
+        var row2 = Ui.Node("BonusDays", calendarNode).At(0, 310, 960, 230);
+        var calendar = calendarNode.AddComponent(new SevenDayReward { rewardBtnParent = row1, rewardBtnBonusParent = row2 });
+        float left = (960 - (DaysPerRow * Tile + (DaysPerRow - 1) * Gap)) / 2;
+        for (int i = 0; i < DaysPerRow; i++)
+        {
+            DayTile(row1, $"Day{i + 1}", i, left + i * (Tile + Gap), art, p, bonus: false, calendar);
+            DayTile(row2, $"Bonus{i + 1}", i, left + i * (Tile + Gap), art, p, bonus: true, calendar);
+        }
+
+        var divider = Ui.Panel(c, "Divider", p.Divider);
+        divider.Node.At(60, 820, 840, 3);
+
+        var bonusBox = Ui.Panel(c, "DailyBonus", p.PrimarySoft, 40);
+        bonusBox.Node.At(60, 860, 840, 320);
+        var label = Ui.Label(bonusBox.Node, "Label", T(TextKeys.DailyTitle, "Daily reward"), 38, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        label.Node.At(0, 28, 840, 54);
+        Icon(bonusBox.Node, "Token", art.Token, Rgba.White, 290, 92, 92);
+        var amount = Ui.Label(bonusBox.Node, "Amount", "10", 76, p.Primary, bold: true);
+        amount.Node.At(400, 88, 200, 100);
+        amount.VerticalAlign = VerticalAlign.Middle;
+        var collect = Ui.TextButton(bonusBox.Node, "Collect", T(TextKeys.DailyCollect, "Collect"), 44, p.Primary, p.OnPrimary, 50);
+        collect.Node.At(170, 200, 500, 100);
+
+        var daily = popup.AddComponent(new DailyReward { panel = popup, reward_text = amount, collectButton = collect });
+        collect.Clicked += daily.OnClickGetReward;
+        return (daily, calendar);
+    }
+
+    private static void DayTile(Node row, string name, int index, float x, RewardArt art, Palette p, bool bonus, SevenDayReward calendar)
+    {
+        var tile = Ui.Node(name, row).At(x, 0, Tile, 220);
+        var bg = tile.AddComponent(new Image { Color = bonus ? p.SurfaceRaised : p.Background, CornerRadius = 30, OutlineColor = p.Divider, OutlineWidth = 2 });
+        var button = tile.AddComponent(new Button { Target = bg });
+        var day = Ui.Label(tile, "Day", $"{T(TextKeys.DailyDay, "Day")} {index + 1}", 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
+        day.Node.At(0, 14, Tile, 40);
+        Icon(tile, "Token", bonus ? art.Coin : art.Token, Rgba.White, (Tile - 76) / 2, 62, 76);
+        var amount = Ui.Label(tile, "Amount", "5", 40, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        amount.Node.At(0, 150, Tile, 56);
+
+        var today = Ui.Node("Today", tile).Stretch(-6, -6, -6, -6);
+        today.AddComponent(new Image { Color = Rgba.Clear, CornerRadius = 36, OutlineColor = p.Primary, OutlineWidth = 6 });
+        var mask = Ui.Node("NextDayMask", tile).Stretch();
+        mask.AddComponent(new Image { Color = p.Surface.WithAlpha(0.6f), CornerRadius = 30 });
+        var collected = Ui.Node("Collected", tile).Stretch();
+        collected.AddComponent(new Image { Color = Rgba.Hex("#FFEAF1"), CornerRadius = 30, OutlineColor = p.PrimarySoft, OutlineWidth = 2 });
+        var check = Ui.Label(collected, "Check", "✓", 72, p.Primary, HorizontalAlign.Center, bold: true);
+        check.Node.At(0, 40, Tile, 100);
+        var text = Ui.Label(collected, "Text", T(TextKeys.DailyCollected, "Collected"), 24, p.Primary, HorizontalAlign.Center, bold: true);
+        text.Node.At(0, 148, Tile, 40);
+        text.Wrap = false;
+
+        var rb = tile.AddComponent(new RewardButton { diamondCountTMP = amount, collectedText = collected, nextDayMask = mask, button = button, todayMark = today, dayCount = index });
+        button.Clicked += calendar.OnRewardButtonClick;
+        _ = rb;
+    }
+
+    /// <summary>One coin of the shower.</summary>
+    public static Func<Node> CoinTemplate(RewardArt art) => () =>
+    {
+        var coin = new Node("Coin") { SizeDelta = new Vector2(78, 78) };
+        coin.AddComponent(new Image { Picture = art.Coin, Fit = ImageFit.Contain, Color = art.Coin == null ? Rgba.Hex("#FFC83D") : Rgba.White, CornerRadius = art.Coin == null ? 39 : 0 });
+        return coin;
+    };
+
+    /// <summary>The panel telling the player that no advertisement is available; hidden until asked for.</summary>
+    public static Node NotAvailablePanel(Node parent, RewardArt art, Palette p, Action close)
+    {
+        var root = Modal(parent, "AdNotAvailablePanel");
+        var card = Ui.Panel(root, "Card", p.Surface, 48);
+        card.ShadowColor = p.Shadow;
+        card.Node.Anchor(0.5f, 0.5f);
+        card.Node.SizeDelta = new Vector2(860, 640);
+        var circle = Ui.Panel(card.Node, "IconBack", p.PrimarySoft, 80);
+        circle.Node.At(350, 60, 160, 160);
+        Icon(circle.Node, "Icon", art.Icon("video-camera-fill"), p.Primary, 36, 36, 88);
+        var text = Ui.Label(card.Node, "Text", T(TextKeys.AdNotAvailable, "No video is available right now. Please try again later."), 42, p.TextPrimary, HorizontalAlign.Center);
+        text.LineSpacing = 1.15f;
+        text.Node.At(70, 260, 720, 170);
+        var ok = Ui.TextButton(card.Node, "Close", T(TextKeys.CommonOK, "OK"), 44, p.Primary, p.OnPrimary, 50);
+        ok.Node.At(180, 480, 500, 100);
+        ok.Clicked += close;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The advertisement reward row: what it pays, the day's count, and the watch button.</summary>
+    public static ADReward AdRewardRow(Node parent, RewardArt art, Palette p)
+    {
+        var row = Ui.Panel(parent, "AdReward", p.Surface, 44);
+        row.ShadowColor = p.Shadow;
+        var n = row.Node;
+        var back = Ui.Panel(n, "IconBack", p.PrimarySoft, 60);
+        back.Node.At(36, 40, 120, 120);
+        Icon(back.Node, "Icon", art.Icon("video-camera-fill"), p.Primary, 26, 26, 68);
+        var info = Ui.Label(n, "Info", T(TextKeys.ShopAdReward, "Watch a video: +3 tokens, up to 5 times a day"), 34, p.TextPrimary, bold: true);
+        info.Node.At(186, 36, 530, 130);
+        info.VerticalAlign = VerticalAlign.Middle;
+        var counterNode = Ui.Node("Counter", n).At(740, 30, 220, 70);
+        var counter = counterNode.AddComponent(new SizedText { FontSize = 32, Color = p.TextSecondary });
+        var watch = Ui.TextButton(n, "Watch", T(TextKeys.ShopWatch, "Watch") + " ▶", 36, p.Primary, p.OnPrimary, 40);
+        watch.Node.At(740, 104, 220, 80);
+        var ad = n.AddComponent(new ADReward { leftTime_text = counter });
+        watch.Clicked += ad.WatchAD;
+        return ad;
+    }
+}
