@@ -71,6 +71,34 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task Scrolling_up_in_a_long_chat_loads_its_older_lines()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = MatchOrdinaryCharacter(game);
+        for (int i = 0; i < 150; i++) UserData.SaveChatRecord(who, i % 2 == 1, "line " + i, "20261222090000");
+        int stored = UserData.ReadChatRecordList(who).Count;
+        OpenChat(game, who);
+        game.Harness.StepSeconds(0.5);
+        var messages = SendAndDisplayMessage.instance!.MessagesRT!;
+        int Built() => messages.GetComponentsInChildren<ChatObject>().Count;
+        int first = Built();
+        Assert.True(first < stored, $"{first} of {stored} lines built when the chat opens");
+
+        var area = DialogPanel.instance!._MaskPanel!;
+        for (int i = 0; i < 400 && Built() < stored; i++)
+        {
+            game.Harness.Wheel(Heartline.Engine.Headless.GameHarness.CenterOf(area), 5);
+            game.Harness.Step();
+        }
+        Assert.Equal(stored, Built());
+        Assert.Equal("line 0", messages.GetComponentsInChildren<ChatObject>()
+            .First(c => c.thisChatType != ChatObject.ChatType.System).chatText.Content);
+    }
+
+    [Fact]
     public async Task A_right_swipe_on_a_premium_card_opens_its_unlock_panel_and_Escape_closes_it()
     {
         await using var session = await Session.StartAsync(shippedContent: true);
