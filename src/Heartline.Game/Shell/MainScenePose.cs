@@ -10,8 +10,8 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, shop, dialog, profile, picture,
-/// shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
+/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, premium, dialog,
+/// profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -36,6 +36,14 @@ public sealed class MainScenePose : Component
             case "contacts": nav.EnterContact(); yield break;
             case "pass": nav.EnterGamePass(); yield break;
             case "settings": nav.EnterSetting(); yield break;
+            case "rename":
+                nav.EnterSetting();
+                PlayerData.Account.EnterName.instance?.EditName();
+                yield break;
+            case "premium":
+                string premium = Content.DefinitionManager.instance?.characterDataList.FirstOrDefault(c => c.onlyVIP)?.characterRealName ?? "";
+                Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
+                yield break;
             case "shop": nav.EnterShop(); yield break;
             case "dialog" or "profile" or "picture" or "shopdialog": break;
             default: yield break;
