@@ -52,7 +52,8 @@ public sealed class AchievementBlock : Component, IAchievementBlock
 
     private Tween? _shine, _shineBack;
 
-    protected override void Start()
+    // the buttons are given before the component is added, and a row may be pressed before its first frame
+    protected override void Awake()
     {
         if (achClaimBtn != null) achClaimBtn.Clicked += OnAchButtonClicked;
     }

@@ -42,7 +42,8 @@ public sealed class MissionBlock : Component, IMissionBlock
     /// <summary>True when the row is done and not collected.</summary>
     public bool claimable => look == ClaimLook.Claim;
 
-    protected override void Start()
+    // the buttons are given before the component is added, and a row may be pressed before its first frame
+    protected override void Awake()
     {
         if (collectBtn != null) collectBtn.Clicked += OnButtonClicked;
     }

@@ -181,8 +181,11 @@ public sealed class MissionManager : Component, IProgressSteps, IConversationMis
 
     public void AchNotificationPopup(AchievementBlock _mb) => ShowBanner(_mb.achTitleTMP?.Content ?? "");
 
-    /// <summary>The banner's title (what it last showed) and whether it is out.</summary>
+    /// <summary>True while the banner is out.</summary>
     public bool bannerShown { get; private set; }
+
+    /// <summary>How many times the banner came out in this scene.</summary>
+    public int bannersShown { get; private set; }
 
     private void ShowBanner(string title)
     {
@@ -190,6 +193,7 @@ public sealed class MissionManager : Component, IProgressSteps, IConversationMis
         if (notificationPopupTMP != null) notificationPopupTMP.Content = title;
         _banner?.Stop();
         bannerShown = true;
+        bannersShown++;
         notificationPopup.SetActive(true);
         _banner = StartSequence(Banner());
     }

@@ -55,7 +55,8 @@ public sealed class PassLevelRewardObject : Component
 
     private static int Season => DefinitionManager.instance?.passSeason ?? 1;
 
-    protected override void Start()
+    // the buttons are given before the component is added, and a row may be pressed before its first frame
+    protected override void Awake()
     {
         if (freeReward_Button != null) freeReward_Button.Clicked += TakeFreeReward;
         if (payReward_Button != null) payReward_Button.Clicked += TakePayReward;
