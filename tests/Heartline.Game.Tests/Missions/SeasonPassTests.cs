@@ -113,7 +113,7 @@ public class SeasonPassTests
     }
 
     [Theory]
-    [InlineData(5, 0, "5day left", false)]
+    [InlineData(5, 0, "5 days left", false)]
     [InlineData(0, 18.5, "18:30:00", false)]   // the last day: the end's time of day, not a running clock
     [InlineData(0, 0, "00:00:00", true)]
     [InlineData(-3, 0, "00:00:00", true)]

@@ -257,14 +257,15 @@ public sealed class MissionsScreen
         shine.Node.Rotation = 18;
         shine.Node.SetActive(false);
 
-        // the stamp over a finished achievement
+        // the stamp over a finished achievement sits on the paid reward
         var stamp = Ui.Node("CompleteChop", row);
-        stamp.Anchor(1, 0.5f);
-        stamp.SizeDelta = new Vector2(250, 76);
-        stamp.AnchoredPosition = new Vector2(-150, 40);
-        stamp.Rotation = -10;
-        stamp.AddComponent(new Image { Color = Rgba.Clear, CornerRadius = 18, OutlineColor = p.Primary, OutlineWidth = 5, RaycastTarget = false });
-        var stampText = Ui.Label(stamp, "Label", Texts.ReadOr(TextKeys.MissionSystemCompleted, "Completed"), 34, p.Primary, HorizontalAlign.Center, bold: true);
+        stamp.AnchorMin = stamp.AnchorMax = new Vector2(1, 1);
+        stamp.Pivot = new Vector2(1, 1);
+        stamp.SizeDelta = new Vector2(220, 66);
+        stamp.AnchoredPosition = new Vector2(-24, -14);
+        stamp.Rotation = -6;
+        stamp.AddComponent(new Image { Color = p.Surface, CornerRadius = 16, OutlineColor = p.Primary, OutlineWidth = 4, RaycastTarget = false });
+        var stampText = Ui.Label(stamp, "Label", Texts.ReadOr(TextKeys.MissionSystemCompleted, "Completed"), 32, p.Primary, HorizontalAlign.Center, bold: true);
         stampText.VerticalAlign = VerticalAlign.Middle;
         stampText.Wrap = false;
         stampText.Ellipsis = true;

@@ -40,6 +40,9 @@ public sealed class PassLevelRewardObject : Component
     public Node? payRewardTakedBG_Image;
     public Node? payRewardBlock_Image;
 
+    /// <summary>Marks a reward that can be claimed now.</summary>
+    public Node? freeRewardReady_Image, payRewardReady_Image;
+
     public Node? freeTips;
     public Text? freeTips_text;
     public Node? payTips;
@@ -120,7 +123,9 @@ public sealed class PassLevelRewardObject : Component
                 payRewardTakedBG_Image?.SetActive(false);
                 break;
         }
+        payRewardReady_Image?.SetActive(UserData.ReadPassRewardTakedData(season, level, false) == 1);
         int free = UserData.ReadPassRewardTakedData(season, level, true);
+        freeRewardReady_Image?.SetActive(free == 1);
         freeRewardBlock_Image?.SetActive(free == 0);
         freeRewardTaked_Image?.SetActive(free == 2);
         freeRewardTakedBG_Image?.SetActive(free == 2);

@@ -116,7 +116,7 @@ public sealed class PassManager : Component, ISeasonPassPanel
     {
         var span = CompactTime.FromTicks(passLastDate) - now.Date;
         string text = span.Days > 0
-            ? span.Days.ToString(CultureInfo.InvariantCulture) + Texts.ReadOr(TextKeys.PassDayLeft, "day left")
+            ? span.Days.ToString(CultureInfo.InvariantCulture) + Texts.ReadOr(TextKeys.PassDayLeft, " days left")
             : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", Math.Max(0, span.Hours), Math.Max(0, span.Minutes), Math.Max(0, span.Seconds));
         return (text, span <= TimeSpan.Zero);
     }

@@ -144,6 +144,7 @@ public sealed class SeasonPassScreen
             freeRewardTaked_Image = free.Taked,
             freeRewardTakedBG_Image = free.TakedBG,
             freeRewardBlock_Image = free.Block,
+            freeRewardReady_Image = free.Ready,
             freeTips = free.Tip,
             freeTips_text = free.TipText,
             payReward_Button = pay.Button,
@@ -152,6 +153,7 @@ public sealed class SeasonPassScreen
             payRewardTaked_Image = pay.Taked,
             payRewardTakedBG_Image = pay.TakedBG,
             payRewardBlock_Image = pay.Block,
+            payRewardReady_Image = pay.Ready,
             payTips = pay.Tip,
             payTips_text = pay.TipText,
             expFill = fill,
@@ -161,7 +163,7 @@ public sealed class SeasonPassScreen
         return o;
     }
 
-    private sealed record RewardParts(Button Button, Text Count, Image Picture, Node Taked, Node TakedBG, Node Block, Node Tip, Text TipText);
+    private sealed record RewardParts(Button Button, Text Count, Image Picture, Node Taked, Node TakedBG, Node Block, Node Ready, Node Tip, Text TipText);
 
     /// <summary>One track's reward: a card with the picture and the count, the lock and claimed marks and the tip.</summary>
     private static RewardParts Reward(Node row, string name, float left, Palette p, IContentPictures? pictures, Rgba outline)
@@ -196,6 +198,14 @@ public sealed class SeasonPassScreen
         takedBG.AddComponent(new Image { Color = p.Surface.WithAlpha(0.65f), CornerRadius = 36, RaycastTarget = false });
         var taked = Chrome.Icon(n, "Taked", pictures, "check-circle-fill", p.Primary, 84).Node;
 
+        // reached and not claimed yet: a bright outline and a spark in the corner
+        var ready = Ui.Node("Ready", n).Stretch();
+        ready.AddComponent(new Image { Color = Rgba.Clear, CornerRadius = 36, OutlineColor = p.Primary, OutlineWidth = 6, RaycastTarget = false });
+        var spark = Chrome.Icon(ready, "Spark", pictures, "sparkle-fill", p.Primary, 44).Node;
+        spark.Anchor(1, 1);
+        spark.AnchoredPosition = new Vector2(-40, -40);
+        ready.SetActive(false);
+
         var tip = Ui.Node("Tip", n).Stretch();
         tip.AddComponent(new Image { Color = new Rgba(0.12f, 0.08f, 0.14f, 0.92f), CornerRadius = 36, RaycastTarget = false });
         var tipText = Ui.Label(tip, "Text", "", 26, Rgba.White, HorizontalAlign.Center);
@@ -203,6 +213,6 @@ public sealed class SeasonPassScreen
         tipText.Ellipsis = true;
         tipText.Node.Stretch(20, 12, 20, 12);
         tip.SetActive(false);
-        return new RewardParts(button, count, picture, taked, takedBG, block, tip, tipText);
+        return new RewardParts(button, count, picture, taked, takedBG, block, ready, tip, tipText);
     }
 }
