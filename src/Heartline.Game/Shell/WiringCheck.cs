@@ -16,8 +16,6 @@ public static class WiringCheck
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["SetUpSteps.ApplySettings"] = "settings",
-        ["SetUpSteps.InitGiftBox"] = "gift box",
-        ["SetUpSteps.SpwanVIPCharaterCard"] = "premium cards in the shop",
         ["SetUpSteps.InitMissionList"] = "missions",
         ["SetUpSteps.InitAchievementList"] = "achievements",
         ["UserDataProcessor.progressSteps"] = "missions and achievements",
@@ -26,10 +24,7 @@ public static class WiringCheck
         ["AdManager.missions"] = "missions",
         ["SevenDayReward.missions"] = "missions",
         ["SendAndDisplayMessage.missions"] = "missions",
-        ["AdManager.giftShop"] = "gift shop",
-        ["SendAndDisplayMessage.giftBox"] = "gift box",
         ["UICanvasManager.seasonPass"] = "season pass",
-        ["UICanvasManager.fixPremiumScroll"] = "premium cards in the shop",
         ["ChatBehaviour.memory"] = "conversation memory",
         ["AnalyticsManager.notifications"] = "notifications",
         ["AnalyticsManager.pushMessages"] = "notifications",
@@ -39,6 +34,7 @@ public static class WiringCheck
         ["UICanvasManager.analytics"] = "analytics",
         ["SwipePanelManager.analytics"] = "analytics",
         ["SendAndDisplayMessage.analytics"] = "analytics",
+        ["SendGiftPanel.analytics"] = "analytics",
         ["LoadingBar.analytics"] = "analytics",
         ["Checking.analytics"] = "analytics",
         ["CloudGoogleLogin.accountAnalytics"] = "analytics",
