@@ -121,7 +121,7 @@ public static class GiftScreens
 
     private static GiftShop BuildShop(Node parent, Palette p, IContentPictures? pictures)
     {
-        var (root, card, filter, back) = Popup(parent, "GiftShop", p, new Vector2(920, 900));
+        var (root, card, filter, back) = Popup(parent, "GiftShop", p, new Vector2(920, 820));
         var title = Ui.Label(card, "Title", Texts.ReadOr(TextKeys.GiftShopTitle, "Gift shop"), 56, p.TextPrimary, HorizontalAlign.Center, bold: true);
         title.Node.At(40, 50, 840, 76);
         var (chip, tokens) = Chrome.CounterChip(card, "diamond_text", pictures, Chrome.TokenPicture, p);
