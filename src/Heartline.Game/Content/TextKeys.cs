@@ -372,6 +372,15 @@ public static class TextKeys
     /// <summary>Send e-mail</summary>
     public const string ProfileSendEmail = "Profile_SendEmail";
 
+    /// <summary>Special photos stay blurred until you unlock them.</summary>
+    public const string ProfileHotNotice = "Profile_HotNotice";
+
+    /// <summary>In use</summary>
+    public const string ProfileInUse = "Profile_InUse";
+
+    /// <summary>Free</summary>
+    public const string ProfileFree = "Profile_Free";
+
     /// <summary>Premium characters</summary>
     public const string PremiumTitle = "Premium_Title";
 
@@ -664,6 +673,9 @@ public static class TextKeys
         ProfileLevel,
         ProfileSupportTitle,
         ProfileSupportHint,
+        ProfileHotNotice,
+        ProfileInUse,
+        ProfileFree,
         ProfileSendEmail,
         PremiumTitle,
         PremiumUnlock,

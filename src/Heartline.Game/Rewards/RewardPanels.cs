@@ -74,10 +74,11 @@ public static class RewardPanels
     /// test device from the settings and the "no video" panel.
     /// </summary>
     public static AdManager AdManagerNode(Node parent, IAdvertisingService service, Scene.GameContext context, RewardArt art, Palette p,
-        ISwipeLockPanel? swipePanel = null)
+        ISwipeLockPanel? swipePanel = null, IGiftShopAdReward? giftShop = null)
     {
         var adNode = Ui.Node("AdManager", parent).Stretch();
-        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "", swipePanel = swipePanel };
+        // the scene's links are set before the copy wakes: a manager that survives a reload takes them from it then
+        var ads = new AdManager { advertising = service, testDeviceId = context.Setting("Ads:TestDeviceId") ?? "", swipePanel = swipePanel, giftShop = giftShop };
         if (context.Setting("Ads:RewardedUnitId") is { Length: > 0 } rewarded) ads._adUnitId_Rewarded = rewarded;
         if (context.Setting("Ads:BannerUnitId") is { Length: > 0 } banner) ads._adUnitId_Banner = banner;
         // the panel belongs to the scene, not to the manager: a manager that survives a reload takes the new one

@@ -11,8 +11,10 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.PlayerData.Account;
 using Heartline.Game.Rewards;
 using Heartline.Game.Scene;
+using Heartline.Game.Shell.Gifts;
 using Heartline.Game.Shell.Missions;
 using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Shell.Profile;
 using Heartline.Game.Shell.SeasonPass;
 using Heartline.Game.Shell.Startup;
 using Heartline.Game.Shell.Settings;
@@ -75,17 +77,12 @@ public static class MainScene
         dialog.ProfileRequested += () => nav.EnterContactInfo(true);
         dialog.ShopRequested += nav.PanelEnterShop;
         dialog.ViewRequested += nav.DialogPanelShowCharacter;
-        // the gift box is still to come; until then the request is only noted
-        dialog.GiftRequested += () => Log.Info("gift box requested");
         analytics.chatCredentials = new ConversationCredentials(chat, replies, dialog.Flow);
 
         // the chat list, and the contacts grid that shows the same characters
         var chatList = new ChatListScreen(new ChatListScreen.Dependencies(screen.ChatPage, talk, prefs, dialog.Flow, chat, dialog.Loader, dialog.Panel, nav.EnterDialog));
         var chats = chatList.Chats;
         ContactsPage.Build(screen.ContactPage, p, chats, portraits);
-
-        var profile = ProfileCard.Build(screen.ProfileContent, p, () => nav.EnterContactInfo(false));
-        nav.profilePanel = profile;
 
         // ---------------------------------------------------------------- discovery
         var look = new DiscoveryLook(p, pictures);
@@ -104,6 +101,7 @@ public static class MainScene
         var premium = PremiumUnlockPanel.Build(overlays, p, pictures);
         premium.enterSwipe = nav.EnterSwipe;
         discovery.premiumPage = premium;
+        var gifts = AddProfileGiftsAndPremium(context, prefs, p, pictures, screen, nav, dialog, shop, overlays, premium);
         var tutorialLayer = Ui.Node("Tutorials", game).Stretch();
         var tutorials = tutorialLayer.AddComponent(new TutorialManager { preferences = prefs });
         TutorialScreens.Build(tutorialLayer, p, tutorials, pictures);
@@ -123,7 +121,7 @@ public static class MainScene
         settings.PrivacyRequested += () => AdManager.instance?.ShowPrivacyOptionsForm();
         // the naming panel is built with the sign-in layers, after this scene
         settings.RenameRequested += () => EnterName.instance?.EditName();
-        AddAds(game, world, context, prefs, art, p, discovery);
+        AddAds(game, world, context, prefs, art, p, discovery, gifts.Shop);
         AdManager.instance?.SetPrivacyButton(settings.PrivacyButton);
 
         // the survivors of a reload take this scene's parts
@@ -138,6 +136,8 @@ public static class MainScene
         steps.TutorialSetUp = tutorials.TutorialSetUp;
         steps.LoginInitialized = chat.LoginInitialized;
         steps.CallChatSetting = chats.CallChatSetting;
+        steps.InitGiftBox = gifts.Box.InitGiftBox;
+        steps.SpwanVIPCharaterCard = () => premium.SpwanVIPCharaterCard("");
 
         // ---------------------------------------------------------------- missions, achievements, season pass
         var missionBanner = Ui.Node("MissionBanner", game).Stretch();
@@ -175,10 +175,40 @@ public static class MainScene
         return new Pieces(screen, dialog, chatList, discovery, tutorials);
     }
 
-    private static void AddAds(Node game, World world, GameContext context, IPreferenceStore prefs, RewardArt art, Palette p, SwipePanelManager discovery)
+    /// <summary>The profile page in the profile overlay, the gift box and its panels over the conversation, and the premium cards in the shop.</summary>
+    private static GiftScreenParts AddProfileGiftsAndPremium(GameContext context, IPreferenceStore prefs, Palette p, IContentPictures? pictures,
+        MainScreen.Pieces screen, UICanvasManager nav, DialogScreen dialog, ShopScreen shop, Node overlays, VIPCharaterPage premium)
+    {
+        void LeaveChatForShop()
+        {
+            if (nav.ContactInfoOpen) nav.EnterContactInfo(false);
+            nav.ExitDialog();
+            nav.EnterShop();
+        }
+        var profile = ContactInfoScreen.Build(screen.ProfileContent, p, pictures, () => nav.EnterContactInfo(false), nav.PanelEnterShop);
+        profile.addressOpener = new SystemBrowser();
+        profile.openShop = LeaveChatForShop;
+        if (context.Setting(SupportMail.AddressSetting) is { Length: > 0 } support) profile.supportAddress = support.Trim();
+        nav.profilePanel = profile;
+        dialog.Panel.profileBgPanel = profile.bg_panel;
+
+        var gifts = GiftScreens.Build(screen.DialogHolder, overlays, p, pictures, prefs);
+        gifts.Box.conversationOpen = () => nav.DialogIn;
+        gifts.Send.sendTheGift = dialog.Flow.SendTheGift;
+        gifts.Shop.openShop = LeaveChatForShop;
+        dialog.Flow.giftBox = gifts.Box;
+        dialog.GiftRequested += gifts.Box.Toggle;
+
+        PremiumCardsSection.Build(shop.PremiumSlot, p, pictures, premium);
+        nav.vipCharaterContent = shop.PremiumSlot;
+        nav.fixPremiumScroll = premium.FixScroll;
+        return gifts;
+    }
+
+    private static void AddAds(Node game, World world, GameContext context, IPreferenceStore prefs, RewardArt art, Palette p, SwipePanelManager discovery, GiftShop giftShop)
     {
         var service = world.Services.Get<IAdvertisingService>() ?? new HouseAdService(world, prefs) { contentFolder = context.ContentFolder, palette = p };
-        RewardPanels.AdManagerNode(game, service, context, art, p, new SwipeLockPanel(discovery));
+        RewardPanels.AdManagerNode(game, service, context, art, p, new SwipeLockPanel(discovery), giftShop);
         discovery.advertising = new SwipeAdvertising();
     }
 

@@ -10,8 +10,9 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, rename, shop, premium, dialog,
-/// profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
+/// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, rename, shop,
+/// premium, dialog, profile, profileabout, picture, shopdialog, giftbox, giftsend, giftshop) and "Debug:Open" the
+/// character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -50,7 +51,7 @@ public sealed class MainScenePose : Component
                 Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
                 yield break;
             case "shop": nav.EnterShop(); yield break;
-            case "dialog" or "profile" or "picture" or "shopdialog": break;
+            case "dialog" or "profile" or "profileabout" or "picture" or "shopdialog" or "giftbox" or "giftsend" or "giftshop": break;
             default: yield break;
         }
         nav.EnterChat();
@@ -60,7 +61,11 @@ public sealed class MainScenePose : Component
         yield return new WaitForSeconds(1.2);
         TutorialManager.instance?.tutorial_panel_gift?.SetActive(false);
         TutorialManager.instance?.tutorial_panel_chat?.SetActive(false);
-        if (view == "profile") nav.EnterContactInfo(true);
+        if (view is "profile" or "profileabout") nav.EnterContactInfo(true);
+        if (view == "profileabout") Profile.ContactInfoPanel.instance?.ButtonClickAboutPanel();
+        if (view is "giftbox" or "giftsend") Gifts.GiftBox.instance?.Toggle();
+        if (view == "giftsend" && Gifts.GiftBox.instance?.giftItemList.FirstOrDefault() is { } gift) gift.OnClickButton();
+        if (view == "giftshop") Gifts.GiftShop.instance?.EnableReviewPanel(true);
         if (view == "picture") nav.DialogPanelShowCharacter();
         if (view == "shopdialog") nav.PanelEnterShop();
     }

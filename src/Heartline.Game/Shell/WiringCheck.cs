@@ -16,11 +16,6 @@ public static class WiringCheck
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["SetUpSteps.ApplySettings"] = "settings",
-        ["SetUpSteps.InitGiftBox"] = "gift box",
-        ["SetUpSteps.SpwanVIPCharaterCard"] = "premium cards in the shop",
-        ["AdManager.giftShop"] = "gift shop",
-        ["SendAndDisplayMessage.giftBox"] = "gift box",
-        ["UICanvasManager.fixPremiumScroll"] = "premium cards in the shop",
         ["ChatBehaviour.memory"] = "conversation memory",
         ["AnalyticsManager.notifications"] = "notifications",
         ["AnalyticsManager.pushMessages"] = "notifications",
@@ -30,6 +25,7 @@ public static class WiringCheck
         ["UICanvasManager.analytics"] = "analytics",
         ["SwipePanelManager.analytics"] = "analytics",
         ["SendAndDisplayMessage.analytics"] = "analytics",
+        ["SendGiftPanel.analytics"] = "analytics",
         ["LoadingBar.analytics"] = "analytics",
         ["Checking.analytics"] = "analytics",
         ["CloudGoogleLogin.accountAnalytics"] = "analytics",

@@ -19,7 +19,7 @@ namespace Heartline.Game.Tests.Startup;
 /// the links between screens that only the assembly sets.
 /// </summary>
 [Collection("Scene")]
-public sealed class AssembledGameTests
+public sealed partial class AssembledGameTests
 {
     private static IReadOnlyList<string> UnexpectedLinks(StartupGame game) =>
         WiringCheck.Unexpected(WiringCheck.EmptyLinks([game.Harness.World.Root], CloudGoogleLogin.instance!.setUpSteps));

@@ -7,8 +7,8 @@ using Heartline.Game.Widgets;
 namespace Heartline.Game.Shell.Shop;
 
 /// <summary>
-/// The shop page: free tokens for a video, and the daily reward again. The premium characters and the
-/// gift offers join it with their own screens.
+/// The shop page: the premium characters (their section fills <see cref="PremiumSlot"/>), free tokens for a
+/// video, and the daily reward again.
 /// </summary>
 public sealed class ShopScreen
 {
@@ -17,6 +17,7 @@ public sealed class ShopScreen
 
     public ShopScreen(Node content, RewardArt art, Palette p, IContentPictures? pictures)
     {
+        PremiumSlot = Ui.Node("vipCharaterContent", content);
         var freeTitle = Ui.Label(content, "FreeTokensTitle", Texts.Read(TextKeys.ShopFreeTokens), 48, p.TextPrimary, bold: true);
         freeTitle.Node.AddComponent(new LayoutElement { PreferredHeight = 70 });
         AdRow = RewardPanels.AdRewardRow(content, art, p);
@@ -26,4 +27,7 @@ public sealed class ShopScreen
     }
 
     public ADReward AdRow { get; }
+
+    /// <summary>Where the premium characters' cards go, at the top of the page.</summary>
+    public Node PremiumSlot { get; }
 }

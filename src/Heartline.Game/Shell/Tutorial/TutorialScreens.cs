@@ -31,6 +31,9 @@ public static class TutorialScreens
 
     public const float CoverStartAlpha = 0.55f;
 
+    /// <summary>Centre of the dialogue screen's gift button, from the screen's lower left corner.</summary>
+    public static readonly Vector2 GiftButtonCentre = new(82, 83);
+
     private const float Gap = 40;
     private const float CardRadius = 40;
     private const float TextSize = 42;
@@ -68,8 +71,11 @@ public static class TutorialScreens
         chat.SetActive(false);
 
         var gift = Page(parent, "TutorialGift");
+        // the gift button at the input row's left opens the gift box
+        Ring(gift, p, Vector2.Zero, Vector2.Zero, GiftButtonCentre, new Vector2(140, 140), 44);
         var giftCard = look.Card(gift, "Card", "gift-fill", TextKeys.TutorialTextGift, 900, out var giftNext);
-        Place(giftCard, anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 0.5f), Vector2.Zero);
+        Place(giftCard, anchor: Vector2.Zero, pivot: Vector2.Zero, new Vector2(Gap, GiftButtonCentre.Y + 70 + Gap));
+        look.Pointer(giftCard, up: false, Vector2.Zero, new Vector2(GiftButtonCentre.X - Gap, 0));
         giftNext.Clicked += manager.OnButtonClickFirstTimeTutorial;
         gift.SetActive(false);
 
