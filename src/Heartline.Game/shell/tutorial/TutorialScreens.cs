@@ -72,6 +72,12 @@ public static class TutorialScreens
         giftNext.Clicked += manager.OnButtonClickFirstTimeTutorial;
         gift.SetActive(false);
 
+        currencyNext.Node.AddComponent(new ReadyReport("tutorial.currency"));
+        menuNext.Node.AddComponent(new ReadyReport("tutorial.menu"));
+        hint.Node.AddComponent(new ReadyReport("tutorial.match"));
+        chatNext.Node.AddComponent(new ReadyReport("tutorial.chat"));
+        giftNext.Node.AddComponent(new ReadyReport("tutorial.gift"));
+
         manager.tutorial_panel_currency = currency;
         manager.tutorial_panel_menu = menu;
         manager.tutorial_match = hint.Node;
