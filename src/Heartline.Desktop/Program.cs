@@ -62,12 +62,16 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
 // the embedded server starts while the window opens
 var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
 
-// raylib takes its F12 screenshots into the working directory it finds when the window opens
+// F12 pictures go to <data>/screenshots (when raylib takes them itself, into the working directory it finds when the window opens)
 try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Error("F12 screenshots stay in the working directory", ex); }
+// a test aid: slow frames, so that input arrives in bursts between two frames
+var frameDelay = TimeSpan.FromMilliseconds(int.TryParse(settings["Debug:FrameDelayMs"], out int delayMs) ? Math.Clamp(delayMs, 0, 5000) : 0);
+if (frameDelay > TimeSpan.Zero) Log.Info($"Debug: every frame sleeps {frameDelay.TotalMilliseconds:F0} ms");
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts"),
-    IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Widgets.Palette.Light.Primary), out var windowError);
+    IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Widgets.Palette.Light.Primary,
+    FrameDelay: frameDelay), out var windowError);
 Backend backend;
 // wait without 'await': everything from the window on must stay on this thread, which owns the GL context
 try { backend = backendStart.GetAwaiter().GetResult(); }

@@ -8,26 +8,24 @@ using RL = Raylib_cs.Raylib;
 
 namespace Heartline.Engine.Raylib;
 
+/// <param name="FrameDelay">Test aid: every frame sleeps this long after drawing, so input piles up between two frames.</param>
 public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool VSync = true, int TargetFps = 60,
-    bool Multisample = true, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null);
+    bool Multisample = true, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null,
+    TimeSpan FrameDelay = default);
 
 /// <summary>
 /// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
-/// world's frames, and can write the last frame to a PNG file.
+/// world's frames, and can write the last frame to a PNG file. Input comes event by event from GLFW
+/// (<see cref="GlfwInput"/>) where it can be reached, so nothing is lost however slow a frame is;
+/// otherwise from raylib's per-frame states, where a press and release inside one frame go unseen.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private Vector2 _lastMouse = new(float.NaN);
-    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
-    [
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
-    ];
-    private static readonly (KeyboardKey Raylib, Key Key)[] ShortcutKeys =
-        [(KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z)];
+    private readonly Dictionary<KeyboardKey, Key> _held = [];
+    private readonly List<(KeyboardKey, Key)> _released = [];
+    private bool _events;
+    private static string? _screenshotFolder;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -84,6 +82,10 @@ public sealed class RaylibWindow : IDisposable
         Log.Info($"Window {windowMs} ms, fonts {fontsMs} ms, audio {openWatch.ElapsedMilliseconds - windowMs - fontsMs} ms");
         Log.Info(window.AudioReady ? "Audio device ready" : "No audio device; sound stays silent");
         window.Scaler.Fit(new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
+        window._events = GlfwInput.TryInstall(window.Input, out var how);
+        Log.Info(window._events
+            ? $"Input: every event from {how}, in order"
+            : $"Input: per-frame states from raylib; a press and release within one frame are not seen ({how})");
         return window;
     }
 
@@ -121,6 +123,8 @@ public sealed class RaylibWindow : IDisposable
             RL.ClearBackground(new Color(27, 20, 32, 255));
             Rlgl.DisableBackfaceCulling();
             world.Frame();
+            if (Options.FrameDelay > TimeSpan.Zero) Thread.Sleep(Options.FrameDelay);
+            for (int n = GlfwInput.TakeScreenshotRequests(); n > 0; n--) SaveScreenshot();
             frames++;
             if (frames == 1)
                 Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
@@ -162,13 +166,30 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Where F12 saves a picture of the window. Raylib takes it into the working directory it finds when
-    /// the window opens, so the program moves there first, once everything else has its full path.
+    /// Where F12 saves a picture of the window. When input comes from GLFW the window saves it there
+    /// itself; otherwise raylib takes it into the working directory it finds when the window opens, so
+    /// the program moves there first, once everything else has its full path.
     /// </summary>
     public static void KeepScreenshotsIn(string folder)
     {
         Directory.CreateDirectory(folder);
         Directory.SetCurrentDirectory(folder);
+        _screenshotFolder = Path.GetFullPath(folder);
+    }
+
+    /// <summary>Writes the frame drawn so far to a new PNG in the screenshot folder and logs where.</summary>
+    private static void SaveScreenshot()
+    {
+        string folder = _screenshotFolder ?? Directory.GetCurrentDirectory();
+        string stem = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, stem + ".png");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"{stem}-{i}.png");
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to '{path}'");
+        else Log.Error($"The screenshot could not be written to '{path}'");
     }
 
     /// <summary>Extra frames a screenshot may wait for the window to show its picture.</summary>
@@ -206,8 +227,10 @@ public sealed class RaylibWindow : IDisposable
         RL.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    /// <summary>Without GLFW's events: what raylib's per-frame states show, in a fixed order.</summary>
     private void PollInput()
     {
+        if (_events) return;   // the events are already queued, as they came
         var mouse = RL.GetMousePosition();
         if (mouse != _lastMouse)
         {
@@ -224,18 +247,30 @@ public sealed class RaylibWindow : IDisposable
         if (RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift)) mods |= KeyModifiers.Shift;
         if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) mods |= KeyModifiers.Control;
         if (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) mods |= KeyModifiers.Alt;
-        foreach (var (rk, key) in Keys)
+        // raylib queues key presses as they come, so a quick tap is seen even when its release came in the same frame
+        for (var rk = (KeyboardKey)RL.GetKeyPressed(); rk != KeyboardKey.Null; rk = (KeyboardKey)RL.GetKeyPressed())
         {
-            bool pressed = RL.IsKeyPressed(rk), repeat = RL.IsKeyPressedRepeat(rk);
-            if (pressed || repeat) Input.KeyDown(key, mods, repeat);
+            var key = KeyMap.Find((int)rk, mods);
+            if (key == Key.None) continue;
+            _held[rk] = key;
+            Input.KeyDown(key, mods);
         }
-        if ((mods & KeyModifiers.Control) != 0)
-            foreach (var (rk, key) in ShortcutKeys)
-                if (RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk)) Input.KeyDown(key, mods);
+        foreach (var (rk, key) in _held)
+            if (RL.IsKeyPressedRepeat(rk)) Input.KeyDown(key, mods, repeat: true);
+        if (_held.Count == 0) return;
+        _released.Clear();
+        foreach (var (rk, key) in _held)
+            if (!RL.IsKeyDown(rk)) _released.Add((rk, key));
+        foreach (var (rk, key) in _released)
+        {
+            _held.Remove(rk);
+            Input.KeyUp(key, mods);
+        }
     }
 
     public void Dispose()
     {
+        GlfwInput.Uninstall();
         Fonts?.Dispose();
         if (AudioReady) RL.CloseAudioDevice();
         RL.CloseWindow();

@@ -24,7 +24,7 @@ public sealed class XvfbDisplay : IDisposable
         try { _xvfb = Process.Start(psi); }
         catch (Exception ex) { throw new InvalidOperationException("Xvfb is needed for the end-to-end tests (apt-get install xvfb).", ex); }
         var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);   // only a stuck start waits this long
         while (!File.Exists(socket) && DateTime.UtcNow < deadline && !_xvfb!.HasExited) Thread.Sleep(50);
         if (!File.Exists(socket)) throw new InvalidOperationException("Xvfb did not start: " + (_xvfb!.HasExited ? _xvfb.StandardError.ReadToEnd() : "no socket"));
         Display = ":" + number;

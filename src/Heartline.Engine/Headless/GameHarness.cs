@@ -104,6 +104,15 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Presses and releases on a node's centre within one frame, as a quick click lands on a slow frame.</summary>
+    public void Tap(Node node)
+    {
+        var c = CenterOf(node);
+        PointerDown(c);
+        PointerUp(c);
+        Step();
+    }
+
     /// <summary>Drags from one canvas point to another in <paramref name="steps"/> frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10, bool release = true)
     {

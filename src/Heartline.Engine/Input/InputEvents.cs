@@ -11,15 +11,17 @@ public enum Key
 [Flags]
 public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }
 
-public enum InputEventKind { PointerMove, PointerDown, PointerUp, Wheel, Text, KeyDown }
+public enum InputEventKind { PointerMove, PointerDown, PointerUp, Wheel, Text, KeyDown, KeyUp }
 
-/// <summary>One raw input event; positions are window pixels.</summary>
+/// <summary>One raw input event; positions are window pixels. <see cref="Wheel"/> is in notches (one per wheel step).</summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, float Wheel = 0,
     int Codepoint = 0, Key Key = Key.None, KeyModifiers Modifiers = KeyModifiers.None, bool Repeat = false);
 
 /// <summary>
 /// The one path by which input reaches the game: the window backend and the test harness both push
-/// events here, and the event system drains them at the start of each frame. Thread-safe.
+/// events here, each in the order it happened, and the event system drains them at the start of each
+/// frame. However many presses, releases, wheel steps and characters fall between two frames, each is
+/// its own event, so a press and its release inside one frame still make a click. Thread-safe.
 /// </summary>
 public sealed class InputQueue
 {
@@ -38,6 +40,8 @@ public sealed class InputQueue
     public void Wheel(Vector2 pixel, float notches) => Push(new InputEvent(InputEventKind.Wheel, pixel, notches));
     public void KeyDown(Key key, KeyModifiers mods = KeyModifiers.None, bool repeat = false) =>
         Push(new InputEvent(InputEventKind.KeyDown, Key: key, Modifiers: mods, Repeat: repeat));
+    public void KeyUp(Key key, KeyModifiers mods = KeyModifiers.None) =>
+        Push(new InputEvent(InputEventKind.KeyUp, Key: key, Modifiers: mods));
 
     /// <summary>Types a text, code point by code point.</summary>
     public void Type(string text)

@@ -49,6 +49,28 @@ public sealed class TweenRunner
         if (any) _tweens.RemoveAll(static t => !t.IsActive);
     }
 
+    /// <summary>
+    /// True while a tween that ends (a delayed one included) moves, fades or scales the node, one of its
+    /// parents or something inside it; endless loops (a pulse, a spinner) do not count.
+    /// </summary>
+    public bool IsAnimating(Node node)
+    {
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive || t.Loops < 0) continue;
+            var target = t.Target switch { Node n => n, IFadable f => f.Node, Component c => c.Node, _ => null };
+            if (target != null && (Contains(target, node) || Contains(node, target))) return true;
+        }
+        return false;
+
+        static bool Contains(Node outer, Node inner)
+        {
+            for (var n = inner; n != null; n = n.Parent)
+                if (ReferenceEquals(n, outer)) return true;
+            return false;
+        }
+    }
+
     /// <summary>Kills every tween on the target; returns how many.</summary>
     public int KillTarget(object target, bool complete = false)
     {

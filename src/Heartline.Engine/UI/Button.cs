@@ -44,21 +44,18 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
         Node.Scale = System.Numerics.Vector2.One;
     }
 
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (!CanUse) return;
-        Click();
-    }
+    public void OnPointerClick(PointerEventData e) => Click();
 
     /// <summary>
-    /// Raises the click as if the player had tapped (keyboard shortcuts, tests): like a tap, nothing happens
-    /// while the button cannot be used.
+    /// Raises the click as if the player had tapped (keyboard shortcuts, tests), and like a tap only while
+    /// the button can be used (<see cref="CanUse"/>); returns whether it clicked.
     /// </summary>
-    public void Click()
+    public bool Click()
     {
-        if (!CanUse) return;
+        if (!CanUse) return false;
         try { Clicked?.Invoke(); }
         catch (Exception ex) { Diagnostics.Log.Error($"Button '{Node?.Path}' click handler threw", ex); }
+        return true;
     }
 
     protected internal override void LateUpdate()

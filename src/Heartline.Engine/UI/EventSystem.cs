@@ -6,9 +6,10 @@ using Heartline.Engine.Rendering;
 namespace Heartline.Engine.UI;
 
 /// <summary>
-/// The input stage: drains the <see cref="InputQueue"/> and routes pointer events to the topmost
+/// The input stage: drains the <see cref="InputQueue"/> in order and routes pointer events to the topmost
 /// node that takes touches, bubbling up to the first ancestor with a handler, the way a phone UI does.
-/// A press that moves past <see cref="DragThreshold"/> becomes a drag and no longer clicks.
+/// A press that moves past <see cref="DragThreshold"/> becomes a drag and no longer clicks; a press and
+/// a release that arrive in the same frame are a click like any other.
 /// Typed text and keys go to the focused element; keys it does not take (Escape, Enter) go to the
 /// global key handlers, newest first.
 /// </summary>
@@ -79,6 +80,7 @@ public sealed class EventSystem : IFrameStage
                 _focused?.OnText(e.Codepoint);
                 break;
             case InputEventKind.KeyDown: OnKey(e.Key, e.Modifiers); break;
+            case InputEventKind.KeyUp: break;   // nothing reacts to a key's release yet; the queue keeps it for what will
         }
     }
 

@@ -169,6 +169,7 @@ public sealed class ChatManager : Component, IChatListRows
         }
         row.realName = id;
         row.manager = this;
+        node.AddComponent(new Engine.UI.ReadyReport("chats.row." + id));
         if (row.characterIcon != null) row.characterIcon.Picture = Icon(id);
         charDataObjectList.Add(row);
         return row;

@@ -123,6 +123,7 @@ public sealed class DialogScreen
         var placeholder = Ui.Label(fieldNode, "Placeholder", Texts.ReadOr(TextKeys.ChatInputPlaceholder, "Message…"), 38, p.TextSecondary);
         placeholder.Node.Stretch(40, 34, 40, 34);
         var input = fieldNode.AddComponent(new TextInput { TextComponent = fieldText, Placeholder = placeholder, MultiLine = true, CharacterLimit = 500 });
+        fieldNode.AddComponent(new ReadyReport("dialog.input"));
         fieldNode.AddComponent(new InputFieldGrowth { input = input, text = fieldText, padding = 68, minHeight = DialogPanel.OneLineInputHeight, maxHeight = 400 });
         var send = Ui.TextButton(bar, "Send", Texts.ReadOr(TextKeys.ChatSend, "Send"), 34, p.Primary, p.OnPrimary, 55);
         send.Node.AnchorMin = send.Node.AnchorMax = new Vector2(1, 1);
@@ -145,6 +146,7 @@ public sealed class DialogScreen
         var topFade = top.AddComponent(new FadingGroup());
         var back = Ui.TextButton(top, "backToMenu_btn", "‹", 80, Rgba.Clear, p.Primary, 40);
         back.Node.At(20, 55, 90, 120);
+        back.Node.AddComponent(new ReadyReport("dialog.back"));
         var iconNode = Ui.Node("charIcon", top).At(120, 45, 140, 140);
         var icon = iconNode.AddComponent(new Image { Color = Rgba.White, CornerRadius = 70, OutlineColor = p.PrimarySoft, OutlineWidth = 4 });
         var iconButton = iconNode.AddComponent(new Button { Target = icon, PressedScale = 0.94f });

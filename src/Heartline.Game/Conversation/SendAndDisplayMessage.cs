@@ -323,6 +323,7 @@ public sealed class SendAndDisplayMessage : Component
             try { analytics?.AnalyticsCharacterChatTime(who); }
             catch (Exception ex) { Log.Error("AnalyticsCharacterChatTime failed", ex); }
         }
+        Log.Info("Reply shown in full");
         dialogPanel?.UpdateContactItemQue();
         onceChat.Clear();
         waitFullChat = false;

@@ -103,6 +103,8 @@ public static class CardTemplate
             chipTemplate = look.TagChip,
         });
         card.AddComponent(new SecondCard());
+        // the front card takes drags a moment after it is dealt
+        card.AddComponent(new ReadyReport("deck.card") { When = () => card.GetComponent<SwipeEffect>() is { dragDelay: false, isLeaving: false } });
         return card;
     }
 

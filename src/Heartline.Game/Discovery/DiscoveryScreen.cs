@@ -170,6 +170,8 @@ public static class DiscoveryScreen
         toChat.Node.Anchor(0.5f, 0.19f);
         close = look.PillButton(page, "Close", Texts.Read(TextKeys.MatchKeepSwiping), new Rgba(1, 1, 1, 0.08f), Rgba.White, new Vector2(800, 140), new Rgba(1, 1, 1, 0.8f));
         close.Node.Anchor(0.5f, 0.1f);
+        toChat.Node.AddComponent(new ReadyReport("match.chat"));
+        close.Node.AddComponent(new ReadyReport("match.close"));
         toChat.Node.SetActive(false);
         close.Node.SetActive(false);
         page.SetActive(false);

@@ -84,6 +84,7 @@ public sealed class HouseAdService : IAdvertisingService
         showing = HousePanels.ConsentForm(_world.Root, ConsentAnswered ? CanRequestAds : null, Icon("shield-check-fill"), palette: palette, answered: allowed =>
         {
             _store.SetInt(ConsentKey, allowed ? 1 : 0);
+            Log.Info($"Consent form answered: {(allowed ? "allowed" : "declined")}");
             _formShowing = false;
             showing = null;
             onDismissed(null);

@@ -57,6 +57,8 @@ public static class HousePanels
         if (current == false) decline.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + Text(TextKeys.AdConsentDecline, ConsentDecline);
         if (current == true) allow.Node.Find("Label")!.GetComponent<Text>()!.Content = "✓ " + Text(TextKeys.AdConsentAllow, ConsentAllow);
 
+        allow.Node.AddComponent(new ReadyReport("consent.allow"));
+        decline.Node.AddComponent(new ReadyReport("consent.decline"));
         var guard = root.AddComponent(new FormGuard());
         allow.Clicked += () => guard.Answer(true, answered);
         decline.Clicked += () => guard.Answer(false, answered);

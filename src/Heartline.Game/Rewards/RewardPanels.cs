@@ -127,6 +127,7 @@ public static class RewardPanels
         amount.VerticalAlign = VerticalAlign.Middle;
         var collect = Ui.TextButton(bonusBox.Node, "Collect", T(TextKeys.DailyCollect, "Collect"), 44, p.Primary, p.OnPrimary, 50);
         collect.Node.At(170, 200, 500, 100);
+        collect.Node.AddComponent(new ReadyReport("daily.collect"));
 
         var daily = popup.AddComponent(new DailyReward { panel = popup, reward_text = amount, collectButton = collect });
         collect.Clicked += daily.OnClickGetReward;

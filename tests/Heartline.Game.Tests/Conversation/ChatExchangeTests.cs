@@ -235,7 +235,7 @@ public class ChatExchangeTests
             submitButton = buttons[0], aINameTemp = Duz,
         });
         var hold = w.Dialogue.Hold();
-        buttons[1].Click();
+        Assert.True(buttons[1].Click());
         w.H.Step();
         Assert.Equal(["Tell me more 1"], w.VisibleTexts(ChatObject.ChatType.Player));
         Assert.All(buttons, b => Assert.False(b.Interactable));

@@ -199,11 +199,11 @@ public class DialogueRequestTests
         var panel = ConversationDebugPanel.Build(w.H.Root, Widgets.Palette.Light);
         w.H.Step();
         panel.Find("Message")!.GetComponent<Engine.UI.TextInput>()!.Value = "hello";
-        panel.Find("Talk")!.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.True(panel.Find("Talk")!.GetComponent<Engine.UI.Button>()!.Click());
         w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the streamed request");
         Assert.Equal(TextGenerationController.TalkPath, w.Dialogue.Requests.Single().Path);
 
-        panel.Find("Prompt2")!.GetComponent<Engine.UI.Button>()!.Click();
+        Assert.True(panel.Find("Prompt2")!.GetComponent<Engine.UI.Button>()!.Click());
         Assert.True(panel.Find("PromptPopup")!.ActiveSelf);
         Assert.Equal("Hidden Prompt", w.Replies.popupTitle!.Content);
     }

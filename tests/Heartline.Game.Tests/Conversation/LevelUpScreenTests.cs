@@ -29,7 +29,7 @@ public class LevelUpScreenTests
         Assert.Equal(1f, panel.panel!.Alpha, 3);
 
         int before = UserData.ReadToken();
-        w.H.Find("LevelUp/Panel/Card/Collect").GetComponent<Engine.UI.Button>()!.Click();
+        Assert.True(w.H.Find("LevelUp/Panel/Card/Collect").GetComponent<Engine.UI.Button>()!.Click());
         Assert.Equal(before + 2, UserData.ReadToken());
         Assert.False(w.H.Find("LevelUp/Panel").ActiveSelf);
     }

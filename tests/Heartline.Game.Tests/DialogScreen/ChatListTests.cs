@@ -140,7 +140,7 @@ public class ChatListTests
         c.Chats.enterDialog = () => entered++;
         c.W.H.Step();
 
-        c.Chats.Row(Mia)!.button!.Click();
+        Assert.True(c.Chats.Row(Mia)!.button!.Click());
         c.W.H.Step();
         Assert.Equal(Mia, UserData.ReadNowChar());
         Assert.Equal(Mia, c.W.Flow.aINameTemp);

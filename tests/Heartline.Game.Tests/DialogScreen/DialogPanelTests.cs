@@ -105,8 +105,8 @@ public class DialogPanelTests
         Assert.Equal(("Charater: vorn_api_Duz", "\nText: Hi", "Contains offensive content"),
             (w.Panel.reportCharater_text!.Content, w.Panel.reportText_text!.Content, w.Panel.report_input!.Value));
 
-        w.Panel.sendReport_button!.Click();
-        w.Panel.sendReport_button.Click();
+        Assert.True(w.Panel.sendReport_button!.Click());
+        Assert.False(w.Panel.sendReport_button.Click());   // the sent report's button no longer takes a click
         Assert.Equal(["vorn_api_Duz:Hi   Problem: Contains offensive content   PlayerID:u1"], w.Reports.Sent);
         Assert.False(w.Panel.sendReport_button.Interactable);
         Assert.True(w.Panel.loading_icon!.ActiveSelf);
@@ -184,7 +184,7 @@ public class DialogScreenMovesTests
         Assert.Equal((System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, -1500), 1f),
             (w.Panel.bg.AnchoredPosition, profile.AnchoredPosition, w.Panel.dialogFade!.Alpha));
 
-        w.Panel.backToMenu_btn!.Click();
+        Assert.True(w.Panel.backToMenu_btn!.Click());
         Assert.Equal(["ExitDialog"], nav.Calls);
     }
 }

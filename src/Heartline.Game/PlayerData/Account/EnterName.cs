@@ -101,6 +101,7 @@ public sealed class EnterName : Component
         {
             if (input.Length == 0) { StartSequence(Warn()); return; }
             UserData.ChangePlayerName(input, false);
+            Log.Info("Player name chosen");
             DeactivateBothPanel();
             preferences?.SetInt(FirstTimeNameKey, 1);
             UpdatePlayerNameEdit();
@@ -228,6 +229,9 @@ public sealed class EnterName : Component
             closeRename = close.Node,
         });
         close.Clicked += component.CloseRename;
+        field.AddComponent(new ReadyReport("name.field"));
+        confirm.Node.AddComponent(new ReadyReport("name.ok"));
+        guest.Node.AddComponent(new ReadyReport("signin.guest"));
         namePanel.SetActive(false);
         signIn.SetActive(false);
         confirm.Clicked += component.OnClickButtonLogin;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
@@ -237,6 +238,14 @@ public static class MainScreen
             var entry = Ui.Node("Nav_" + page, row).At(i * NavEntryWidth, 0, NavEntryWidth, NavBarHeight);
             var hit = entry.AddComponent(new Image { Color = Rgba.Clear });
             var button = entry.AddComponent(new Button { Target = hit, PressedScale = 0.94f });
+            entry.AddComponent(new ReadyReport("nav." + page switch
+            {
+                UICanvasManager.PageExplore => "explore",
+                UICanvasManager.PageChat => "chats",
+                UICanvasManager.PageGamePass => "pass",
+                UICanvasManager.PageSetting => "settings",
+                _ => page.ToString(CultureInfo.InvariantCulture),
+            }));
             var image = Chrome.Icon(entry, "Icon", pictures, icon, p.TextSecondary, 64);
             image.Node.AnchoredPosition = new Vector2(0, 22);
             var text = Ui.Label(entry, "Label", Texts.Read(label), 28, p.TextSecondary, HorizontalAlign.Center, bold: true);

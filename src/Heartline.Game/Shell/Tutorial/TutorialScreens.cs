@@ -81,6 +81,12 @@ public static class TutorialScreens
 
         // a tutorial page is closed by its own button; Escape must not leave it over another screen
         foreach (var page in new[] { currency, menu, chat, gift }) PanelStack.Track(page, modal: true);
+        currencyNext.Node.AddComponent(new ReadyReport("tutorial.currency"));
+        menuNext.Node.AddComponent(new ReadyReport("tutorial.menu"));
+        hint.Node.AddComponent(new ReadyReport("tutorial.match"));
+        chatNext.Node.AddComponent(new ReadyReport("tutorial.chat"));
+        giftNext.Node.AddComponent(new ReadyReport("tutorial.gift"));
+
         manager.tutorial_panel_currency = currency;
         manager.tutorial_panel_menu = menu;
         manager.tutorial_match = hint.Node;
