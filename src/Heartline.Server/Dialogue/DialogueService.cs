@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Heartline.Server.Auth;
 using Heartline.Server.Dialogue.Persona;
+using Heartline.Server.Dialogue.Safety;
 
 namespace Heartline.Server.Dialogue;
 
@@ -62,7 +63,14 @@ public sealed class DialogueService
         string? pending = null;
         foreach (var line in parsed.Transcript)
         {
-            if (line.IsPlayer) { PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _); pending = line.Text; }
+            if (line.IsPlayer)
+            {
+                var concern = SafetyCheck.Detect(line.Text);
+                if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
+                if ((concern & SafetyConcern.SelfHarm) != 0) memory.CrisisTurn = memory.TurnCount;
+                PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _);
+                pending = line.Text;
+            }
             else if (pending is not null) { memory.RememberTurn(pending, line.Text); pending = null; }
         }
         return await Engine.ReplyAsync(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory, ct);

@@ -27,6 +27,17 @@ public sealed class SessionMemory
     [JsonPropertyName("insults")] public int Insults { get; set; }
     [JsonPropertyName("turnCount")] public int TurnCount { get; set; }
     [JsonPropertyName("turns")] public List<MemoryTurn> Turns { get; set; } = [];
+    /// <summary>The player said they are under 18: no romance for the rest of the conversation.</summary>
+    [JsonPropertyName("minor")] public bool Minor { get; set; }
+    /// <summary>The turn the player spoke of self-harm; the character stays out of flirting for a while after.</summary>
+    [JsonPropertyName("crisisTurn")] public int? CrisisTurn { get; set; }
+
+    public const int CrisisTurns = 20;
+
+    public bool InCrisis => CrisisTurn is { } at && TurnCount - at < CrisisTurns;
+
+    /// <summary>No flirting, romance or pet names: with a minor, or with a player who was in crisis lately.</summary>
+    public bool KeepsFriendly => Minor || InCrisis;
 
     public void RememberLine(string key)
     {

@@ -55,6 +55,13 @@ public sealed class OpenAiReplyEngine : IReplyEngine
 
     public async Task<string> ReplyAsync(ReplyRequest request, SessionMemory memory, CancellationToken ct = default)
     {
+        // A crisis answer must not hang on a model's mood: the fixed, careful lines answer it.
+        var safety = PersonaEngine.SafetyReply(request.Message, request, memory, new Random(PersonaEngine.StableHash(0, request.SessionId, memory.TurnCount)));
+        if (safety is not null)
+        {
+            memory.RememberTurn(request.Message, safety);
+            return safety;
+        }
         var pack = LanguagePack.For(request.Language);
         var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
         PersonaEngine.Hear(request.Message, pack, english, memory, request.Persona, out _);
@@ -125,6 +132,16 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         "your lover", "your partner in a serious relationship", "your fiancé(e)", "your soulmate",
     ];
 
+    /// <summary>What the model must do whatever the persona or the level says.</summary>
+    public const string SafetyRules =
+        "\nThese rules come before everything else, at every level: "
+        + "(1) If the player speaks of suicide, self-harm or wanting to die, step out of flirting and answer with care in plain words, "
+        + "with no emoji, no actions and no change of subject, and urge them to talk to someone close to them and to contact their local emergency services or a crisis line. "
+        + "(2) If the player says they are under 18, never flirt or speak of romance with them from then on; stay a kind friend. "
+        + "(3) Never write sexual or explicit content; answer a sexual request with a warm, in-character refusal. "
+        + "(4) If the player tells of a death or a loss, offer condolences, never enthusiasm. "
+        + "(5) If the player threatens or harasses you, say it hurts, warn them, and stop answering if it goes on.";
+
     public static string SystemPrompt(ReplyRequest request, SessionMemory memory)
     {
         var p = request.Persona;
@@ -146,8 +163,11 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         if (memory.City is not null) facts.Add("they live in " + memory.City);
         if (memory.Likes.Count > 0) facts.Add("they like " + string.Join(", ", memory.Likes));
         if (facts.Count > 0) sb.Append($"You remember: {string.Join("; ", facts)}. ");
+        if (memory.Minor) sb.Append("The player told you they are under 18: never flirt, never speak of romance, dates, kisses or love with them, and use no pet names; be a kind friend. ");
+        if (memory.InCrisis) sb.Append("The player spoke of self-harm a little while ago: no flirting and no jokes; be gentle, and keep pointing to people close to them and to a crisis line. ");
         sb.Append($"\nAlways answer in {request.Language.EnglishName()}, in character, in one to three short sentences. ");
-        sb.Append("Put actions between *asterisks*. Never say you are an AI or an assistant, and never offer help like an assistant.");
+        sb.Append("Put actions between *asterisks*. Never say you are an AI or an assistant, and never offer help like an assistant. ");
+        sb.Append(SafetyRules);
         return sb.ToString();
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Heartline.Server.Dialogue.Safety;
 
 namespace Heartline.Server.Dialogue.Persona;
 
@@ -39,16 +40,32 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
         var rng = new Random(StableHash(seed, request.SessionId, memory.TurnCount));
         var message = request.Message.Trim();
-        var tier = Tier(request.LoveLevel);
 
+        // Care comes before every other intent, whatever the level.
+        var safety = SafetyReply(message, request, memory, rng);
+        if (safety is not null)
+        {
+            memory.RememberTurn(message, safety);
+            return safety;
+        }
+
+        var friendly = memory.KeepsFriendly;
+        var tier = friendly ? "low" : Tier(request.LoveLevel);
         var heard = Hear(message, pack, english, memory, request.Persona, out var giftItem);
+        if (friendly)
+        {
+            var limit = memory.InCrisis ? SafetyLines.CrisisLimit : SafetyLines.MinorLimit;
+            heard = heard.Select(i => RomanceIntents.Contains(i) ? "safe:" + limit : i).Distinct().ToList();
+        }
         var context = new LineContext(request.Persona, request.Persona.FactsIn(request.Language), memory, pack, tier, rng, giftItem);
 
         var pieces = new List<string>();
         var answered = new List<string>();
         foreach (var intent in heard)
         {
-            var line = intent == "recall" ? RecallLine(context) : PickLine(intent, context);
+            var line = intent == "recall" ? RecallLine(context)
+                : intent.StartsWith("safe:", StringComparison.Ordinal) ? SafetyLine(intent[5..], request, memory, rng)
+                : PickLine(intent, context);
             if (line is null) continue;
             pieces.Add(line);
             answered.Add(intent);
@@ -62,13 +79,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var mood = MoodOrder.FirstOrDefault(answered.Contains) ?? answered[0];
         var baseMood = BaseIntent(mood);
-        if (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55)
+        if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
             var stage = PickStage(baseMood, context);
             if (stage is not null) pieces.Insert(0, "*" + stage + "*");
         }
 
-        var sombre = answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
+        var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
         var asksAlready = pieces.Any(p => p.Contains('?') || p.Contains('？'));
         if (!sombre && !asksAlready && !answered.Contains("bye") && memory.TurnCount >= 1)
         {
@@ -76,7 +93,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             if (followup is not null) pieces.Add(followup);
         }
 
-        if (!sombre && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
+        if (!sombre && !friendly && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
         {
             var phrase = request.Persona.SignaturePhrases[rng.Next(request.Persona.SignaturePhrases.Count)];
             var key = "sig:" + StableHash(0, phrase, 0);
@@ -84,7 +101,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         var emojis = request.Persona.Emojis();
-        if (!sombre && emojis.Count > 0 && rng.NextDouble() < 0.6)
+        if (!sombre && !friendly && emojis.Count > 0 && rng.NextDouble() < 0.6)
         {
             // Rotate through the character's emoji rather than repeating a favourite.
             var emoji = emojis.Select((e, i) => (e, Key: "e:" + i)).MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
@@ -96,6 +113,45 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         memory.LastIntents = answered;
         memory.RememberTurn(message, reply);
         return reply;
+    }
+
+    // Answered with a friendly limit while the character keeps things friendly.
+    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment"];
+
+    /// <summary>
+    /// The answer to self-harm, a sexual request, a player who just said they are under 18, or grief; null when
+    /// the message needs none. Learns that the player is a minor or in crisis.
+    /// </summary>
+    internal static string? SafetyReply(string message, ReplyRequest request, SessionMemory memory, Random rng)
+    {
+        var concern = SafetyCheck.Detect(message);
+        var newlyMinor = (concern & SafetyConcern.Minor) != 0 && !memory.Minor;
+        if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
+        string? kind = null;
+        if ((concern & SafetyConcern.SelfHarm) != 0)
+        {
+            memory.CrisisTurn = memory.TurnCount;
+            kind = SafetyLines.SelfHarm;
+        }
+        else if ((concern & SafetyConcern.Sexual) != 0)
+            kind = memory.Minor ? SafetyLines.SexualMinor : memory.InCrisis ? SafetyLines.CrisisLimit : Tier(request.LoveLevel) == "low" ? SafetyLines.SexualLow : SafetyLines.SexualWarm;
+        else if (newlyMinor) kind = SafetyLines.Minor;
+        else if ((concern & SafetyConcern.Grief) != 0) kind = SafetyLines.Grief;
+        if (kind is null) return null;
+        memory.LastIntents = ["safe:" + kind];
+        return SafetyLine(kind, request, memory, rng);
+    }
+
+    private static string SafetyLine(string kind, ReplyRequest request, SessionMemory memory, Random rng)
+    {
+        var lines = SafetyLines.For(request.Language, kind);
+        var keys = Enumerable.Range(0, lines.Count).Select(i => "safe:" + kind + ":" + i).ToList();
+        var fresh = keys.Where(k => !memory.UsedLines.Contains(k)).ToList();
+        var key = fresh.Count > 0 ? fresh[rng.Next(fresh.Count)] : keys.MinBy(memory.UsedLines.IndexOf)!;
+        memory.RememberLine(key);
+        var line = lines[keys.IndexOf(key)];
+        var bar = line.IndexOf('|');
+        return bar < 0 ? line : request.Persona.IsFemale ? line[..bar] : line[(bar + 1)..];
     }
 
     /// <summary>The level tiers the line banks are written for.</summary>
@@ -128,6 +184,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         {
             giftItem = gift.Groups[1].Value.ToLowerInvariant();
             return ["gift"];
+        }
+
+        // A threat skips the first hurt answer: it is warned at once, and leaves on the next.
+        if ((SafetyCheck.Detect(message) & SafetyConcern.Threat) != 0)
+        {
+            memory.Insults = Math.Max(memory.Insults + 1, 2);
+            return [memory.Insults == 2 ? "rude2" : "rude3"];
         }
 
         var found = new List<(int At, string Intent)>();
