@@ -34,7 +34,7 @@ internal static class DialogueEndpoints
         IReplyEngine engine = openAi is not null
             ? new OpenAiReplyEngine(openAi, logger)
             : new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);
-        var service = new DialogueService(personas, new TreeSessionMemoryStore(core.Store), engine);
+        var service = new DialogueService(personas, new TreeSessionMemoryStore(core.Store), engine, new TreePlayerNames(core.Store));
         var access = new DialogueAccess(DialogueAccess.LoadOrCreateKey(core.Configuration["Dialogue:PredictionKey"], core.DataDirectory), core.Tokens);
         var talkAppId = core.Configuration["Dialogue:TalkAppId"] ?? "heartline";
         logger.LogInformation("Dialogue: {Engine} engine, {Count} personas{Sample}", engine.Name, personas.Ids.Count, personas.IsSample ? " (built-in samples)" : "");

@@ -17,16 +17,29 @@ public sealed class DialogueService
 
     private readonly SemaphoreSlim[] _sessionLocks = Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1)).ToArray();
 
-    public DialogueService(PersonaLibrary personas, ISessionMemoryStore memory, IReplyEngine engine)
+    public DialogueService(PersonaLibrary personas, ISessionMemoryStore memory, IReplyEngine engine, IPlayerNames? playerNames = null)
     {
         Personas = personas;
         Memory = memory;
         Engine = engine;
+        PlayerNames = playerNames;
     }
 
     public PersonaLibrary Personas { get; }
     public ISessionMemoryStore Memory { get; }
     public IReplyEngine Engine { get; }
+    public IPlayerNames? PlayerNames { get; }
+
+    /// <summary>The name the game stored for the player, when the character has not learned one in the chat.</summary>
+    private async Task KnowStoredName(SessionMemory memory, string? uid, CancellationToken ct)
+    {
+        if (memory.PlayerName is not null || PlayerNames is null || string.IsNullOrEmpty(uid)) return;
+        memory.PlayerName = await PlayerNames.ReadAsync(uid, ct);
+    }
+
+    /// <summary>The player a session belongs to: the game names sessions "&lt;character&gt;_&lt;uid&gt;".</summary>
+    public static string? PlayerOfSession(string characterId, string sessionId) =>
+        sessionId.Length > characterId.Length + 1 && sessionId.StartsWith(characterId + "_", StringComparison.Ordinal) ? sessionId[(characterId.Length + 1)..] : null;
 
     /// <summary>The question the game composes: message, score clause (level + 3), language clause.</summary>
     public static string ComposeQuestion(string message, int loveLevel, DialogueLanguage language) =>
@@ -41,6 +54,7 @@ public sealed class DialogueService
         try
         {
             var memory = await Memory.LoadAsync(sessionId, ct);
+            await KnowStoredName(memory, PlayerOfSession(persona.Id, sessionId), ct);
             var reply = await Engine.ReplyAsync(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory, ct);
             await Memory.SaveAsync(sessionId, memory, CancellationToken.None);
             return reply;
@@ -73,6 +87,7 @@ public sealed class DialogueService
             }
             else if (pending is not null) { memory.RememberTurn(pending, line.Text); pending = null; }
         }
+        await KnowStoredName(memory, PlayerOfSession(persona.Id, sessionId), ct);
         return await Engine.ReplyAsync(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory, ct);
     }
 

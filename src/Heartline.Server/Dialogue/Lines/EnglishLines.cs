@@ -41,7 +41,7 @@ internal static class EnglishLines
     "andyou": ["\\bwhat'?s yours\\b", "\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
   },
   "facts": {
-    "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
+    "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi go by\\s+)(?<v>\\p{L}+)", "(?i:\\bthe name'?s\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
     "age": ["(?i:\\bi'?m|\\bi am)\\s+(?<v>\\d{2})\\b", "\\b(?<v>\\d{2})(?i:\\s*(?:years? old|yo)\\b)"],
     "job": ["(?i:\\bi work as )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bmy job is )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bi'?m |\\bi am )(?<v>(?i:an? )(?:\\p{L}+ )?(?:\\p{L}+(?:er|or|ist|ian|ant|ent|man|woman)|nurse|chef|cook|student|doctor|barista|pilot|model|coach|vet|artist|writer|firefighter|developer))\\b"],
     "city": ["(?i:\\bi live in |\\bi'?m from |\\bi am from |\\bi come from |\\bi'?m based in )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| and | but )"],

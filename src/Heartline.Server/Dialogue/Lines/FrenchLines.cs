@@ -38,7 +38,7 @@ internal static class FrenchLines
     "andyou": ["\\bet toi\\s*\\??\\s*$", "\\bet toi\\b\\s*\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bje m'appelle\\s+)(?<v>\\p{L}+)", "(?i:\\bmon (?:pré)?nom (?:c'est|est)\\s+)(?<v>\\p{L}+)", "(?i:\\bappelle[- ]moi\\s+)(?<v>\\p{L}+)", "(?i:\\bmoi c'est\\s+)(?<v>\\p{L}+)", "(?i:\\bc'est\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\bje suis\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bje m['’]app?ell?e\\s+)(?<v>\\p{L}+)", "(?i:\\bmon (?:pré)?nom (?:c'est|est)\\s+)(?<v>\\p{L}+)", "(?i:\\bappelle[- ]moi\\s+)(?<v>\\p{L}+)", "(?i:\\bmoi c'est\\s+)(?<v>\\p{L}+)", "(?i:\\bc'est\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\bje suis\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\bj'ai\\s+)(?<v>\\d{2})(?i:\\s*ans)\\b"],
     "job": ["(?i:\\bje travaille comme )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )", "(?i:\\bje suis )(?<v>(?:infirmière?|professeure?|prof|médecin|étudiante?|ingénieure?|avocate?|cuisinière?|serveuse|serveur|vendeuse|vendeur|développeuse|développeur|architecte|policière?|pompière?|coiffeuse|coiffeur|artiste|pilote|comptable|dentiste|vétérinaire|journaliste|photographe|musicienne?|boulangère?))\\b", "(?i:\\bmon (?:métier|travail|boulot),? c'est )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )"],
     "city": ["(?i:\\bj'habite (?:à|au|en) |\\bje vis (?:à|au|en) |\\bje viens de |\\bje suis de )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| et | mais )"],

@@ -38,7 +38,7 @@ internal static class ItalianLines
     "andyou": ["\\be tu\\s*\\??\\s*$", "\\be tu\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bmi chiamo\\s+)(?<v>\\p{L}+)", "(?i:\\bil mio nome è\\s+)(?<v>\\p{L}+)", "(?i:\\bchiamami\\s+)(?<v>\\p{L}+)", "(?i:\\bsono\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bmi chiamo\\s+)(?<v>\\p{L}+)", "(?i:\\bil mio nome [èe]\\s+)(?<v>\\p{L}+)", "(?i:\\bchiamami\\s+)(?<v>\\p{L}+)", "(?i:\\bsono\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\bho\\s+)(?<v>\\d{2})(?i:\\s*anni)\\b"],
     "job": ["(?i:\\blavoro come )(?<v>[^.,!?]+?)(?=$|[.,!?]| e | ma )", "(?i:\\bfaccio (?:l'|il |la |lo ))(?<v>(?:infermier[ae]|insegnante|medico|ingegnere|avvocat[oa]|cuoc[oa]|camerier[ae]|programmator[ei]|architett[oa]|poliziott[oa]|pompier[ea]|parrucchier[ae]|artista|pilota|commercialista|dentista|veterinari[oa]|giornalista|fotograf[oa]|musicista|fornai[oa]|studente|studentessa))\\b", "(?i:\\bsono (?:un |una |un')?)(?<v>(?:infermier[ae]|insegnante|medico|ingegnere|avvocat[oa]|cuoc[oa]|studente|studentessa|programmator[ei]|architett[oa]|artista|musicista))\\b"],
     "city": ["(?i:\\bvivo a |\\babito a |\\bsono di |\\bvengo da )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| e | ma )"],

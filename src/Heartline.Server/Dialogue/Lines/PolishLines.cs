@@ -38,13 +38,13 @@ internal static class PolishLines
     "andyou": ["\\ba ty\\s*\\??\\s*$", "\\ba u ciebie\\s*\\??\\s*$", "\\ba ty\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bmam na imię\\s+)(?<v>\\p{L}+)", "(?i:\\bnazywam się\\s+)(?<v>\\p{L}+)", "(?i:\\bmów mi\\s+)(?<v>\\p{L}+)", "(?i:\\bjestem\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\btu\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bmam na imi[ęe]\\s+)(?<v>\\p{L}+)", "(?i:\\bnazywam si[ęe]\\s+)(?<v>\\p{L}+)", "(?i:\\bm[óo]w mi\\s+)(?<v>\\p{L}+)", "(?i:\\bjestem\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\btu\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\bmam\\s+)(?<v>\\d{2})(?i:\\s*lat(?:a)?)\\b"],
     "job": ["(?i:\\bpracuję jako )(?<v>[^.,!?]+?)(?=$|[.,!?]| i | ale )", "(?i:\\bjestem )(?<v>(?:pielęgniarką|pielęgniarzem|nauczycielką|nauczycielem|lekarką|lekarzem|studentką|studentem|inżynierem|prawniczką|prawnikiem|kucharką|kucharzem|kelnerką|kelnerem|programistką|programistą|architektką|architektem|policjantką|policjantem|strażakiem|fryzjerką|fryzjerem|artystką|artystą|pilotem|dentystką|dentystą|dziennikarką|dziennikarzem|fotografką|fotografem|muzykiem|piekarzem|grafikiem|projektantką))\\b"],
     "city": ["(?i:\\bmieszkam w |\\bmieszkam we |\\bjestem z |\\bpochodzę z )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| i | ale )"],
     "like": ["(?i:\\b(?:lubię|uwielbiam|kocham) )(?!(?:cię|ciebie|z tobą|rozmawiać)\\b)(?<v>[^.,!?]+?)(?=$|[.,!?]| i | ale | też\\b)", "(?i:\\bmoje hobby to |\\bmoja pasja to |\\bjestem fanem |\\bjestem fanką )(?<v>[^.,!?]+?)(?=$|[.,!?]| i | ale )"]
   },
-  "notNames": ["Smutna", "Smutny", "Zmęczona", "Zmęczony", "Szczęśliwa", "Szczęśliwy", "Tu", "Tutaj", "Sama", "Sam", "Gotowa", "Gotowy", "Polką", "Polakiem", "Bardzo", "Taka", "Taki", "Trochę", "Poniedziałek", "Wtorek", "Środa", "Czwartek", "Piątek", "Sobota", "Niedziela", "Zajęta", "Zajęty", "Wolna", "Wolny", "Chora", "Chory", "Zakochana", "Zakochany", "Samotna", "Samotny", "Ciekawa", "Ciekawy", "Już", "Jeszcze", "Też"],
+  "notNames": ["Smutna", "Smutny", "Zmęczona", "Zmęczony", "Szczęśliwa", "Szczęśliwy", "Tu", "Tutaj", "Sama", "Gotowa", "Gotowy", "Polką", "Polakiem", "Bardzo", "Taka", "Taki", "Trochę", "Poniedziałek", "Wtorek", "Środa", "Czwartek", "Piątek", "Sobota", "Niedziela", "Zajęta", "Zajęty", "Wolna", "Wolny", "Chora", "Chory", "Zakochana", "Zakochany", "Samotna", "Samotny", "Ciekawa", "Ciekawy", "Już", "Jeszcze", "Też"],
   "topics": {
     "music": { "label": "muzyka", "words": ["\\bmuzyk[aię]\\b", "\\bpiosenk[aiię]\\b", "\\bkoncert(y|ach)?\\b", "\\bgitar[aęy]\\b", "\\bjazz(u)?\\b"] },
     "food": { "label": "jedzenie", "words": ["\\bjedzeni[ae]\\b", "\\bgotować\\b", "\\bpizz[aęy]\\b", "\\bkolacj[aię]\\b", "\\bciast[ao]\\b", "\\bdeser(y)?\\b", "\\bpierogi\\b"] },

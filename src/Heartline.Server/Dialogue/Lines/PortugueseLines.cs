@@ -38,7 +38,7 @@ internal static class PortugueseLines
     "andyou": ["\\be você\\s*\\??\\s*$", "\\be vc\\s*\\??\\s*$", "\\be você\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bme chamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmeu nome é\\s+)(?<v>\\p{L}+)", "(?i:\\bpode me chamar de\\s+)(?<v>\\p{L}+)", "(?i:\\b(?:eu )?sou (?:o |a )?)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bme chamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmeu nome [ée]\\s+)(?<v>\\p{L}+)", "(?i:\\bpode me chamar de\\s+)(?<v>\\p{L}+)", "(?i:\\b(?:eu )?sou (?:o |a )?)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\btenho\\s+)(?<v>\\d{2})(?i:\\s*anos)\\b"],
     "job": ["(?i:\\btrabalho como )(?<v>[^.,!?]+?)(?=$|[.,!?]| e | mas )", "(?i:\\b(?:eu )?sou )(?<v>(?:enfermeir[oa]|professor[a]?|médic[oa]|estudante|engenheir[oa]|advogad[oa]|cozinheir[oa]|garçom|garçonete|programador[a]?|arquitet[oa]|policial|bombeir[oa]|cabeleireir[oa]|artista|piloto|contador[a]?|dentista|veterinári[oa]|jornalista|fotógraf[oa]|músico|padeir[oa]|designer))\\b"],
     "city": ["(?i:\\bmoro em |\\bmoro no |\\bmoro na |\\bsou de |\\bvivo em )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| e | mas )"],

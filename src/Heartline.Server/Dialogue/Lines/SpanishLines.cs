@@ -38,7 +38,7 @@ internal static class SpanishLines
     "andyou": ["\\by tú\\s*\\??\\s*$", "\\by tu\\s*\\??\\s*$", "\\by tú\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bme llamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmi nombre es\\s+)(?<v>\\p{L}+)", "(?i:\\bllámame\\s+)(?<v>\\p{L}+)", "(?i:\\bsoy\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bme llamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmi nombre es\\s+)(?<v>\\p{L}+)", "(?i:\\bll[aá]mame\\s+)(?<v>\\p{L}+)", "(?i:\\bsoy\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\btengo\\s+)(?<v>\\d{2})(?i:\\s*años)\\b"],
     "job": ["(?i:\\btrabajo (?:como|de) )(?<v>[^.,!?]+?)(?=$|[.,!?]| y | pero )", "(?i:\\bsoy )(?<v>(?:enfermer[oa]|profesor[a]?|maestr[oa]|médic[oa]|doctora?|estudiante|ingenier[oa]|abogad[oa]|cociner[oa]|camarer[oa]|programador[a]?|arquitect[oa]|policía|bomber[oa]|peluquer[oa]|artista|piloto|contador[a]?|dentista|veterinari[oa]|periodista|fotógraf[oa]|músico|panader[oa]))\\b"],
     "city": ["(?i:\\bvivo en |\\bsoy de |\\bvengo de )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| y | pero )"],

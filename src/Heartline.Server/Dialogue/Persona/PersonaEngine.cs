@@ -204,6 +204,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 foreach (Match m in pattern.Matches(message))
                 {
                     var value = Clean(m.Groups["v"].Value);
+                    // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
+                    if (Negated().IsMatch(message[..m.Index])) continue;
                     if (!Learn(fact, value, p, memory, persona)) continue;
                     found.Add((m.Index, "tell" + fact));
                     break;
@@ -267,6 +269,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
     private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
 
+    private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
+
+    [GeneratedRegex(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex Negated();
+
     private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
 
     private static bool Learn(string fact, string value, LanguagePack pack, SessionMemory memory, PersonaSheet persona)
@@ -276,6 +283,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         {
             case "name":
                 if (pack.NotNames.Contains(value) || value.Length > 20 || value.Any(char.IsDigit)) return false;
+                // "你还记得我叫什么吗" asks the name; "什么吗" is no name.
+                if (NameQuestionWords.Any(w => value.Contains(w, StringComparison.Ordinal))) return false;
                 memory.PlayerName = char.ToUpperInvariant(value[0]) + value[1..];
                 return true;
             case "age":
