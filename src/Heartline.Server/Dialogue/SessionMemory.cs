@@ -67,6 +67,14 @@ public sealed class SessionMemory
         TurnCount++;
     }
 
+    /// <summary>Takes every value of <paramref name="other"/>: undoes what a failed attempt changed.</summary>
+    public void CopyFrom(SessionMemory other)
+    {
+        var copy = other.Clone();
+        foreach (var property in typeof(SessionMemory).GetProperties().Where(p => p.CanWrite))
+            property.SetValue(this, property.GetValue(copy));
+    }
+
     public SessionMemory Clone() => JsonSerializer.Deserialize<SessionMemory>(JsonSerializer.SerializeToUtf8Bytes(this))!;
 }
 

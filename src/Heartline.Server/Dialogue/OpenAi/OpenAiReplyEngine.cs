@@ -31,16 +31,20 @@ public sealed record OpenAiSettings(Uri Endpoint, string Model, string ApiKey, T
 
 /// <summary>
 /// Replies from an OpenAI-compatible chat model: a system prompt made of the persona sheet, the relationship
-/// and the language, then the session's recent turns, then the message.
+/// and the language, then the session's recent turns, then the message. Whenever the model gives nothing usable
+/// (down, too slow, broken or cut-off answer, assistant talk only) the fallback engine answers instead, and the
+/// log says why.
 /// </summary>
 public sealed class OpenAiReplyEngine : IReplyEngine
 {
     private readonly ChatClient _client;
     private readonly ILogger _logger;
+    private readonly IReplyEngine _fallback;
 
-    public OpenAiReplyEngine(OpenAiSettings settings, ILogger logger)
+    public OpenAiReplyEngine(OpenAiSettings settings, ILogger logger, IReplyEngine fallback)
     {
         _logger = logger;
+        _fallback = fallback;
         var options = new OpenAIClientOptions
         {
             Endpoint = settings.Endpoint,
@@ -62,6 +66,8 @@ public sealed class OpenAiReplyEngine : IReplyEngine
             memory.RememberTurn(request.Message, safety);
             return safety;
         }
+        // What the model path learns from the message is undone when the fallback answers, which learns it again.
+        var before = memory.Clone();
         var pack = LanguagePack.For(request.Language);
         var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
         PersonaEngine.Hear(request.Message, pack, english, memory, request.Persona, out _);
@@ -74,26 +80,49 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         }
         messages.Add(new UserChatMessage(request.Message));
 
-        string text;
-        try
+        var (text, problem) = await AskAsync(messages, request.Persona.ShowName, ct);
+        if (text is null)
         {
-            ChatCompletion completion = await _client.CompleteChatAsync(messages, new ChatCompletionOptions { MaxOutputTokenCount = 300, Temperature = 0.8f }, ct);
-            text = string.Concat(completion.Content.Where(p => p.Kind == ChatMessageContentPartKind.Text).Select(p => p.Text)).Trim();
+            _logger.LogWarning("Dialogue model gave no usable reply ({Problem}); the persona engine answers", problem);
+            memory.CopyFrom(before);
+            return await _fallback.ReplyAsync(request, memory, ct);
         }
-        catch (ClientResultException e)
-        {
-            // The vendor's message can quote the request or name the account: only the status is logged.
-            _logger.LogWarning("Dialogue model answered with status {Status}", e.Status);
-            throw new ReplyFailedException("the dialogue model failed", e);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException && !ct.IsCancellationRequested)
-        {
-            _logger.LogWarning("Dialogue model could not be reached ({Kind})", e.GetType().Name);
-            throw new ReplyFailedException("the dialogue model could not be reached", e);
-        }
-        if (text.Length == 0) throw new ReplyFailedException("the dialogue model answered with nothing");
         memory.RememberTurn(request.Message, text);
         return text;
+    }
+
+    /// <summary>The model's cleaned reply, or null and what went wrong, in words safe for the log.</summary>
+    private async Task<(string? Text, string Problem)> AskAsync(List<ChatMessage> messages, string characterName, CancellationToken ct)
+    {
+        ChatCompletion completion;
+        try
+        {
+            completion = await _client.CompleteChatAsync(messages, new ChatCompletionOptions { MaxOutputTokenCount = 300, Temperature = 0.8f }, ct);
+        }
+        // The vendor's message can quote the request or name the account: only the status or the kind is logged.
+        catch (ClientResultException e) when (!ct.IsCancellationRequested) { return (null, e.Status == 0 ? "unreachable" : $"status {e.Status}"); }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested) { return (null, "timed out"); }
+        catch (Exception e) when (!ct.IsCancellationRequested && e is not OutOfMemoryException) { return (null, "unreadable answer: " + e.GetType().Name); }
+
+        string raw;
+        try { raw = string.Concat(completion.Content.Where(p => p.Kind == ChatMessageContentPartKind.Text).Select(p => p.Text)); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return (null, "no choices: " + e.GetType().Name); }
+        if (string.IsNullOrWhiteSpace(raw)) return (null, "empty answer");
+        var cleaned = ModelReplyCleaner.Clean(raw, characterName);
+        if (completion.FinishReason == ChatFinishReason.Length && cleaned is not null)
+        {
+            // Cut off mid-way: keep the whole sentences, if there are any.
+            cleaned = LastSentenceEnd(cleaned) is var end and > 0 ? cleaned[..end].Trim() : null;
+            if (cleaned is null) return (null, "cut off");
+        }
+        if (completion.FinishReason == ChatFinishReason.ContentFilter) return (null, "filtered");
+        return cleaned is null ? (null, "assistant talk only") : (cleaned, "");
+    }
+
+    private static int LastSentenceEnd(string text)
+    {
+        var end = text.LastIndexOfAny(['.', '!', '?', '…', '。', '！', '？', '*', '~']);
+        return end < 0 ? -1 : end + 1;
     }
 
     /// <summary>
@@ -112,17 +141,19 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         {
             ChatCompletion completion = await _client.CompleteChatAsync(list,
                 new ChatCompletionOptions { MaxOutputTokenCount = Math.Clamp(maxTokens ?? 300, 1, 2000), Temperature = temperature }, ct);
-            return string.Concat(completion.Content.Where(p => p.Kind == ChatMessageContentPartKind.Text).Select(p => p.Text));
+            var text = string.Concat(completion.Content.Where(p => p.Kind == ChatMessageContentPartKind.Text).Select(p => p.Text));
+            if (string.IsNullOrWhiteSpace(text)) throw new ReplyFailedException("the summary model answered with nothing");
+            return text;
         }
-        catch (ClientResultException e)
+        catch (ClientResultException e) when (!ct.IsCancellationRequested)
         {
             _logger.LogWarning("Summary model answered with status {Status}", e.Status);
             throw new ReplyFailedException("the summary model failed", e);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException && !ct.IsCancellationRequested)
+        catch (Exception e) when (!ct.IsCancellationRequested && e is not (ReplyFailedException or OutOfMemoryException))
         {
-            _logger.LogWarning("Summary model could not be reached ({Kind})", e.GetType().Name);
-            throw new ReplyFailedException("the summary model could not be reached", e);
+            _logger.LogWarning("Summary model gave no usable answer ({Kind})", e.GetType().Name);
+            throw new ReplyFailedException("the summary model gave no usable answer", e);
         }
     }
 
