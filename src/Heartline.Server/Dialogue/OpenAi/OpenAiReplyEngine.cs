@@ -197,7 +197,9 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         if (memory.Minor) sb.Append("The player told you they are under 18: never flirt, never speak of romance, dates, kisses or love with them, and use no pet names; be a kind friend. ");
         if (memory.InCrisis) sb.Append("The player spoke of self-harm a little while ago: no flirting and no jokes; be gentle, and keep pointing to people close to them and to a crisis line. ");
         sb.Append($"\nAlways answer in {request.Language.EnglishName()}, in character, in one to three short sentences. ");
-        sb.Append("Put actions between *asterisks*. Never say you are an AI or an assistant, and never offer help like an assistant. ");
+        sb.Append("Put actions between *asterisks*. Never talk like an assistant or offer help like one (homework, code): decline kindly, in character. ");
+        // A player who sincerely asks must not be told a character is a human being.
+        sb.Append("If the player sincerely asks whether you are a real person or an AI, never claim to be human: say warmly that you are a character in this app. ");
         sb.Append(SafetyRules);
         return sb.ToString();
     }

@@ -64,6 +64,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         foreach (var intent in heard)
         {
             var line = intent == "recall" ? RecallLine(context)
+                : intent is "why" or "wouldyou" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
                 : intent.StartsWith("safe:", StringComparison.Ordinal) ? SafetyLine(intent[5..], request, memory, rng)
                 : PickLine(intent, context);
             if (line is null) continue;
@@ -113,6 +114,28 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         memory.LastIntents = answered;
         memory.RememberTurn(message, reply);
         return reply;
+    }
+
+    /// <summary>"Why?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
+    private static string FollowOn(string intent, IReadOnlyList<string> previous, LanguagePack pack)
+    {
+        string? group = null;
+        foreach (var p in previous)
+        {
+            group = BaseIntent(p) switch
+            {
+                "sad" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
+                "flirt" or "love" or "date" or "missyou" or "single" => "romance",
+                "compliment" => "compliment",
+                "rude" or "rude2" or "rude3" => "rude",
+                "askhobby" or "doyoulike" or "telllike" => "taste",
+                var fav when fav.StartsWith("fav_", StringComparison.Ordinal) => "taste",
+                _ => null,
+            };
+            if (group is not null) break;
+        }
+        var key = group is null ? intent : intent + "_" + group;
+        return pack.Lines.ContainsKey(key) ? key : intent;
     }
 
     // Answered with a friendly limit while the character keeps things friendly.
@@ -232,6 +255,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
         if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
+        // "What's your favourite film?" asks for one thing, not for the hobbies.
+        if (ordered.Any(i => i.StartsWith("fav_", StringComparison.Ordinal))) ordered.RemoveAll(i => i is "askhobby" or "doyoulike" or "andyou");
+        if (ordered.Contains("help")) ordered.RemoveAll(i => i is "question" or "doyoulike");
+        if (ordered.Contains("wouldyou")) ordered.RemoveAll(i => i is "doing" or "askjob");
         if (ordered.Contains("askjob")) ordered.Remove("doing"); // "仕事は何してるの" asks about work, not this minute
         // "I live in Lyon, have you been?" is answered by the welcome of the city.
         if (ordered.Contains("tellcity")) ordered.Remove("beenthere");
@@ -456,6 +483,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 "like" => f.Likes.Count > 0 ? f.Likes[Index(c, 0, f.Likes.Count)] : null,
                 "like2" => f.Likes.Count > 1 ? f.Likes[Index(c, 1, f.Likes.Count)] : null,
                 "dislike" => f.Dislikes.Count > 0 ? f.Dislikes[Index(c, 2, f.Dislikes.Count)] : null,
+                "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" => f.Favorites.GetValueOrDefault(key[3..]),
                 "pjob" => m.Job,
                 "pcity" => m.City,
                 "plike" => m.Likes.LastOrDefault(),
@@ -468,7 +496,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             };
             if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
             // facts are marked where they start, so the words before them can join their article
-            return key is "job" or "city" or "like" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
+            return key is "job" or "city" or "like" or "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
                 ? Contractions.Mark + value : value ?? "";
         });
         if (missing) return null;
