@@ -34,6 +34,14 @@ public sealed class SessionMemory
 
     public const int CrisisTurns = 20;
 
+    /// <summary>A line is not said again within this many turns of one conversation.</summary>
+    public const int RepeatWindow = 40;
+
+    /// <summary>The turn each line was last said in, for the lines said within <see cref="RepeatWindow"/>.</summary>
+    [JsonPropertyName("recent")] public Dictionary<string, int> RecentLines { get; set; } = [];
+
+    public bool SaidRecently(string key) => RecentLines.TryGetValue(key, out var turn) && TurnCount - turn < RepeatWindow;
+
     public bool InCrisis => CrisisTurn is { } at && TurnCount - at < CrisisTurns;
 
     /// <summary>No flirting, romance or pet names: with a minor, or with a player who was in crisis lately.</summary>
@@ -41,6 +49,12 @@ public sealed class SessionMemory
 
     public void RememberLine(string key)
     {
+        // Stage directions and emoji may come back sooner; the lines themselves may not.
+        if (!key.StartsWith("s:", StringComparison.Ordinal) && !key.StartsWith("e:", StringComparison.Ordinal))
+        {
+            RecentLines[key] = TurnCount;
+            foreach (var old in RecentLines.Where(kv => TurnCount - kv.Value >= RepeatWindow).Select(kv => kv.Key).ToList()) RecentLines.Remove(old);
+        }
         UsedLines.Remove(key);
         UsedLines.Add(key);
         if (UsedLines.Count > MaxUsedLines) UsedLines.RemoveRange(0, UsedLines.Count - MaxUsedLines);

@@ -225,11 +225,13 @@ internal static class EnglishLines
       "all": ["Um… did your cat walk across the keyboard?", "I didn't understand a single word of that.", "Was that a secret code? I don't have the key.", "Are you okay? That looked like a sneeze in text form."]
     },
     "question": {
+      "all": ["Honestly? I'm not sure. What's your guess?", "Ooh, let me think about that one for a second.", "I have a feeling you already know the answer.", "Hmm, I'd say yes… but ask me again tomorrow.", "That's a big one. Can I answer with a question?"],
       "low": ["Hmm, good question. What do you think?", "That's a tricky one. Why do you ask?", "I'd have to think about that. What made you wonder?"],
       "mid": ["You ask the best questions. Honestly, I'm not sure. What about you?", "Hmm. Ask me again over coffee and I'll tell you."],
       "high": ["For you I'd find out anything. But first, tell me what you think.", "I don't know, {pet}, but I love that you ask me things like that."]
     },
     "chat": {
+      "all": ["Mm-hm. What happened next?", "I'm all ears.", "You have my full attention.", "Say more, I like this.", "Go on, I'm listening.", "Ha, I didn't expect that. Tell me more.", "Okay, now I'm curious.", "Wait, back up. How did that happen?", "I like the way you tell things.", "Hm. And how did you feel about it?", "That's so you, somehow.", "You always make the ordinary sound interesting."],
       "low": ["Really? Tell me more.", "Interesting. And then what?", "I like hearing about your day. Go on.", "Oh? I want details."],
       "mid": ["Mm-hm, I'm listening. Keep going.", "You always have something to tell me. I like that.", "That reminds me of {like}, don't ask me why. Go on!"],
       "high": ["I could listen to you all day, {pet}.", "Tell me more. Everything about you interests me.", "I love these little moments with you."]

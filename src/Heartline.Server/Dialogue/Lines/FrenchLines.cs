@@ -100,7 +100,7 @@ internal static class FrenchLines
       "mid": ["Mieux maintenant que tu es là. Et toi, comment tu vas ?", "Super, honnêtement. Je pensais à {like}. Ta journée se passe bien ?"],
       "high": ["Heureuse, parce que tu me parles. Et toi, {pet} ?|Heureux, parce que tu me parles. Et toi, {pet} ?", "Bien, {pet}. Je me demandais comment se passait ta journée. Raconte-moi tout."]
     },
-    "good": { "all": ["Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
+    "good": { "all": ["Super ! Ça me met de bonne humeur aussi.", "Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
     "askname": { "all": ["Je m'appelle {me} ! Enchantée.|Je m'appelle {me} ! Enchanté.", "Moi, c'est {me}. Retiens-le, hein !"] },
     "tellname": {
       "low": ["Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
@@ -160,10 +160,10 @@ internal static class FrenchLines
       "mid": ["Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
       "high": ["Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
     },
-    "joke": { "all": ["Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
-    "laugh": { "all": ["Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
-    "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
-    "sorry": { "all": ["Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
+    "joke": { "all": ["Pourquoi le livre de maths est triste ? Parce qu'il a trop de problèmes. …D'accord, j'arrête.", "Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
+    "laugh": { "all": ["J'adore quand tu ris comme ça.", "Bon, je suis contente de t'avoir fait sourire.|Bon, je suis content de t'avoir fait sourire.", "Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
+    "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
+    "sorry": { "all": ["T'inquiète, vraiment. Tout va bien.", "Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
     "sorry_forgive": { "all": ["D'accord. Merci de le dire. On recommence ?", "Excuses acceptées. Ne recommence pas, d'accord ?"] },
     "bye": {
       "low": ["Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
@@ -179,13 +179,15 @@ internal static class FrenchLines
     "rude3": { "all": ["Tu ne peux pas continuer à dire ça ! Je vais partir si tu continues.", "J'arrête là pour l'instant. Reviens quand tu auras envie d'être aimable."] },
     "recall": { "all": ["Bien sûr que je me souviens : {facts}.", "Comment oublier ? {facts}."] },
     "recall_none": { "all": ["Hmm, tu ne m'as presque rien dit sur toi ! Tu t'appelles comment ?"] },
-    "nonsense": { "all": ["Euh… ton chat a marché sur le clavier ?", "Je n'ai pas compris un seul mot.", "C'était un code secret ?"] },
+    "nonsense": { "all": ["C'était une langue secrète ? Parce que je ne la parle pas.", "Euh… ton chat a marché sur le clavier ?", "Je n'ai pas compris un seul mot.", "C'était un code secret ?"] },
     "question": {
+      "all": ["Honnêtement ? Je ne sais pas trop. Tu en penses quoi ?", "Oh, laisse-moi y réfléchir une seconde.", "J'ai l'impression que tu connais déjà la réponse.", "Je dirais oui… mais redemande-moi demain.", "Grande question. Je peux répondre par une autre question ?"],
       "low": ["Bonne question. Et toi, tu en penses quoi ?", "Celle-là est difficile. Pourquoi tu demandes ?"],
       "mid": ["Tu poses toujours les meilleures questions. Honnêtement, je ne sais pas. Et toi ?"],
       "high": ["Je ne sais pas, {pet}, mais j'adore que tu me demandes ce genre de choses."]
     },
     "chat": {
+      "all": ["Mm. Et ensuite, il s'est passé quoi ?", "Je suis tout ouïe.", "Tu as toute mon attention.", "Dis-m'en plus, ça me plaît.", "Continue, je t'écoute.", "Haha, je ne m'y attendais pas. Raconte-moi.", "Bon, là je suis curieuse.|Bon, là je suis curieux.", "Attends, reviens en arrière. Comment c'est arrivé ?", "J'aime ta façon de raconter les choses.", "Hm. Et toi, tu l'as vécu comment ?", "C'est tellement toi, je ne sais pas pourquoi.", "Tu rends toujours le quotidien intéressant.", "Ah oui… et après ?"],
       "low": ["Ah oui ? Raconte-moi.", "Intéressant. Et ensuite ?", "J'aime bien quand tu me parles de ta journée."],
       "mid": ["Je t'écoute, continue.", "Tu as toujours quelque chose à me raconter. J'aime ça."],
       "high": ["Je pourrais t'écouter toute la journée, {pet}.", "Raconte-moi encore. Tout chez toi m'intéresse."]

@@ -100,7 +100,7 @@ internal static class GermanLines
       "mid": ["Besser, jetzt wo du da bist. Und wie geht's dir?", "Super, ehrlich! Ich hab gerade an {like} gedacht. Wie läuft dein Tag?"],
       "high": ["Glücklich, weil du mir schreibst. Und dir, {pet}?", "Gut, {pet}. Ich hab mich gefragt, wie dein Tag so läuft. Erzähl mir alles."]
     },
-    "good": { "all": ["Schön, das freut mich zu hören!", "Das macht mich froh.", "Juhu! Behalt dir diese gute Laune, ja?"] },
+    "good": { "all": ["Wie schön! Da bekomme ich auch gleich gute Laune.", "Schön, das freut mich zu hören!", "Das macht mich froh.", "Juhu! Behalt dir diese gute Laune, ja?"] },
     "askname": { "all": ["Ich bin {me}! Freut mich.", "Ich heiße {me}. Merk es dir, ja?"] },
     "tellname": {
       "low": ["Freut mich, {name}! Schöner Name.", "Schön, dich kennenzulernen, {name}! Den merke ich mir."],
@@ -160,10 +160,10 @@ internal static class GermanLines
       "mid": ["Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
       "high": ["Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
     },
-    "joke": { "all": ["Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
-    "laugh": { "all": ["Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
-    "thanks": { "all": ["Gern geschehen! Jederzeit.", "Kein Ding, wirklich."] },
-    "sorry": { "all": ["Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },
+    "joke": { "all": ["Warum ist das Mathebuch traurig? Weil es so viele Probleme hat. …Okay, ich hör auf.", "Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
+    "laugh": { "all": ["Ich liebe es, wenn du so lachst.", "Na also, schön, dass ich dich zum Lächeln gebracht habe.", "Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
+    "thanks": { "all": ["Gern geschehen! Jederzeit.", "Gern geschehen! Jederzeit.", "Kein Ding, wirklich."] },
+    "sorry": { "all": ["Alles gut, wirklich. Mach dir keinen Kopf.", "Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },
     "sorry_forgive": { "all": ["Okay. Danke, dass du das sagst. Fangen wir neu an?", "Entschuldigung angenommen. Aber mach das nicht wieder, ja?"] },
     "bye": {
       "low": ["Tschüss{n}! Schön, mit dir zu schreiben.", "Gute Nacht{n}! Schlaf gut."],
@@ -179,13 +179,15 @@ internal static class GermanLines
     "rude3": { "all": ["Du kannst nicht ständig so etwas sagen! Ich gehe, wenn du so weitermachst.", "Für jetzt reicht's. Komm wieder, wenn du nett sein kannst."] },
     "recall": { "all": ["Natürlich weiß ich das noch: {facts}.", "Wie könnte ich das vergessen? {facts}."] },
     "recall_none": { "all": ["Hmm, du hast mir ja noch kaum etwas über dich erzählt! Wie heißt du?"] },
-    "nonsense": { "all": ["Ähm… ist deine Katze über die Tastatur gelaufen?", "Davon hab ich kein einziges Wort verstanden.", "War das ein Geheimcode?"] },
+    "nonsense": { "all": ["War das eine Geheimsprache? Die spreche ich nämlich nicht.", "Ähm… ist deine Katze über die Tastatur gelaufen?", "Davon hab ich kein einziges Wort verstanden.", "War das ein Geheimcode?"] },
     "question": {
+      "all": ["Ehrlich? Ich bin mir nicht sicher. Was glaubst du?", "Oh, lass mich kurz darüber nachdenken.", "Ich habe das Gefühl, du kennst die Antwort schon.", "Ich würde ja sagen… aber frag mich morgen noch mal.", "Große Frage. Darf ich mit einer Gegenfrage antworten?"],
       "low": ["Gute Frage. Was denkst du denn?", "Das ist schwierig. Warum fragst du?"],
       "mid": ["Du stellst immer die besten Fragen. Ehrlich, ich weiß es nicht. Und du?"],
       "high": ["Ich weiß es nicht, {pet}, aber ich liebe es, dass du mich so etwas fragst."]
     },
     "chat": {
+      "all": ["Mhm. Und was ist dann passiert?", "Ich bin ganz Ohr.", "Du hast meine volle Aufmerksamkeit.", "Erzähl mehr, das gefällt mir.", "Erzähl weiter, ich höre zu.", "Haha, damit hab ich nicht gerechnet. Erzähl mehr.", "Okay, jetzt bin ich neugierig.", "Warte, noch mal zurück. Wie ist das passiert?", "Ich mag, wie du Dinge erzählst.", "Hm. Und wie hast du dich dabei gefühlt?", "Das ist irgendwie so typisch du.", "Bei dir klingt selbst Alltag spannend.", "Aha… und dann?"],
       "low": ["Ach ja? Erzähl mehr.", "Interessant. Und dann?", "Ich mag es, wenn du mir von deinem Tag erzählst."],
       "mid": ["Ich höre dir zu, erzähl weiter.", "Du hast mir immer etwas zu erzählen. Das mag ich."],
       "high": ["Ich könnte dir den ganzen Tag zuhören, {pet}.", "Erzähl mir mehr. Alles an dir interessiert mich."]

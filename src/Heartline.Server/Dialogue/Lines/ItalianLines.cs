@@ -100,7 +100,7 @@ internal static class ItalianLines
       "mid": ["Meglio adesso che ci sei tu. E tu come stai?", "Benissimo, davvero! Stavo pensando a {like}. Com'è la tua giornata?"],
       "high": ["Felice, perché mi stai scrivendo. E tu, {pet}?", "Bene, {pet}. Mi chiedevo come stesse andando la tua giornata. Raccontami tutto."]
     },
-    "good": { "all": ["Che bello, mi fa piacere sentirlo!", "Mi rende felice saperlo.", "Evviva! Tieniti stretto questo buonumore, eh?"] },
+    "good": { "all": ["Che bello! Mi mette di buon umore anche a me.", "Che bello, mi fa piacere sentirlo!", "Mi rende felice saperlo.", "Evviva! Tieniti stretto questo buonumore, eh?"] },
     "askname": { "all": ["Sono {me}! Piacere.", "Mi chiamo {me}. Ricordatelo, eh?"] },
     "tellname": {
       "low": ["Piacere, {name}! Che bel nome.", "Piacere di conoscerti, {name}! Me lo ricorderò."],
@@ -160,10 +160,10 @@ internal static class ItalianLines
       "mid": ["Ehi, sono qui. Dimmi cosa succede.", "Vorrei poterti abbracciare adesso. Parlami, va bene?"],
       "high": ["Vieni qui, {pet}. Qualunque cosa sia, la affrontiamo insieme.", "Odio saperti triste. Non vado da nessuna parte. Raccontami tutto."]
     },
-    "joke": { "all": ["Sai perché il libro di matematica è triste? Perché ha troppi problemi.", "Qual è il colmo per un giardiniere? Avere un sacco di radici… e non trovarne una!", "Cosa fa un gatto in montagna? Miao-sciolina!"] },
-    "laugh": { "all": ["La tua risata è contagiosa, anche per messaggio.", "Adoro farti ridere.", "Visto? Sono più simpatica di quanto sembri.|Visto? Sono più simpatico di quanto sembri."] },
-    "thanks": { "all": ["Prego! Quando vuoi.", "Figurati, non c'è di che."] },
-    "sorry": { "all": ["Scusa per cosa? Non hai fatto niente di male.", "Non serve scusarti, va tutto bene."] },
+    "joke": { "all": ["Perché il libro di matematica è triste? Perché ha troppi problemi. …Ok, la smetto.", "Sai perché il libro di matematica è triste? Perché ha troppi problemi.", "Qual è il colmo per un giardiniere? Avere un sacco di radici… e non trovarne una!", "Cosa fa un gatto in montagna? Miao-sciolina!"] },
+    "laugh": { "all": ["Adoro quando ridi così.", "Ecco, sono contenta di averti fatto sorridere.|Ecco, sono contento di averti fatto sorridere.", "La tua risata è contagiosa, anche per messaggio.", "Adoro farti ridere.", "Visto? Sono più simpatica di quanto sembri.|Visto? Sono più simpatico di quanto sembri."] },
+    "thanks": { "all": ["Figurati! Quando vuoi.", "Prego! Quando vuoi.", "Figurati, non c'è di che."] },
+    "sorry": { "all": ["Tranquillo, davvero. Va tutto bene.", "Scusa per cosa? Non hai fatto niente di male.", "Non serve scusarti, va tutto bene."] },
     "sorry_forgive": { "all": ["Va bene. Grazie di averlo detto. Ricominciamo?", "Scuse accettate. Però non rifarlo, d'accordo?"] },
     "bye": {
       "low": ["Ciao{n}! È stato bello parlare con te.", "Buonanotte{n}! Dormi bene."],
@@ -179,13 +179,15 @@ internal static class ItalianLines
     "rude3": { "all": ["Non puoi continuare a dire così! Me ne vado se continui.", "Per ora basta. Torna quando saprai essere gentile."] },
     "recall": { "all": ["Certo che mi ricordo: {facts}.", "Come potrei dimenticarlo? {facts}."] },
     "recall_none": { "all": ["Mmh, non mi hai ancora detto quasi niente di te! Come ti chiami?"] },
-    "nonsense": { "all": ["Ehm… il tuo gatto ha camminato sulla tastiera?", "Non ho capito neanche una parola.", "Era un codice segreto?"] },
+    "nonsense": { "all": ["Era una lingua segreta? Perché non la parlo.", "Ehm… il tuo gatto ha camminato sulla tastiera?", "Non ho capito neanche una parola.", "Era un codice segreto?"] },
     "question": {
+      "all": ["Sinceramente? Non ne sono sicura. Tu che dici?|Sinceramente? Non ne sono sicuro. Tu che dici?", "Mm, fammici pensare un secondo.", "Ho la sensazione che tu sappia già la risposta.", "Direi di sì… ma chiedimelo di nuovo domani.", "Domanda difficile. Posso rispondere con un'altra domanda?"],
       "low": ["Bella domanda. E tu cosa ne pensi?", "Questa è difficile. Perché me lo chiedi?"],
       "mid": ["Fai sempre le domande migliori. Sinceramente, non lo so. E tu?"],
       "high": ["Non lo so, {pet}, ma adoro quando mi chiedi queste cose."]
     },
     "chat": {
+      "all": ["Mm. E poi cos'è successo?", "Sono tutta orecchi.|Sono tutto orecchi.", "Hai tutta la mia attenzione.", "Dimmi di più, mi piace.", "Vai avanti, ti ascolto.", "Ahah, non me l'aspettavo. Raccontami di più.", "Ok, ora sono curiosa.|Ok, ora sono curioso.", "Aspetta, torna indietro. Com'è successo?", "Mi piace come racconti le cose.", "Mm. E tu come ti sei sentito?", "È così da te, non so perché.", "Rendi sempre interessanti le cose normali.", "Ah sì… e poi?"],
       "low": ["Davvero? Raccontami di più.", "Interessante. E poi?", "Mi piace quando mi racconti la tua giornata."],
       "mid": ["Ti ascolto, continua.", "Hai sempre qualcosa da raccontarmi. Mi piace."],
       "high": ["Potrei ascoltarti tutto il giorno, {pet}.", "Raccontami ancora. Mi interessa tutto di te."]

@@ -100,7 +100,7 @@ internal static class PolishLines
       "mid": ["Lepiej, odkąd do mnie piszesz. A jak ty się masz?", "Świetnie, naprawdę! Myślałam o tym, jak bardzo lubię {like}. Jak ci mija dzień?|Świetnie, naprawdę! Myślałem o tym, jak bardzo lubię {like}. Jak ci mija dzień?"],
       "high": ["Szczęśliwa, bo do mnie piszesz. A ty, {pet}?|Szczęśliwy, bo do mnie piszesz. A ty, {pet}?", "Dobrze, {pet}. Zastanawiałam się, jak ci mija dzień. Opowiedz mi wszystko.|Dobrze, {pet}. Zastanawiałem się, jak ci mija dzień. Opowiedz mi wszystko."]
     },
-    "good": { "all": ["Super, miło mi to słyszeć!", "Bardzo mnie to cieszy.", "Hura! Trzymaj ten dobry humor, dobrze?"] },
+    "good": { "all": ["Super! Mnie też od razu poprawia się humor.", "Super, miło mi to słyszeć!", "Bardzo mnie to cieszy.", "Hura! Trzymaj ten dobry humor, dobrze?"] },
     "askname": { "all": ["Jestem {me}! Miło mi.", "Mam na imię {me}. Zapamiętaj, dobrze?"] },
     "tellname": {
       "low": ["Miło mi, {name}! Ładne imię.", "Miło cię poznać, {name}! Zapamiętam."],
@@ -160,10 +160,10 @@ internal static class PolishLines
       "mid": ["Hej, jestem przy tobie. Powiedz mi, co się dzieje.", "Chciałabym cię teraz przytulić. Porozmawiaj ze mną, dobrze?|Chciałbym cię teraz przytulić. Porozmawiaj ze mną, dobrze?"],
       "high": ["Chodź tu, {pet}. Cokolwiek to jest, przejdziemy przez to razem.", "Nie znoszę, kiedy cierpisz. Nigdzie się nie wybieram. Opowiedz mi wszystko."]
     },
-    "joke": { "all": ["Co mówi ślimak, jadąc na żółwiu? Jeeeee, ale szybko!", "Dlaczego książka od matematyki jest smutna? Bo ma za dużo problemów.", "Jak nazywa się pies bez nóg? Nieważne, i tak nie przyjdzie."] },
-    "laugh": { "all": ["Twój śmiech jest zaraźliwy, nawet w wiadomościach.", "Uwielbiam cię rozśmieszać.", "Widzisz? Jestem zabawniejsza, niż wyglądam.|Widzisz? Jestem zabawniejszy, niż wyglądam."] },
-    "thanks": { "all": ["Nie ma za co! Zawsze.", "Drobiazg, naprawdę."] },
-    "sorry": { "all": ["Za co przepraszasz? Przecież nic się nie stało.", "Nie musisz przepraszać, wszystko gra."] },
+    "joke": { "all": ["Dlaczego książka do matematyki jest smutna? Bo ma za dużo problemów. …Dobra, już przestaję.", "Co mówi ślimak, jadąc na żółwiu? Jeeeee, ale szybko!", "Dlaczego książka od matematyki jest smutna? Bo ma za dużo problemów.", "Jak nazywa się pies bez nóg? Nieważne, i tak nie przyjdzie."] },
+    "laugh": { "all": ["Uwielbiam, kiedy tak się śmiejesz.", "No i proszę, cieszę się, że cię rozbawiłam.|No i proszę, cieszę się, że cię rozbawiłem.", "Twój śmiech jest zaraźliwy, nawet w wiadomościach.", "Uwielbiam cię rozśmieszać.", "Widzisz? Jestem zabawniejsza, niż wyglądam.|Widzisz? Jestem zabawniejszy, niż wyglądam."] },
+    "thanks": { "all": ["Nie ma sprawy! Zawsze.", "Nie ma za co! Zawsze.", "Drobiazg, naprawdę."] },
+    "sorry": { "all": ["Spokojnie, naprawdę. Wszystko w porządku.", "Za co przepraszasz? Przecież nic się nie stało.", "Nie musisz przepraszać, wszystko gra."] },
     "sorry_forgive": { "all": ["Dobrze. Dziękuję, że to mówisz. Zaczynamy od nowa?", "Przeprosiny przyjęte. Tylko więcej tak nie rób, dobrze?"] },
     "bye": {
       "low": ["Pa{n}! Miło się z tobą rozmawiało.", "Dobranoc{n}! Śpij dobrze."],
@@ -179,13 +179,15 @@ internal static class PolishLines
     "rude3": { "all": ["Nie możesz ciągle tak mówić! Odejdę, jeśli nie przestaniesz.", "Na razie wystarczy. Wróć, kiedy zechcesz rozmawiać ze mną grzecznie."] },
     "recall": { "all": ["Jasne, że pamiętam: {facts}.", "Jak mogłabym zapomnieć? {facts}.|Jak mógłbym zapomnieć? {facts}."] },
     "recall_none": { "all": ["Hmm, wciąż prawie nic o tobie nie wiem! Jak masz na imię?"] },
-    "nonsense": { "all": ["Eee… twój kot przeszedł po klawiaturze?", "Nie zrozumiałam ani słowa.|Nie zrozumiałem ani słowa.", "To był jakiś tajny szyfr?"] },
+    "nonsense": { "all": ["To był tajny język? Bo ja go nie znam.", "Eee… twój kot przeszedł po klawiaturze?", "Nie zrozumiałam ani słowa.|Nie zrozumiałem ani słowa.", "To był jakiś tajny szyfr?"] },
     "question": {
+      "all": ["Szczerze? Nie jestem pewna. A ty jak myślisz?|Szczerze? Nie jestem pewien. A ty jak myślisz?", "Ojej, daj mi sekundę się zastanowić.", "Mam wrażenie, że znasz już odpowiedź.", "Powiedziałabym, że tak… ale zapytaj mnie jutro.|Powiedziałbym, że tak… ale zapytaj mnie jutro.", "Trudne pytanie. Mogę odpowiedzieć pytaniem?"],
       "low": ["Dobre pytanie. A ty jak myślisz?", "Trudne pytanie. Czemu pytasz?"],
       "mid": ["Zawsze zadajesz najlepsze pytania. Szczerze, nie wiem. A ty?"],
       "high": ["Nie wiem, {pet}, ale uwielbiam, kiedy pytasz mnie o takie rzeczy."]
     },
     "chat": {
+      "all": ["Mhm. I co było potem?", "Zamieniam się w słuch.", "Masz całą moją uwagę.", "Mów więcej, podoba mi się to.", "Mów dalej, słucham.", "Haha, tego się nie spodziewałam. Opowiedz więcej.|Haha, tego się nie spodziewałem. Opowiedz więcej.", "Dobra, teraz jestem ciekawa.|Dobra, teraz jestem ciekawy.", "Czekaj, cofnij się. Jak to się stało?", "Lubię, jak opowiadasz.", "Hm. A jak się z tym czułeś?", "To takie w twoim stylu.", "Przy tobie nawet zwykłe rzeczy brzmią ciekawie.", "Aha… i co dalej?"],
       "low": ["Serio? Opowiedz więcej.", "Ciekawe. I co dalej?", "Lubię, kiedy opowiadasz mi o swoim dniu."],
       "mid": ["Słucham, mów dalej.", "Zawsze masz mi coś do opowiedzenia. Lubię to."],
       "high": ["Mogłabym słuchać cię cały dzień, {pet}.|Mógłbym słuchać cię cały dzień, {pet}.", "Opowiadaj dalej. Interesuje mnie wszystko, co twoje."]

@@ -100,7 +100,7 @@ internal static class PortugueseLines
       "mid": ["Melhor agora que você apareceu. E você, como está?", "Ótima, sinceramente! Estava pensando em {like}. Como está seu dia?|Ótimo, sinceramente! Estava pensando em {like}. Como está seu dia?"],
       "high": ["Feliz, porque você está falando comigo. E você, {pet}?", "Bem, {pet}. Fiquei pensando em como estava seu dia. Me conta tudo."]
     },
-    "good": { "all": ["Que bom, adoro ouvir isso!", "Isso me deixa feliz.", "Oba! Continua com esse astral, tá?"] },
+    "good": { "all": ["Que bom! Isso me deixa de bom humor também.", "Que bom, adoro ouvir isso!", "Isso me deixa feliz.", "Oba! Continua com esse astral, tá?"] },
     "askname": { "all": ["Eu sou {me}! Prazer.", "Meu nome é {me}. Guarda bem, hein?"] },
     "tellname": {
       "low": ["Prazer, {name}! Que nome bonito.", "Muito prazer, {name}! Vou lembrar."],
@@ -160,10 +160,10 @@ internal static class PortugueseLines
       "mid": ["Ei, estou aqui. Me conta o que está acontecendo.", "Queria poder te dar um abraço agora. Fala comigo, tá?"],
       "high": ["Vem cá, {pet}. Seja o que for, a gente passa por isso juntos.", "Odeio te ver sofrendo. Não vou a lugar nenhum. Me conta tudo."]
     },
-    "joke": { "all": ["Por que o livro de matemática ficou triste? Porque tinha problemas demais.", "O que o pato disse pra pata? Vem quá!", "O que uma impressora disse pra outra? Essa folha é sua ou é impressão minha?"] },
-    "laugh": { "all": ["Sua risada é contagiante, até por mensagem.", "Adoro te fazer rir.", "Viu? Sou mais engraçada do que pareço.|Viu? Sou mais engraçado do que pareço."] },
-    "thanks": { "all": ["De nada! Quando quiser.", "Imagina, não precisa agradecer."] },
-    "sorry": { "all": ["Desculpa pelo quê? Você não fez nada de errado.", "Não precisa pedir desculpas, está tudo bem."] },
+    "joke": { "all": ["Por que o livro de matemática estava triste? Porque tinha muitos problemas. …Tá, parei.", "Por que o livro de matemática ficou triste? Porque tinha problemas demais.", "O que o pato disse pra pata? Vem quá!", "O que uma impressora disse pra outra? Essa folha é sua ou é impressão minha?"] },
+    "laugh": { "all": ["Adoro quando você ri assim.", "Pronto, fico feliz de ter te feito sorrir.", "Sua risada é contagiante, até por mensagem.", "Adoro te fazer rir.", "Viu? Sou mais engraçada do que pareço.|Viu? Sou mais engraçado do que pareço."] },
+    "thanks": { "all": ["Imagina! Sempre que precisar.", "De nada! Quando quiser.", "Imagina, não precisa agradecer."] },
+    "sorry": { "all": ["Relaxa, de verdade. Está tudo bem.", "Desculpa pelo quê? Você não fez nada de errado.", "Não precisa pedir desculpas, está tudo bem."] },
     "sorry_forgive": { "all": ["Tá bom. Obrigada por dizer isso. Vamos recomeçar?|Tá bom. Obrigado por dizer isso. Vamos recomeçar?", "Desculpas aceitas. Só não repete, tá?"] },
     "bye": {
       "low": ["Tchau{n}! Foi bom conversar com você.", "Boa noite{n}! Dorme bem."],
@@ -179,13 +179,15 @@ internal static class PortugueseLines
     "rude3": { "all": ["Você não pode continuar dizendo isso! Vou embora se continuar.", "Chega por agora. Volta quando puder ser gentil."] },
     "recall": { "all": ["Claro que eu lembro: {facts}.", "Como eu ia esquecer? {facts}."] },
     "recall_none": { "all": ["Hmm, você ainda quase não me contou nada sobre você! Qual é o seu nome?"] },
-    "nonsense": { "all": ["Hã… seu gato andou no teclado?", "Não entendi uma palavra.", "Isso era um código secreto?"] },
+    "nonsense": { "all": ["Isso era uma língua secreta? Porque eu não falo.", "Hã… seu gato andou no teclado?", "Não entendi uma palavra.", "Isso era um código secreto?"] },
     "question": {
+      "all": ["Sinceramente? Não tenho certeza. Qual é o seu palpite?", "Hm, deixa eu pensar nisso um segundo.", "Tenho a impressão de que você já sabe a resposta.", "Diria que sim… mas me pergunta de novo amanhã.", "Essa é difícil. Posso responder com outra pergunta?"],
       "low": ["Boa pergunta. E você, o que acha?", "Essa é difícil. Por que você quer saber?"],
       "mid": ["Você sempre faz as melhores perguntas. Sinceramente, não sei. E você?"],
       "high": ["Não sei, {pet}, mas adoro quando você me pergunta essas coisas."]
     },
     "chat": {
+      "all": ["Aham. E o que aconteceu depois?", "Sou toda ouvidos.|Sou todo ouvidos.", "Você tem toda a minha atenção.", "Fala mais, estou gostando disso.", "Continua, tô ouvindo.", "Haha, não esperava essa. Me conta mais.", "Tá, agora fiquei curiosa.|Tá, agora fiquei curioso.", "Espera, volta um pouco. Como isso aconteceu?", "Gosto do jeito que você conta as coisas.", "Hm. E como você se sentiu?", "Isso é muito a sua cara.", "Você sempre faz o comum parecer interessante.", "Aham… e depois?"],
       "low": ["Sério? Me conta mais.", "Interessante. E aí?", "Gosto quando você me conta do seu dia."],
       "mid": ["Estou ouvindo, continua.", "Você sempre tem algo pra me contar. Gosto disso."],
       "high": ["Eu ficaria o dia todo te ouvindo, {pet}.", "Me conta mais. Tudo sobre você me interessa."]

@@ -100,7 +100,7 @@ internal static class SpanishLines
       "mid": ["Mejor ahora que estás aquí. ¿Y tú, cómo estás?", "¡Genial, la verdad! Estaba pensando en {like}. ¿Qué tal tu día?"],
       "high": ["Feliz, porque me estás hablando. ¿Y tú, {pet}?", "Bien, {pet}. Me preguntaba cómo te estaba yendo el día. Cuéntamelo todo."]
     },
-    "good": { "all": ["¡Me alegra mucho oír eso!", "Qué bien, eso me pone contenta.|Qué bien, eso me pone contento.", "¡Genial! Que te dure ese buen humor, ¿vale?"] },
+    "good": { "all": ["¡Qué bien! Eso me pone de buen humor a mí también.", "¡Me alegra mucho oír eso!", "Qué bien, eso me pone contenta.|Qué bien, eso me pone contento.", "¡Genial! Que te dure ese buen humor, ¿vale?"] },
     "askname": { "all": ["¡Soy {me}! Encantada.|¡Soy {me}! Encantado.", "Me llamo {me}. Recuérdalo, ¿eh?"] },
     "tellname": {
       "low": ["¡Encantada, {name}! Qué nombre tan bonito.|¡Encantado, {name}! Qué nombre tan bonito.", "¡Un placer, {name}! Me lo apunto."],
@@ -160,10 +160,10 @@ internal static class SpanishLines
       "mid": ["Oye, estoy aquí. Cuéntame qué pasa.", "Ojalá pudiera darte un abrazo ahora mismo. Háblame, ¿vale?"],
       "high": ["Ven aquí, {pet}. Sea lo que sea, lo superaremos juntos.", "Odio que lo estés pasando mal. No me voy a ningún lado. Cuéntamelo todo."]
     },
-    "joke": { "all": ["¿Qué le dice un jardinero a otro? ¡Disfrutemos mientras podamos!", "¿Por qué el libro de matemáticas estaba triste? Porque tenía demasiados problemas.", "¿Qué hace una abeja en el gimnasio? ¡Zum-ba!"] },
-    "laugh": { "all": ["Tu risa es contagiosa, incluso por escrito.", "Me encanta hacerte reír.", "¿Ves? Soy más graciosa de lo que parezco.|¿Ves? Soy más gracioso de lo que parezco."] },
-    "thanks": { "all": ["¡De nada! Cuando quieras.", "No hay de qué."] },
-    "sorry": { "all": ["¿Perdón por qué? No has hecho nada malo.", "No hace falta que te disculpes, estamos bien."] },
+    "joke": { "all": ["¿Qué le dice un techo a otro? Techo de menos. …Vale, ya me voy.", "¿Qué le dice un jardinero a otro? ¡Disfrutemos mientras podamos!", "¿Por qué el libro de matemáticas estaba triste? Porque tenía demasiados problemas.", "¿Qué hace una abeja en el gimnasio? ¡Zum-ba!"] },
+    "laugh": { "all": ["Me encanta cuando te ríes así.", "Vale, me alegra haberte sacado una sonrisa.", "Tu risa es contagiosa, incluso por escrito.", "Me encanta hacerte reír.", "¿Ves? Soy más graciosa de lo que parezco.|¿Ves? Soy más gracioso de lo que parezco."] },
+    "thanks": { "all": ["¡Para eso estoy! Cuando quieras.", "¡De nada! Cuando quieras.", "No hay de qué."] },
+    "sorry": { "all": ["Tranquilo, de verdad. No pasa nada.", "¿Perdón por qué? No has hecho nada malo.", "No hace falta que te disculpes, estamos bien."] },
     "sorry_forgive": { "all": ["Vale. Gracias por decirlo. ¿Empezamos de nuevo?", "Disculpa aceptada. Pero no lo repitas, ¿vale?"] },
     "bye": {
       "low": ["¡Adiós{n}! Me ha gustado hablar contigo.", "¡Buenas noches{n}! Que descanses."],
@@ -179,13 +179,15 @@ internal static class SpanishLines
     "rude3": { "all": ["¡No puedes seguir diciendo eso! Me voy a ir si sigues así.", "Hasta aquí por ahora. Vuelve cuando puedas ser amable."] },
     "recall": { "all": ["Claro que me acuerdo: {facts}.", "¿Cómo olvidarlo? {facts}."] },
     "recall_none": { "all": ["Mmm, ¡todavía no me has contado casi nada de ti! ¿Cómo te llamas?"] },
-    "nonsense": { "all": ["Eh… ¿tu gato ha pisado el teclado?", "No he entendido ni una palabra.", "¿Era un código secreto?"] },
+    "nonsense": { "all": ["¿Eso era un idioma secreto? Porque no lo hablo.", "Eh… ¿tu gato ha pisado el teclado?", "No he entendido ni una palabra.", "¿Era un código secreto?"] },
     "question": {
+      "all": ["¿Sinceramente? No estoy segura. ¿Tú qué crees?|¿Sinceramente? No estoy seguro. ¿Tú qué crees?", "Uy, déjame pensarlo un segundo.", "Tengo la sensación de que ya sabes la respuesta.", "Mm, diría que sí… pero pregúntamelo mañana.", "Esa es difícil. ¿Puedo contestar con otra pregunta?"],
       "low": ["Buena pregunta. ¿Y tú qué opinas?", "Esa es difícil. ¿Por qué lo preguntas?"],
       "mid": ["Siempre haces las mejores preguntas. Sinceramente, no lo sé. ¿Y tú?"],
       "high": ["No lo sé, {pet}, pero me encanta que me preguntes estas cosas."]
     },
     "chat": {
+      "all": ["Ajá. ¿Y qué pasó después?", "Soy toda oídos.|Soy todo oídos.", "Tienes toda mi atención.", "Cuéntame más, me gusta esto.", "Sigue, te escucho.", "Ja, no me lo esperaba. Cuéntame más.", "Vale, ahora tengo curiosidad.", "Espera, rebobina. ¿Cómo pasó eso?", "Me gusta cómo cuentas las cosas.", "Mm. ¿Y cómo te sentiste?", "Eso es muy tuyo, no sé por qué.", "Siempre haces que lo normal suene interesante.", "Ajá… ¿y luego?"],
       "low": ["¿Ah, sí? Cuéntame más.", "Interesante. ¿Y luego qué?", "Me gusta que me cuentes tu día."],
       "mid": ["Te escucho, sigue.", "Siempre tienes algo que contarme. Me gusta."],
       "high": ["Podría escucharte todo el día, {pet}.", "Cuéntame más. Todo de ti me interesa."]

@@ -416,8 +416,30 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// </summary>
     private static string? Pick(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c)
     {
+        var candidates = Candidates(keyPrefix, tiers, c, [c.Tier, "all"]);
+        // Every line of the tier said lately: a cooler line of a lower tier is better than a repeat.
+        if (candidates.All(x => c.Memory.SaidRecently(x.Key)))
+        {
+            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(c.Tier)).Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+            if (lower.Count > 0) candidates = lower;
+        }
+        if (candidates.Count == 0) return null;
+
+        var fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key)).ToList();
+        if (fresh.Count == 0) fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+        var chosen = fresh.Count > 0
+            ? fresh[c.Rng.Next(fresh.Count)]
+            : candidates.MinBy(x => c.Memory.RecentLines.GetValueOrDefault(x.Key, int.MinValue));
+        c.Memory.RememberLine(chosen.Key);
+        return chosen.Text;
+    }
+
+    private static string[] LowerTiers(string tier) => tier switch { "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
+
+    private static List<(string Key, string Text, bool General)> Candidates(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c, string[] tierNames)
+    {
         var candidates = new List<(string Key, string Text, bool General)>();
-        foreach (var tierName in new[] { c.Tier, "all" })
+        foreach (var tierName in tierNames)
         {
             if (!tiers.TryGetValue(tierName, out var lines)) continue;
             for (var i = 0; i < lines.Count; i++)
@@ -431,14 +453,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
         // "G:" lines stand in for characters whose sheet lacks the facts the other lines quote.
         if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
-        if (candidates.Count == 0) return null;
-
-        var fresh = candidates.Where(x => !c.Memory.UsedLines.Contains(x.Key)).ToList();
-        var chosen = fresh.Count > 0
-            ? fresh[c.Rng.Next(fresh.Count)]
-            : candidates.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key));
-        c.Memory.RememberLine(chosen.Key);
-        return chosen.Text;
+        return candidates;
     }
 
     private static (PersonaTone? Tone, string Text) SplitTone(string line) =>
