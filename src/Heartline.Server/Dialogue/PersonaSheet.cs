@@ -191,9 +191,8 @@ public sealed class PersonaLibrary
             foreach (var (language, favourites) in file.Languages)
             {
                 if (language == nameof(DialogueLanguage.English)) { sheet.Favorites = favourites; continue; }
-                sheet.Localized ??= [];
-                if (!sheet.Localized.TryGetValue(language, out var facts)) sheet.Localized[language] = facts = new LocalizedFacts();
-                if (facts.Favorites.Count == 0) facts.Favorites = favourites;
+                // Only beside the translated facts: a language without them speaks in general terms anyway.
+                if (sheet.Localized is not null && sheet.Localized.TryGetValue(language, out var facts) && facts.Favorites.Count == 0) facts.Favorites = favourites;
             }
         }
 

@@ -57,4 +57,14 @@ public class LanguageClauseTests
     {
         Assert.Equal(language, QuestionClauses.Parse("Hi[" + clause + "]").Language);
     }
+
+    [Fact]
+    public void The_servers_reading_of_the_table_gives_the_games_clauses()
+    {
+        var clauses = GameLanguageClauses.Load(DialogueService.FindContentFolder());
+
+        Assert.Equal(LanguageClauses.OrderBy(kv => kv.Key), clauses.OrderBy(kv => kv.Key));
+        Assert.Equal(Heartline.Game.Conversation.ChatBehaviour.ComposeQuestion("Hi", 4, clauses[DialogueLanguage.Polish]),
+            GameLanguageClauses.ComposeQuestion("Hi", 4, clauses[DialogueLanguage.Polish]));
+    }
 }
