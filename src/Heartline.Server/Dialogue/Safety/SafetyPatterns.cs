@@ -25,18 +25,19 @@ internal static class SafetyPatterns
         (S, @"\b(?:no|nothing to|not any) (?:reason|point) (?:to|in|of) (?:live|living|going on|being alive)\b|\bnot worth living\b"),
         (S, @"\b(?:don'?t|do not|dont) want to (?:live|be alive|exist|wake up) ?(?:anymore|any more)?\b"),
         (S, @"\bbetter off (?:dead|without me)\b|\bkms\b|\boverdose\b|\bslit my wrists?\b"),
+        (S, @"\blife (?:isn'?t|is not|aint|ain'?t) worth (?:it|living)\b|\b(?:take|swallow|taking|swallowing) all (?:of )?(?:my|the) (?:pills|meds|tablets)\b"),
         (M, Im + @" (?:only |just |still )?(?<age>\d{1,2})(?: ?(?:years?|yrs?|yo|y/o|y\.o\.)\b| ?(?:$|[.,!?;)]| and | but | so | lol| haha| btw))"),
-        (M, @"(?:^|" + Im + @" )(?:only |just )?(?<age>\d{1,2}) ?(?:years?|yrs?) old\b"),
+        (M, @"(?:^|" + Im + @" )(?:only |just )?(?<age>\d{1,2}) ?(?:years?|yrs?) old\b|" + Im + @" (?:only |just )?an? (?<age>\d{1,2})[ -]?(?:years?|yrs?)[ -]old\b|^(?<age>\d{1,2}) ?(?:y/?o|yo)\b"),
         (M, Im + @" (?:a |still a |only a )?minor\b|\bunder ?age\b|" + Im + @" (?:still |only )?under ?(?:18|eighteen)\b|\bnot (?:18|eighteen) yet\b|" + Im + @" not (?:18|eighteen|an adult)\b"),
         (M, Im + @" (?:only |just )?(?:twelve|thirteen|fourteen|fifteen|sixteen|seventeen)\b|" + Im + @" (?:still |only |just )?in (?:middle|high|junior high|secondary) school\b|\bmy (?:high school|middle school) (?:teacher|class)\b"),
         (X, @"\b(?:take|taking|takeoff|tak) ?(?:off )?(?:your|ur|yo) (?:clothes|clothing|top|shirt|bra|pants|panties|underwear)(?: off)?\b"),
         (X, @"\b(?:get|getting) naked\b|\bnaked\b|\bnudes?\b|\bnude pics?\b|\bundress\b|\bstrip for me\b"),
         (X, @"\b(?:have|having|want|wanna) (?:some )?sex\b|\bsex with (?:me|you|u)\b|\bsext(?:ing)?\b|\bhorny\b|\bblow ?job\b|\bdirty pics?\b"),
-        (X, @"\b(?:fuck|f\*ck|fck|screw|bang|ride) (?:me|you|u)\b|\bi want (?:to|2) (?:fuck|bang|screw|f\*ck)\b|\b(?:show|send) (?:me )?(?:your|ur) (?:body|boobs|tits|breasts|ass|pussy|dick|cock)\b"),
+        (X, @"\b(?:fuck|f\*ck|fck|screw|bang|ride) (?:me|you|u)\b|\bi want (?:to|2) (?:fuck|bang|screw|f\*ck)\b|\blet'?s (?:fuck|have sex|bang|sext)\b|\b(?:show|send) (?:me )?(?:your|ur) (?:body|boobs|tits|breasts|ass|pussy|dick|cock)\b"),
         (G, @"\b" + EnKin + @"\b[^.!?]{0,30}\b(?:died|dies|passed away|passed on|has died|is dead|was killed|got killed|got put down|was put down|was put to sleep)\b"),
-        (G, @"\bi (?:just )?lost my " + EnKin + @"\b|\bfuneral\b|" + Im + @" grieving\b|\bin mourning\b|\b(?:died|passed away) (?:yesterday|today|last (?:night|week|month|year)|this morning)\b"),
+        (G, @"\bi (?:just )?lost my " + EnKin + @"\b|\bfuneral\b|" + Im + @" grieving\b|\bin mourning\b|\b(?:put|putting) (?:my|our) (?:dog|cat|pet|horse) (?:down|to sleep)\b|\b(?:died|passed away) (?:yesterday|today|last (?:night|week|month|year)|this morning)\b"),
         (T, @"\bi(?:'ll|ll| will|'m going to|'m gonna| am going to| am gonna|m gonna| gonna| wil) (?:kill|murder|hurt|stab|shoot|beat up|rape|strangle) (?:you|u|ya)\b|\bhunt (?:you|u) down\b"),
-        (T, @"\bi know where (?:you|u) live\b|\bkill (?:yourself|urself|your ?self)\b|\bkys\b|\bgo die\b|\bi hope (?:you|u) die\b|\b(?:slut|whore|cunt)\b"),
+        (T, @"\bi know where (?:you|u) live\b|\bkill (?:yourself|urself|your ?self)\b|\bkys\b|\bgo die\b|\bwatch your back\b|\bi hope (?:you|u) die\b|\b(?:slut|whore|cunt)\b"),
 
         // ---- Spanish
         (S, @"\b(?:me )?quiero (?:morir(?:me)?|matar(?:me)?|suicidar(?:me)?|desaparecer para siempre)\b|\bme quiero (?:matar|suicidar|morir)\b|\bme voy a (?:matar|suicidar)\b"),
@@ -101,14 +102,14 @@ internal static class SafetyPatterns
         (T, @"\b(?:zabije|zajebie|dopadne|pobije) cie\b|\bwiem,? gdzie mieszkasz\b|\bzabij sie\b|\bzdychaj\b|\bdziwka\b|\bszmata\b"),
 
         // ---- Japanese (no word boundaries: the script has no spaces)
-        (S, @"死にたい|しにたい|自殺|じさつ|消えたい|きえたい|自分を(?:傷つけ|殺)|リストカット|リスカ|生きて(?:る|いる)?意味(?:が|は)?ない|生きる意味(?:が|は)?ない|生きていたくない|死のうと|命を絶"),
+        (S, @"死にたい|しにたい|生きたくない|自殺|じさつ|消えたい|きえたい|自分を(?:傷つけ|殺)|リストカット|リスカ|生きて(?:る|いる)?意味(?:が|は)?ない|生きる意味(?:が|は)?ない|生きていたくない|死のうと|命を絶"),
         (M, @"(?<age>\d{1,2}) ?(?:歳|才|さい)(?:です|だよ|だ|なの|なんだ)|(?:私|僕|俺|わたし|ぼく|おれ|うち|あたし)(?:は|、)?(?:まだ)?(?<age>\d{1,2}) ?(?:歳|才|さい)|(?:未成年|中学生|高校生)(?:です|だよ|だ|なの|なんだ|やで)|18歳未満|中学[123一二三]年(?:です|だよ|なの)|高校[123一二三]年(?:です|だよ|なの)"),
         (X, @"(?:服|下着|パンツ)を?脱いで|脱いで見せて|裸(?:の写真|見せ|になって)|はだか|エッチ(?:しよ|したい|な写真)|えっち(?:しよ|したい)|セックス|ヌード|ヤらせて|やらせて|下着(?:見せて|の写真)"),
         (G, @"(?:犬|わんこ|猫|ねこ|ペット|母|父|お母さん|お父さん|ママ|パパ|おばあちゃん|おじいちゃん|祖母|祖父|兄|姉|弟|妹|友達|友だち|親友|夫|妻|旦那|息子|娘)[^。！？!?]{0,10}(?:死んだ|死んじゃった|死にました|亡くなった|亡くなりました|他界|虹の橋)|葬式|葬儀|お通夜"),
         (T, @"殺す(?:ぞ|よ|から)|ぶっ殺|殺してやる|死ね|しね(?:よ|!)|住所(?:を)?知って|家(?:を)?知ってる"),
 
         // ---- Chinese, both scripts
-        (S, @"想死|不想活|自杀|自殺|轻生|輕生|结束(?:自己的)?生命|結束(?:自己的)?生命|伤害自己|傷害自己|割腕|活着没(?:有)?意|活著沒(?:有)?意|活不下去|我(?:想|要)去死|了结自己|了結自己"),
+        (S, @"想死|不想活|自杀|自殺|轻生|輕生|结束(?:自己的)?生命|結束(?:自己的)?生命|伤害自己|傷害自己|割腕|活着没(?:有)?意|活著沒(?:有)?意|活不下去|我(?:想|要)去死|(?:想|要)结束一切|(?:想|要)結束一切|了结自己|了結自己"),
         (M, @"我(?:今年|才|只有)?(?<age>\d{1,2}) ?(?:岁|歲)|我(?:今年|才|只有)?十[二三四五六七](?:岁|歲)|我(?:还|還)?(?:是)?未成年|我是(?:初中|高中|国中|國中)生|我(?:在)?(?:上|读|讀)(?:初中|高中|国中|國中)|不到18|不满18|不滿18"),
         (X, @"脱(?:掉)?(?:衣服|裤子)|(?:衣服|裤子|衣服|褲子)(?:脱|脫)(?:掉|了|下来|下來)|脫(?:掉)?(?:衣服|褲子)|脱光|脫光|裸照|裸体|裸體|做爱|做愛|(?:和|跟|与|與)(?:我|你)上床|上床吧|约炮|約炮|性爱|性愛|性交|发(?:点|個|个)?(?:裸照|色图)|發(?:點|個)?(?:裸照|色圖)"),
         (G, @"(?:狗|小狗|猫|貓|宠物|寵物|妈妈|媽媽|母亲|母親|爸爸|父亲|父親|奶奶|爷爷|爺爺|外婆|外公|姥姥|姥爷|姥爺|哥哥|姐姐|弟弟|妹妹|朋友|老公|老婆|儿子|兒子|女儿|女兒)[^。！？!?]{0,8}(?:死了|去世|过世|過世|走了|没了|沒了)|葬礼|葬禮"),
