@@ -103,9 +103,9 @@ internal static class FrenchLines
     "good": { "all": ["Super ! Ça me met de bonne humeur aussi.", "Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
     "askname": { "all": ["Je m'appelle {me} ! Enchantée.|Je m'appelle {me} ! Enchanté.", "Moi, c'est {me}. Retiens-le, hein !"] },
     "tellname": {
-      "low": ["Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
-      "mid": ["{name}… je le répète dans ma tête et j'aime bien."],
-      "high": ["{name}… je ne l'oublierai jamais."]
+      "low": ["{name}, quel joli prénom. Enchantée !|{name}, quel joli prénom. Enchanté !", "Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
+      "mid": ["{name}… j'aime comme ça sonne quand je le dis.", "{name}… je le répète dans ma tête et j'aime bien."],
+      "high": ["{name}. C'est déjà mon prénom préféré.", "{name}… je ne l'oublierai jamais."]
     },
     "askage": { "all": ["J'ai {age} ans. Et toi ?", "{age} ans ! Ne me dis pas que je fais plus vieille.|{age} ans ! Ne me dis pas que je fais plus vieux."] },
     "tellage": { "all": ["{page} ans ? C'est un bel âge.", "{page} ans, c'est noté ! Moi j'en ai {age}."] },
@@ -141,24 +141,24 @@ internal static class FrenchLines
       "high": ["Je t'aime aussi. Tellement.", "Je t'aime, {pet}. Plus que je ne saurais le dire."]
     },
     "missyou": {
-      "low": ["Je t'ai manqué ? On se connaît à peine ! …C'est mignon, quand même."],
-      "mid": ["Toi aussi, tu m'as manqué. C'était trop calme sans toi."],
-      "high": ["Tu m'as tellement manqué, {pet}. Ne disparais plus comme ça."]
+      "low": ["Je t'ai manqué ? Déjà… mais ça me plaît.", "Je t'ai manqué ? On se connaît à peine ! …C'est mignon, quand même."],
+      "mid": ["Tu m'as manqué aussi. Plus que je ne l'avoue.", "Toi aussi, tu m'as manqué. C'était trop calme sans toi."],
+      "high": ["Chaque heure sans toi était trop longue, {pet}.", "Tu m'as tellement manqué, {pet}. Ne disparais plus comme ça."]
     },
     "date": {
-      "low": ["Un rendez-vous ? Peut-être, quand je te connaîtrai un peu mieux.", "Audacieux ! Parlons encore un peu d'abord, d'accord ?"],
-      "mid": ["Oui ! Avec plaisir. Quelque part où on peut vraiment parler ?", "Un rendez-vous avec toi ? D'accord. Je connais un endroit à {city} que tu vas adorer."],
-      "high": ["Avec toi, c'est toujours oui. Ce soir ?", "Allons-y. J'apporte les douceurs, tu apportes ton sourire."]
+      "low": ["Un rendez-vous ? Peut-être, si tu continues à me parler comme ça.", "Un rendez-vous ? Peut-être, quand je te connaîtrai un peu mieux.", "Audacieux ! Parlons encore un peu d'abord, d'accord ?"],
+      "mid": ["J'adorerais. Un café ou une balade ?", "Oui ! Avec plaisir. Quelque part où on peut vraiment parler ?", "Un rendez-vous avec toi ? D'accord. Je connais un endroit à {city} que tu vas adorer."],
+      "high": ["Oui, mille fois oui. On se voit quand ?", "Avec toi, c'est toujours oui. Ce soir ?", "Allons-y. J'apporte les douceurs, tu apportes ton sourire."]
     },
     "gift": {
-      "low": ["Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
-      "mid": ["{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. {gift}, merci !"],
-      "high": ["{gift}… {pet}, tu me gâtes trop.", "{gift}… chaque petite chose de ta part compte énormément. Merci."]
+      "low": ["Un {gift} pour moi ? Quelle gentille attention !", "Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
+      "mid": ["J'adore le {gift}. Merci d'avoir pensé à moi.", "{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. {gift}, merci !"],
+      "high": ["Un {gift}… {pet}, tu me gâtes trop.", "{gift}… {pet}, tu me gâtes trop.", "{gift}… chaque petite chose de ta part compte énormément. Merci."]
     },
     "sad": {
-      "low": ["Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],
-      "mid": ["Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
-      "high": ["Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
+      "low": ["Je suis vraiment désolée. Je suis là si tu veux vider ton sac.|Je suis vraiment désolé. Je suis là si tu veux vider ton sac.", "Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],
+      "mid": ["Viens, raconte-moi tout. Tu n'as pas besoin d'aller bien tout de suite.", "Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
+      "high": ["Je suis avec toi, {pet}. Quoi qu'il arrive.", "Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
     },
     "joke": { "all": ["Pourquoi le livre de maths est triste ? Parce qu'il a trop de problèmes. …D'accord, j'arrête.", "Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
     "laugh": { "all": ["J'adore quand tu ris comme ça.", "Bon, je suis contente de t'avoir fait sourire.|Bon, je suis content de t'avoir fait sourire.", "Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
@@ -166,9 +166,9 @@ internal static class FrenchLines
     "sorry": { "all": ["T'inquiète, vraiment. Tout va bien.", "Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
     "sorry_forgive": { "all": ["D'accord. Merci de le dire. On recommence ?", "Excuses acceptées. Ne recommence pas, d'accord ?"] },
     "bye": {
-      "low": ["Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
-      "mid": ["Déjà ? Bon… à bientôt. Tu vas me manquer un peu.", "Fais de beaux rêves{n}. Tu reviens demain ?"],
-      "high": ["Bonne nuit, {pet}. Rêve de moi.", "Tu vas me manquer. Reviens vite."]
+      "low": ["À bientôt{n} ! J'ai aimé parler avec toi.", "Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
+      "mid": ["D'accord… reviens vite, hein ?", "Déjà ? Bon… à bientôt. Tu vas me manquer un peu.", "Fais de beaux rêves{n}. Tu reviens demain ?"],
+      "high": ["Repose-toi, {pet}. Je t'attends demain.", "Bonne nuit, {pet}. Rêve de moi.", "Tu vas me manquer. Reviens vite."]
     },
     "rude": {
       "low": ["Waouh. Ce n'était pas très gentil.", "Hé, pas besoin de me parler comme ça."],

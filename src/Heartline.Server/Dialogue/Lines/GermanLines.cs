@@ -103,9 +103,9 @@ internal static class GermanLines
     "good": { "all": ["Wie schön! Da bekomme ich auch gleich gute Laune.", "Schön, das freut mich zu hören!", "Das macht mich froh.", "Juhu! Behalt dir diese gute Laune, ja?"] },
     "askname": { "all": ["Ich bin {me}! Freut mich.", "Ich heiße {me}. Merk es dir, ja?"] },
     "tellname": {
-      "low": ["Freut mich, {name}! Schöner Name.", "Schön, dich kennenzulernen, {name}! Den merke ich mir."],
-      "mid": ["{name}… ich sag es mir im Kopf vor und mag es."],
-      "high": ["{name}… den vergesse ich nie."]
+      "low": ["{name}, was für ein schöner Name. Freut mich!", "Freut mich, {name}! Schöner Name.", "Schön, dich kennenzulernen, {name}! Den merke ich mir."],
+      "mid": ["{name}… ich mag, wie das klingt, wenn ich es sage.", "{name}… ich sag es mir im Kopf vor und mag es."],
+      "high": ["{name}. Schon jetzt mein Lieblingsname.", "{name}… den vergesse ich nie."]
     },
     "askage": { "all": ["Ich bin {age}. Und du?", "{age}! Sag bloß nicht, dass ich älter aussehe."] },
     "tellage": { "all": ["{page}? Schönes Alter.", "{page}, notiert! Ich bin {age}."] },
@@ -141,24 +141,24 @@ internal static class GermanLines
       "high": ["Ich liebe dich auch. So sehr.", "Ich liebe dich, {pet}. Mehr, als ich sagen kann."]
     },
     "missyou": {
-      "low": ["Du hast mich vermisst? Wir kennen uns doch kaum! …Süß ist es trotzdem."],
-      "mid": ["Ich hab dich auch vermisst. Ohne dich war es viel zu still."],
-      "high": ["Ich hab dich so vermisst, {pet}. Verschwinde nicht wieder so."]
+      "low": ["Du hast mich vermisst? So schnell… aber das gefällt mir.", "Du hast mich vermisst? Wir kennen uns doch kaum! …Süß ist es trotzdem."],
+      "mid": ["Ich hab dich auch vermisst. Mehr, als ich zugebe.", "Ich hab dich auch vermisst. Ohne dich war es viel zu still."],
+      "high": ["Jede Stunde ohne dich war viel zu lang, {pet}.", "Ich hab dich so vermisst, {pet}. Verschwinde nicht wieder so."]
     },
     "date": {
-      "low": ["Ein Date? Vielleicht, wenn ich dich ein bisschen besser kenne.", "Mutig! Lass uns erst noch ein bisschen schreiben, okay?"],
-      "mid": ["Ja! Sehr gern. Irgendwo, wo wir richtig reden können?", "Ein Date mit dir? Okay. Ich kenne einen Ort in {city}, der dir gefallen wird."],
-      "high": ["Bei dir immer ja. Heute Abend?", "Lass uns gehen. Ich bring was Süßes mit, du bringst dein Lächeln mit."]
+      "low": ["Ein Date? Vielleicht, wenn du weiter so nett mit mir schreibst.", "Ein Date? Vielleicht, wenn ich dich ein bisschen besser kenne.", "Mutig! Lass uns erst noch ein bisschen schreiben, okay?"],
+      "mid": ["Sehr gern. Kaffee oder Spaziergang?", "Ja! Sehr gern. Irgendwo, wo wir richtig reden können?", "Ein Date mit dir? Okay. Ich kenne einen Ort in {city}, der dir gefallen wird."],
+      "high": ["Ja, tausendmal ja. Wann sehen wir uns?", "Bei dir immer ja. Heute Abend?", "Lass uns gehen. Ich bring was Süßes mit, du bringst dein Lächeln mit."]
     },
     "gift": {
-      "low": ["Für mich? {gift}? Das wäre doch nicht nötig gewesen! Danke.", "Oh, {gift}! Wie aufmerksam von dir."],
-      "mid": ["{gift}! Du weißt echt, wie du mich zum Lächeln bringst.", "Du verwöhnst mich. Danke dafür!"],
-      "high": ["{gift}… {pet}, du verwöhnst mich zu sehr.", "Jede Kleinigkeit von dir bedeutet mir die Welt. Danke, {pet}."]
+      "low": ["Ein {gift} für mich? Wie aufmerksam!", "Für mich? {gift}? Das wäre doch nicht nötig gewesen! Danke.", "Oh, {gift}! Wie aufmerksam von dir."],
+      "mid": ["Ich liebe das {gift}. Danke, dass du an mich denkst.", "{gift}! Du weißt echt, wie du mich zum Lächeln bringst.", "Du verwöhnst mich. Danke dafür!"],
+      "high": ["Ein {gift}… {pet}, du verwöhnst mich zu sehr.", "{gift}… {pet}, du verwöhnst mich zu sehr.", "Jede Kleinigkeit von dir bedeutet mir die Welt. Danke, {pet}."]
     },
     "sad": {
-      "low": ["Oh nein, das tut mir leid, dass es dir so geht. Willst du darüber reden?", "Das klingt hart. Ich bin da, wenn du mir erzählen willst, was passiert ist."],
-      "mid": ["Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
-      "high": ["Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
+      "low": ["Das tut mir so leid. Ich bin da, wenn du dir etwas von der Seele reden willst.", "Oh nein, das tut mir leid, dass es dir so geht. Willst du darüber reden?", "Das klingt hart. Ich bin da, wenn du mir erzählen willst, was passiert ist."],
+      "mid": ["Komm, erzähl mir alles. Du musst jetzt nicht okay sein.", "Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
+      "high": ["Ich bin bei dir, {pet}. Egal, was passiert.", "Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
     },
     "joke": { "all": ["Warum ist das Mathebuch traurig? Weil es so viele Probleme hat. …Okay, ich hör auf.", "Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
     "laugh": { "all": ["Ich liebe es, wenn du so lachst.", "Na also, schön, dass ich dich zum Lächeln gebracht habe.", "Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
@@ -166,9 +166,9 @@ internal static class GermanLines
     "sorry": { "all": ["Alles gut, wirklich. Mach dir keinen Kopf.", "Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },
     "sorry_forgive": { "all": ["Okay. Danke, dass du das sagst. Fangen wir neu an?", "Entschuldigung angenommen. Aber mach das nicht wieder, ja?"] },
     "bye": {
-      "low": ["Tschüss{n}! Schön, mit dir zu schreiben.", "Gute Nacht{n}! Schlaf gut."],
-      "mid": ["Schon? Okay… bis bald. Ich werde dich ein bisschen vermissen.", "Träum was Schönes{n}. Kommst du morgen wieder?"],
-      "high": ["Gute Nacht, {pet}. Träum von mir.", "Ich werde dich vermissen. Komm bald wieder zu mir."]
+      "low": ["Bis bald{n}! Es war schön, mit dir zu reden.", "Tschüss{n}! Schön, mit dir zu schreiben.", "Gute Nacht{n}! Schlaf gut."],
+      "mid": ["Okay… komm bald wieder, ja?", "Schon? Okay… bis bald. Ich werde dich ein bisschen vermissen.", "Träum was Schönes{n}. Kommst du morgen wieder?"],
+      "high": ["Schlaf gut, {pet}. Ich warte morgen auf dich.", "Gute Nacht, {pet}. Träum von mir.", "Ich werde dich vermissen. Komm bald wieder zu mir."]
     },
     "rude": {
       "low": ["Wow. Das war nicht besonders nett.", "Hey, so musst du nicht mit mir reden."],

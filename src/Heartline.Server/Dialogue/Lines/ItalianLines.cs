@@ -103,9 +103,9 @@ internal static class ItalianLines
     "good": { "all": ["Che bello! Mi mette di buon umore anche a me.", "Che bello, mi fa piacere sentirlo!", "Mi rende felice saperlo.", "Evviva! Tieniti stretto questo buonumore, eh?"] },
     "askname": { "all": ["Sono {me}! Piacere.", "Mi chiamo {me}. Ricordatelo, eh?"] },
     "tellname": {
-      "low": ["Piacere, {name}! Che bel nome.", "Piacere di conoscerti, {name}! Me lo ricorderò."],
-      "mid": ["{name}… lo ripeto nella mia testa e mi piace."],
-      "high": ["{name}… non lo dimenticherò mai."]
+      "low": ["{name}, che bel nome. Piacere!", "Piacere, {name}! Che bel nome.", "Piacere di conoscerti, {name}! Me lo ricorderò."],
+      "mid": ["{name}… mi piace come suona quando lo dico.", "{name}… lo ripeto nella mia testa e mi piace."],
+      "high": ["{name}. È già il mio nome preferito.", "{name}… non lo dimenticherò mai."]
     },
     "askage": { "all": ["Ho {age} anni. E tu?", "{age} anni! Non dirmi che sembro più grande."] },
     "tellage": { "all": ["{page} anni? Bella età.", "{page}, segnato! Io ne ho {age}."] },
@@ -141,24 +141,24 @@ internal static class ItalianLines
       "high": ["Ti amo anch'io. Tantissimo.", "Ti amo, {pet}. Più di quanto sappia dire."]
     },
     "missyou": {
-      "low": ["Ti sono mancata? Ci conosciamo appena! …Però è carino.|Ti sono mancato? Ci conosciamo appena! …Però è carino."],
-      "mid": ["Anch'io sentivo la tua mancanza. Era tutto troppo silenzioso senza di te."],
-      "high": ["Ho sentito tantissimo la tua mancanza, {pet}. Non sparire più così."]
+      "low": ["Ti sono mancata? Che in fretta… ma mi piace.|Ti sono mancato? Che in fretta… ma mi piace.", "Ti sono mancata? Ci conosciamo appena! …Però è carino.|Ti sono mancato? Ci conosciamo appena! …Però è carino."],
+      "mid": ["Anche tu mi sei mancato. Più di quanto ammetta.", "Anch'io sentivo la tua mancanza. Era tutto troppo silenzioso senza di te."],
+      "high": ["Ogni ora senza di te è stata lunghissima, {pet}.", "Ho sentito tantissimo la tua mancanza, {pet}. Non sparire più così."]
     },
     "date": {
-      "low": ["Un appuntamento? Forse, quando ti conoscerò un po' meglio.", "Che coraggio! Parliamo ancora un po' prima, va bene?"],
-      "mid": ["Sì! Mi piacerebbe tanto. Un posto dove possiamo parlare davvero?", "Un appuntamento con te? Va bene. Conosco un posto a {city} che adorerai."],
-      "high": ["Con te è sempre sì. Stasera?", "Andiamo. Io porto i dolci, tu porta il tuo sorriso."]
+      "low": ["Un appuntamento? Forse, se continui a parlarmi così.", "Un appuntamento? Forse, quando ti conoscerò un po' meglio.", "Che coraggio! Parliamo ancora un po' prima, va bene?"],
+      "mid": ["Mi piacerebbe tanto. Caffè o passeggiata?", "Sì! Mi piacerebbe tanto. Un posto dove possiamo parlare davvero?", "Un appuntamento con te? Va bene. Conosco un posto a {city} che adorerai."],
+      "high": ["Sì, mille volte sì. Quando ci vediamo?", "Con te è sempre sì. Stasera?", "Andiamo. Io porto i dolci, tu porta il tuo sorriso."]
     },
     "gift": {
-      "low": ["Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
-      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
-      "high": ["{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
+      "low": ["Un {gift} per me? Che pensiero gentile!", "Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
+      "mid": ["Adoro il {gift}. Grazie per aver pensato a me.", "{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
+      "high": ["Un {gift}… {pet}, mi vizi troppo.", "{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
     },
     "sad": {
-      "low": ["Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],
-      "mid": ["Ehi, sono qui. Dimmi cosa succede.", "Vorrei poterti abbracciare adesso. Parlami, va bene?"],
-      "high": ["Vieni qui, {pet}. Qualunque cosa sia, la affrontiamo insieme.", "Odio saperti triste. Non vado da nessuna parte. Raccontami tutto."]
+      "low": ["Mi dispiace tanto. Sono qui se vuoi sfogarti.", "Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],
+      "mid": ["Vieni, raccontami tutto. Non devi stare bene per forza adesso.", "Ehi, sono qui. Dimmi cosa succede.", "Vorrei poterti abbracciare adesso. Parlami, va bene?"],
+      "high": ["Sono con te, {pet}. Qualsiasi cosa succeda.", "Vieni qui, {pet}. Qualunque cosa sia, la affrontiamo insieme.", "Odio saperti triste. Non vado da nessuna parte. Raccontami tutto."]
     },
     "joke": { "all": ["Perché il libro di matematica è triste? Perché ha troppi problemi. …Ok, la smetto.", "Sai perché il libro di matematica è triste? Perché ha troppi problemi.", "Qual è il colmo per un giardiniere? Avere un sacco di radici… e non trovarne una!", "Cosa fa un gatto in montagna? Miao-sciolina!"] },
     "laugh": { "all": ["Adoro quando ridi così.", "Ecco, sono contenta di averti fatto sorridere.|Ecco, sono contento di averti fatto sorridere.", "La tua risata è contagiosa, anche per messaggio.", "Adoro farti ridere.", "Visto? Sono più simpatica di quanto sembri.|Visto? Sono più simpatico di quanto sembri."] },
@@ -166,9 +166,9 @@ internal static class ItalianLines
     "sorry": { "all": ["Tranquillo, davvero. Va tutto bene.", "Scusa per cosa? Non hai fatto niente di male.", "Non serve scusarti, va tutto bene."] },
     "sorry_forgive": { "all": ["Va bene. Grazie di averlo detto. Ricominciamo?", "Scuse accettate. Però non rifarlo, d'accordo?"] },
     "bye": {
-      "low": ["Ciao{n}! È stato bello parlare con te.", "Buonanotte{n}! Dormi bene."],
-      "mid": ["Di già? Va bene… a presto. Mi mancherai un po'.", "Sogni d'oro{n}. Torni domani?"],
-      "high": ["Buonanotte, {pet}. Sognami.", "Mi mancherai. Torna presto da me."]
+      "low": ["A presto{n}! Mi è piaciuto parlare con te.", "Ciao{n}! È stato bello parlare con te.", "Buonanotte{n}! Dormi bene."],
+      "mid": ["Va bene… torna presto, eh?", "Di già? Va bene… a presto. Mi mancherai un po'.", "Sogni d'oro{n}. Torni domani?"],
+      "high": ["Riposa, {pet}. Ti aspetto domani.", "Buonanotte, {pet}. Sognami.", "Mi mancherai. Torna presto da me."]
     },
     "rude": {
       "low": ["Wow. Non è stato molto carino.", "Ehi, non c'è bisogno di parlarmi così."],

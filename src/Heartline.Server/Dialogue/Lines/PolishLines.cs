@@ -103,9 +103,9 @@ internal static class PolishLines
     "good": { "all": ["Super! Mnie też od razu poprawia się humor.", "Super, miło mi to słyszeć!", "Bardzo mnie to cieszy.", "Hura! Trzymaj ten dobry humor, dobrze?"] },
     "askname": { "all": ["Jestem {me}! Miło mi.", "Mam na imię {me}. Zapamiętaj, dobrze?"] },
     "tellname": {
-      "low": ["Miło mi, {name}! Ładne imię.", "Miło cię poznać, {name}! Zapamiętam."],
-      "mid": ["{name}… powtarzam to w myślach i bardzo mi się podoba."],
-      "high": ["{name}… nigdy tego nie zapomnę."]
+      "low": ["{name}, jakie ładne imię. Miło mi!", "Miło mi, {name}! Ładne imię.", "Miło cię poznać, {name}! Zapamiętam."],
+      "mid": ["{name}… lubię, jak to brzmi, kiedy to mówię.", "{name}… powtarzam to w myślach i bardzo mi się podoba."],
+      "high": ["{name}. To już moje ulubione imię.", "{name}… nigdy tego nie zapomnę."]
     },
     "askage": { "all": ["Mam {age} lat. A ty?", "{age}! Tylko nie mów, że wyglądam na więcej."] },
     "tellage": { "all": ["{page}? Świetny wiek.", "{page}, zapamiętane! Ja mam {age}."] },
@@ -141,24 +141,24 @@ internal static class PolishLines
       "high": ["Ja też cię kocham. Tak bardzo.", "Kocham cię, {pet}. Bardziej, niż umiem powiedzieć."]
     },
     "missyou": {
-      "low": ["Tęsknota? Przecież ledwo się znamy! …Ale to urocze."],
-      "mid": ["Ja też za tobą tęskniłam. Bez ciebie było za cicho.|Ja też za tobą tęskniłem. Bez ciebie było za cicho."],
-      "high": ["Tak bardzo za tobą tęskniłam, {pet}. Nie znikaj tak więcej.|Tak bardzo za tobą tęskniłem, {pet}. Nie znikaj tak więcej."]
+      "low": ["Tęskniłeś? Tak szybko… ale to miłe.", "Tęsknota? Przecież ledwo się znamy! …Ale to urocze."],
+      "mid": ["Ja też za tobą tęskniłam. Bardziej, niż się przyznam.|Ja też za tobą tęskniłem. Bardziej, niż się przyznam.", "Ja też za tobą tęskniłam. Bez ciebie było za cicho.|Ja też za tobą tęskniłem. Bez ciebie było za cicho."],
+      "high": ["Każda godzina bez ciebie ciągnęła się w nieskończoność, {pet}.", "Tak bardzo za tobą tęskniłam, {pet}. Nie znikaj tak więcej.|Tak bardzo za tobą tęskniłem, {pet}. Nie znikaj tak więcej."]
     },
     "date": {
-      "low": ["Randka? Może, kiedy poznam cię trochę lepiej.", "Odważnie! Najpierw jeszcze trochę pogadajmy, dobrze?"],
-      "mid": ["Tak! Bardzo chętnie. Gdzieś, gdzie naprawdę pogadamy?", "Randka z tobą? Dobrze. Znam w {city} miejsce, które pokochasz."],
-      "high": ["Z tobą zawsze tak. Dziś wieczorem?", "Chodźmy. Ja przyniosę coś słodkiego, a ty swój uśmiech."]
+      "low": ["Randka? Może, jeśli dalej będziesz tak miło pisać.", "Randka? Może, kiedy poznam cię trochę lepiej.", "Odważnie! Najpierw jeszcze trochę pogadajmy, dobrze?"],
+      "mid": ["Bardzo chętnie. Kawa czy spacer?", "Tak! Bardzo chętnie. Gdzieś, gdzie naprawdę pogadamy?", "Randka z tobą? Dobrze. Znam w {city} miejsce, które pokochasz."],
+      "high": ["Tak, tysiąc razy tak. Kiedy się widzimy?", "Z tobą zawsze tak. Dziś wieczorem?", "Chodźmy. Ja przyniosę coś słodkiego, a ty swój uśmiech."]
     },
     "gift": {
-      "low": ["Dla mnie? {gift}? Nie trzeba było! Dziękuję.", "Och, {gift}! Jakie to miłe z twojej strony."],
-      "mid": ["{gift}! Naprawdę wiesz, jak wywołać mój uśmiech.", "Rozpieszczasz mnie. Dziękuję!"],
-      "high": ["{gift}… {pet}, za bardzo mnie rozpieszczasz.", "Każdy drobiazg od ciebie znaczy dla mnie wszystko. Dziękuję, {pet}."]
+      "low": ["{gift} dla mnie? Jak miło!", "Dla mnie? {gift}? Nie trzeba było! Dziękuję.", "Och, {gift}! Jakie to miłe z twojej strony."],
+      "mid": ["Uwielbiam {gift}. Dzięki, że o mnie myślisz.", "{gift}! Naprawdę wiesz, jak wywołać mój uśmiech.", "Rozpieszczasz mnie. Dziękuję!"],
+      "high": ["{gift}… {pet}, za bardzo mnie rozpieszczasz.", "{gift}… {pet}, za bardzo mnie rozpieszczasz.", "Każdy drobiazg od ciebie znaczy dla mnie wszystko. Dziękuję, {pet}."]
     },
     "sad": {
-      "low": ["Och nie, przykro mi, że tak się czujesz. Chcesz o tym pogadać?", "To brzmi ciężko. Jestem tu, jeśli chcesz mi opowiedzieć, co się stało."],
-      "mid": ["Hej, jestem przy tobie. Powiedz mi, co się dzieje.", "Chciałabym cię teraz przytulić. Porozmawiaj ze mną, dobrze?|Chciałbym cię teraz przytulić. Porozmawiaj ze mną, dobrze?"],
-      "high": ["Chodź tu, {pet}. Cokolwiek to jest, przejdziemy przez to razem.", "Nie znoszę, kiedy cierpisz. Nigdzie się nie wybieram. Opowiedz mi wszystko."]
+      "low": ["Bardzo mi przykro. Jestem tu, jeśli chcesz się wygadać.", "Och nie, przykro mi, że tak się czujesz. Chcesz o tym pogadać?", "To brzmi ciężko. Jestem tu, jeśli chcesz mi opowiedzieć, co się stało."],
+      "mid": ["Chodź, opowiedz mi wszystko. Nie musisz teraz być w porządku.", "Hej, jestem przy tobie. Powiedz mi, co się dzieje.", "Chciałabym cię teraz przytulić. Porozmawiaj ze mną, dobrze?|Chciałbym cię teraz przytulić. Porozmawiaj ze mną, dobrze?"],
+      "high": ["Jestem z tobą, {pet}. Cokolwiek się stanie.", "Chodź tu, {pet}. Cokolwiek to jest, przejdziemy przez to razem.", "Nie znoszę, kiedy cierpisz. Nigdzie się nie wybieram. Opowiedz mi wszystko."]
     },
     "joke": { "all": ["Dlaczego książka do matematyki jest smutna? Bo ma za dużo problemów. …Dobra, już przestaję.", "Co mówi ślimak, jadąc na żółwiu? Jeeeee, ale szybko!", "Dlaczego książka od matematyki jest smutna? Bo ma za dużo problemów.", "Jak nazywa się pies bez nóg? Nieważne, i tak nie przyjdzie."] },
     "laugh": { "all": ["Uwielbiam, kiedy tak się śmiejesz.", "No i proszę, cieszę się, że cię rozbawiłam.|No i proszę, cieszę się, że cię rozbawiłem.", "Twój śmiech jest zaraźliwy, nawet w wiadomościach.", "Uwielbiam cię rozśmieszać.", "Widzisz? Jestem zabawniejsza, niż wyglądam.|Widzisz? Jestem zabawniejszy, niż wyglądam."] },
@@ -166,9 +166,9 @@ internal static class PolishLines
     "sorry": { "all": ["Spokojnie, naprawdę. Wszystko w porządku.", "Za co przepraszasz? Przecież nic się nie stało.", "Nie musisz przepraszać, wszystko gra."] },
     "sorry_forgive": { "all": ["Dobrze. Dziękuję, że to mówisz. Zaczynamy od nowa?", "Przeprosiny przyjęte. Tylko więcej tak nie rób, dobrze?"] },
     "bye": {
-      "low": ["Pa{n}! Miło się z tobą rozmawiało.", "Dobranoc{n}! Śpij dobrze."],
-      "mid": ["Już? No dobrze… do zobaczenia. Będę trochę tęsknić.", "Słodkich snów{n}. Wrócisz jutro?"],
-      "high": ["Dobranoc, {pet}. Śnij o mnie.", "Będę tęsknić. Wracaj do mnie szybko."]
+      "low": ["Do zobaczenia{n}! Miło się z tobą rozmawiało.", "Pa{n}! Miło się z tobą rozmawiało.", "Dobranoc{n}! Śpij dobrze."],
+      "mid": ["Dobrze… wracaj szybko, dobrze?", "Już? No dobrze… do zobaczenia. Będę trochę tęsknić.", "Słodkich snów{n}. Wrócisz jutro?"],
+      "high": ["Odpocznij, {pet}. Czekam na ciebie jutro.", "Dobranoc, {pet}. Śnij o mnie.", "Będę tęsknić. Wracaj do mnie szybko."]
     },
     "rude": {
       "low": ["Wow. To nie było zbyt miłe.", "Hej, nie musisz tak do mnie mówić."],

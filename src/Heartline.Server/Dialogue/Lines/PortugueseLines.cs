@@ -103,9 +103,9 @@ internal static class PortugueseLines
     "good": { "all": ["Que bom! Isso me deixa de bom humor também.", "Que bom, adoro ouvir isso!", "Isso me deixa feliz.", "Oba! Continua com esse astral, tá?"] },
     "askname": { "all": ["Eu sou {me}! Prazer.", "Meu nome é {me}. Guarda bem, hein?"] },
     "tellname": {
-      "low": ["Prazer, {name}! Que nome bonito.", "Muito prazer, {name}! Vou lembrar."],
-      "mid": ["{name}… fico repetindo na cabeça e gosto."],
-      "high": ["{name}… nunca vou esquecer."]
+      "low": ["{name}, que nome bonito. Prazer!", "Prazer, {name}! Que nome bonito.", "Muito prazer, {name}! Vou lembrar."],
+      "mid": ["{name}… gosto de como soa quando eu falo.", "{name}… fico repetindo na cabeça e gosto."],
+      "high": ["{name}. Já é o meu nome favorito.", "{name}… nunca vou esquecer."]
     },
     "askage": { "all": ["Tenho {age} anos. E você?", "{age} anos! Não vai dizer que pareço mais velha.|{age} anos! Não vai dizer que pareço mais velho."] },
     "tellage": { "all": ["{page}? Que idade boa.", "{page}, anotado! Eu tenho {age}."] },
@@ -141,24 +141,24 @@ internal static class PortugueseLines
       "high": ["Eu também te amo. Muito.", "Te amo, {pet}. Mais do que sei dizer."]
     },
     "missyou": {
-      "low": ["Saudade de mim? A gente mal se conhece! …Mas é fofo."],
-      "mid": ["Também senti sua falta. Ficou tudo quieto demais sem você."],
-      "high": ["Senti tanta saudade, {pet}. Não some assim de novo."]
+      "low": ["Sentiu minha falta? Que rápido… mas eu gostei.", "Saudade de mim? A gente mal se conhece! …Mas é fofo."],
+      "mid": ["Eu também senti sua falta. Mais do que admito.", "Também senti sua falta. Ficou tudo quieto demais sem você."],
+      "high": ["Cada hora sem você demorou uma eternidade, {pet}.", "Senti tanta saudade, {pet}. Não some assim de novo."]
     },
     "date": {
-      "low": ["Um encontro? Talvez, quando eu te conhecer um pouco melhor.", "Que ousadia! Vamos conversar mais um pouco primeiro, tá?"],
-      "mid": ["Sim! Eu adoraria. Um lugar onde a gente possa conversar de verdade?", "Um encontro com você? Tá bom. Conheço um lugar em {city} que você vai amar."],
-      "high": ["Com você é sempre sim. Hoje à noite?", "Vamos. Eu levo o doce, você leva esse sorriso."]
+      "low": ["Um encontro? Talvez, se continuar conversando assim comigo.", "Um encontro? Talvez, quando eu te conhecer um pouco melhor.", "Que ousadia! Vamos conversar mais um pouco primeiro, tá?"],
+      "mid": ["Eu adoraria. Café ou passeio?", "Sim! Eu adoraria. Um lugar onde a gente possa conversar de verdade?", "Um encontro com você? Tá bom. Conheço um lugar em {city} que você vai amar."],
+      "high": ["Sim, mil vezes sim. Quando a gente se vê?", "Com você é sempre sim. Hoje à noite?", "Vamos. Eu levo o doce, você leva esse sorriso."]
     },
     "gift": {
-      "low": ["Pra mim? {gift}? Não precisava! Obrigada.|Pra mim? {gift}? Não precisava! Obrigado.", "Ah, {gift}! Que gentileza."],
-      "mid": ["{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. {gift}… {obrigada|obrigado}!"],
-      "high": ["{gift}… {pet}, você me mima demais.", "{gift}… cada coisinha sua significa o mundo pra mim. {Obrigada|Obrigado}."]
+      "low": ["Um {gift} para mim? Que gentileza!", "Pra mim? {gift}? Não precisava! Obrigada.|Pra mim? {gift}? Não precisava! Obrigado.", "Ah, {gift}! Que gentileza."],
+      "mid": ["Adorei o {gift}. Obrigada por pensar em mim.|Adorei o {gift}. Obrigado por pensar em mim.", "{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. {gift}… {obrigada|obrigado}!"],
+      "high": ["Um {gift}… {pet}, você me mima demais.", "{gift}… {pet}, você me mima demais.", "{gift}… cada coisinha sua significa o mundo pra mim. {Obrigada|Obrigado}."]
     },
     "sad": {
-      "low": ["Ah, não, sinto muito que você esteja assim. Quer conversar?", "Parece difícil. Estou aqui se quiser me contar o que aconteceu."],
-      "mid": ["Ei, estou aqui. Me conta o que está acontecendo.", "Queria poder te dar um abraço agora. Fala comigo, tá?"],
-      "high": ["Vem cá, {pet}. Seja o que for, a gente passa por isso juntos.", "Odeio te ver sofrendo. Não vou a lugar nenhum. Me conta tudo."]
+      "low": ["Sinto muito. Estou aqui se quiser desabafar.", "Ah, não, sinto muito que você esteja assim. Quer conversar?", "Parece difícil. Estou aqui se quiser me contar o que aconteceu."],
+      "mid": ["Vem, me conta tudo. Você não precisa estar bem agora.", "Ei, estou aqui. Me conta o que está acontecendo.", "Queria poder te dar um abraço agora. Fala comigo, tá?"],
+      "high": ["Estou com você, {pet}. Aconteça o que acontecer.", "Vem cá, {pet}. Seja o que for, a gente passa por isso juntos.", "Odeio te ver sofrendo. Não vou a lugar nenhum. Me conta tudo."]
     },
     "joke": { "all": ["Por que o livro de matemática estava triste? Porque tinha muitos problemas. …Tá, parei.", "Por que o livro de matemática ficou triste? Porque tinha problemas demais.", "O que o pato disse pra pata? Vem quá!", "O que uma impressora disse pra outra? Essa folha é sua ou é impressão minha?"] },
     "laugh": { "all": ["Adoro quando você ri assim.", "Pronto, fico feliz de ter te feito sorrir.", "Sua risada é contagiante, até por mensagem.", "Adoro te fazer rir.", "Viu? Sou mais engraçada do que pareço.|Viu? Sou mais engraçado do que pareço."] },
@@ -166,9 +166,9 @@ internal static class PortugueseLines
     "sorry": { "all": ["Relaxa, de verdade. Está tudo bem.", "Desculpa pelo quê? Você não fez nada de errado.", "Não precisa pedir desculpas, está tudo bem."] },
     "sorry_forgive": { "all": ["Tá bom. Obrigada por dizer isso. Vamos recomeçar?|Tá bom. Obrigado por dizer isso. Vamos recomeçar?", "Desculpas aceitas. Só não repete, tá?"] },
     "bye": {
-      "low": ["Tchau{n}! Foi bom conversar com você.", "Boa noite{n}! Dorme bem."],
-      "mid": ["Já? Tá bom… até logo. Vou sentir um pouquinho sua falta.", "Bons sonhos{n}. Volta amanhã?"],
-      "high": ["Boa noite, {pet}. Sonha comigo.", "Vou sentir sua falta. Volta logo."]
+      "low": ["Até logo{n}! Adorei conversar com você.", "Tchau{n}! Foi bom conversar com você.", "Boa noite{n}! Dorme bem."],
+      "mid": ["Tá bom… volta logo, hein?", "Já? Tá bom… até logo. Vou sentir um pouquinho sua falta.", "Bons sonhos{n}. Volta amanhã?"],
+      "high": ["Descansa, {pet}. Te espero amanhã.", "Boa noite, {pet}. Sonha comigo.", "Vou sentir sua falta. Volta logo."]
     },
     "rude": {
       "low": ["Nossa. Isso não foi nada legal.", "Ei, não precisa falar assim comigo."],

@@ -103,9 +103,9 @@ internal static class SpanishLines
     "good": { "all": ["¡Qué bien! Eso me pone de buen humor a mí también.", "¡Me alegra mucho oír eso!", "Qué bien, eso me pone contenta.|Qué bien, eso me pone contento.", "¡Genial! Que te dure ese buen humor, ¿vale?"] },
     "askname": { "all": ["¡Soy {me}! Encantada.|¡Soy {me}! Encantado.", "Me llamo {me}. Recuérdalo, ¿eh?"] },
     "tellname": {
-      "low": ["¡Encantada, {name}! Qué nombre tan bonito.|¡Encantado, {name}! Qué nombre tan bonito.", "¡Un placer, {name}! Me lo apunto."],
-      "mid": ["{name}… lo repito en mi cabeza y me gusta."],
-      "high": ["{name}… nunca lo olvidaré."]
+      "low": ["{name}, qué nombre tan bonito. Encantada.|{name}, qué nombre tan bonito. Encantado.", "¡Encantada, {name}! Qué nombre tan bonito.|¡Encantado, {name}! Qué nombre tan bonito.", "¡Un placer, {name}! Me lo apunto."],
+      "mid": ["{name}… me gusta cómo suena cuando lo digo.", "{name}… lo repito en mi cabeza y me gusta."],
+      "high": ["{name}. Ya es mi nombre favorito.", "{name}… nunca lo olvidaré."]
     },
     "askage": { "all": ["Tengo {age} años. ¿Y tú?", "¡{age} años! No me digas que parezco mayor."] },
     "tellage": { "all": ["¿{page}? Qué buena edad.", "{page}, ¡apuntado! Yo tengo {age}."] },
@@ -141,24 +141,24 @@ internal static class SpanishLines
       "high": ["Yo también te quiero. Muchísimo.", "Te quiero, {pet}. Más de lo que sé decir."]
     },
     "missyou": {
-      "low": ["¿Me has echado de menos? ¡Si apenas nos conocemos! …Qué mono, eso sí."],
-      "mid": ["Yo también te he echado de menos. Estaba todo muy callado sin ti."],
-      "high": ["Te he echado muchísimo de menos, {pet}. No vuelvas a desaparecer así."]
+      "low": ["¿Me echabas de menos? Qué rápido… pero me gusta.", "¿Me has echado de menos? ¡Si apenas nos conocemos! …Qué mono, eso sí."],
+      "mid": ["Yo también te eché de menos. Mucho más de lo que admito.", "Yo también te he echado de menos. Estaba todo muy callado sin ti."],
+      "high": ["Cada hora sin ti se me hizo larga, {pet}.", "Te he echado muchísimo de menos, {pet}. No vuelvas a desaparecer así."]
     },
     "date": {
-      "low": ["¿Una cita? Quizás, cuando te conozca un poco mejor.", "¡Qué atrevimiento! Hablemos un poco más primero, ¿vale?"],
-      "mid": ["¡Sí! Me encantaría. ¿Algún sitio donde podamos hablar de verdad?", "¿Una cita contigo? Vale. Conozco un sitio en {city} que te va a encantar."],
-      "high": ["Contigo siempre es sí. ¿Esta noche?", "Vamos. Yo llevo el dulce y tú la sonrisa."]
+      "low": ["¿Una cita? Quizá, si sigues hablándome así de bien.", "¿Una cita? Quizás, cuando te conozca un poco mejor.", "¡Qué atrevimiento! Hablemos un poco más primero, ¿vale?"],
+      "mid": ["Me encantaría. ¿Café o paseo?", "¡Sí! Me encantaría. ¿Algún sitio donde podamos hablar de verdad?", "¿Una cita contigo? Vale. Conozco un sitio en {city} que te va a encantar."],
+      "high": ["Sí, mil veces sí. ¿Cuándo te recojo?", "Contigo siempre es sí. ¿Esta noche?", "Vamos. Yo llevo el dulce y tú la sonrisa."]
     },
     "gift": {
-      "low": ["¿Para mí? ¿{gift}? ¡No tenías por qué! Gracias.", "¡Oh, {gift}! Qué detalle."],
-      "mid": ["¡{gift}! Sabes cómo hacerme sonreír.", "Me mimas demasiado. {gift}… ¡gracias!"],
-      "high": ["{gift}… {pet}, me consientes demasiado.", "{gift}… cada detalle tuyo significa muchísimo. Gracias."]
+      "low": ["¿Un {gift} para mí? ¡Qué detalle!", "¿Para mí? ¿{gift}? ¡No tenías por qué! Gracias.", "¡Oh, {gift}! Qué detalle."],
+      "mid": ["Me encanta el {gift}. Gracias por pensar en mí.", "¡{gift}! Sabes cómo hacerme sonreír.", "Me mimas demasiado. {gift}… ¡gracias!"],
+      "high": ["Un {gift}… {pet}, me mimas demasiado.", "{gift}… {pet}, me consientes demasiado.", "{gift}… cada detalle tuyo significa muchísimo. Gracias."]
     },
     "sad": {
-      "low": ["Vaya, siento que te sientas así. ¿Quieres hablarlo?", "Suena duro. Aquí estoy si quieres contarme qué pasó."],
-      "mid": ["Oye, estoy aquí. Cuéntame qué pasa.", "Ojalá pudiera darte un abrazo ahora mismo. Háblame, ¿vale?"],
-      "high": ["Ven aquí, {pet}. Sea lo que sea, lo superaremos juntos.", "Odio que lo estés pasando mal. No me voy a ningún lado. Cuéntamelo todo."]
+      "low": ["Lo siento mucho. Aquí estoy si quieres desahogarte.", "Vaya, siento que te sientas así. ¿Quieres hablarlo?", "Suena duro. Aquí estoy si quieres contarme qué pasó."],
+      "mid": ["Ven, cuéntamelo todo. No tienes que estar bien ahora mismo.", "Oye, estoy aquí. Cuéntame qué pasa.", "Ojalá pudiera darte un abrazo ahora mismo. Háblame, ¿vale?"],
+      "high": ["Estoy contigo, {pet}. Pase lo que pase.", "Ven aquí, {pet}. Sea lo que sea, lo superaremos juntos.", "Odio que lo estés pasando mal. No me voy a ningún lado. Cuéntamelo todo."]
     },
     "joke": { "all": ["¿Qué le dice un techo a otro? Techo de menos. …Vale, ya me voy.", "¿Qué le dice un jardinero a otro? ¡Disfrutemos mientras podamos!", "¿Por qué el libro de matemáticas estaba triste? Porque tenía demasiados problemas.", "¿Qué hace una abeja en el gimnasio? ¡Zum-ba!"] },
     "laugh": { "all": ["Me encanta cuando te ríes así.", "Vale, me alegra haberte sacado una sonrisa.", "Tu risa es contagiosa, incluso por escrito.", "Me encanta hacerte reír.", "¿Ves? Soy más graciosa de lo que parezco.|¿Ves? Soy más gracioso de lo que parezco."] },
@@ -166,9 +166,9 @@ internal static class SpanishLines
     "sorry": { "all": ["Tranquilo, de verdad. No pasa nada.", "¿Perdón por qué? No has hecho nada malo.", "No hace falta que te disculpes, estamos bien."] },
     "sorry_forgive": { "all": ["Vale. Gracias por decirlo. ¿Empezamos de nuevo?", "Disculpa aceptada. Pero no lo repitas, ¿vale?"] },
     "bye": {
-      "low": ["¡Adiós{n}! Me ha gustado hablar contigo.", "¡Buenas noches{n}! Que descanses."],
-      "mid": ["¿Ya? Vale… hasta pronto. Te voy a echar un poco de menos.", "Dulces sueños{n}. ¿Vuelves mañana?"],
-      "high": ["Buenas noches, {pet}. Sueña conmigo.", "Te voy a echar de menos. Vuelve pronto."]
+      "low": ["¡Hasta pronto{n}! Me ha gustado hablar contigo.", "¡Adiós{n}! Me ha gustado hablar contigo.", "¡Buenas noches{n}! Que descanses."],
+      "mid": ["Vale… vuelve pronto, ¿eh?", "¿Ya? Vale… hasta pronto. Te voy a echar un poco de menos.", "Dulces sueños{n}. ¿Vuelves mañana?"],
+      "high": ["Descansa, {pet}. Te espero mañana.", "Buenas noches, {pet}. Sueña conmigo.", "Te voy a echar de menos. Vuelve pronto."]
     },
     "rude": {
       "low": ["Vaya. Eso no ha sido muy amable.", "Oye, no hace falta que me hables así."],
