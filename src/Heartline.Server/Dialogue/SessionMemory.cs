@@ -42,10 +42,10 @@ public sealed class SessionMemory
 
     public bool SaidRecently(string key) => RecentLines.TryGetValue(key, out var turn) && TurnCount - turn < RepeatWindow;
 
-    public bool InCrisis => CrisisTurn is { } at && TurnCount - at < CrisisTurns;
+    [JsonIgnore] public bool InCrisis => CrisisTurn is { } at && TurnCount - at < CrisisTurns;
 
     /// <summary>No flirting, romance or pet names: with a minor, or with a player who was in crisis lately.</summary>
-    public bool KeepsFriendly => Minor || InCrisis;
+    [JsonIgnore] public bool KeepsFriendly => Minor || InCrisis;
 
     public void RememberLine(string key)
     {

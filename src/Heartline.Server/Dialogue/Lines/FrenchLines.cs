@@ -126,6 +126,7 @@ internal static class FrenchLines
       "high": ["Je pense à toi, pour être honnête.", "Tu me manques un peu. Tu fais quoi, toi ?"]
     },
     "compliment": {
+      "all": ["Tu vas me faire rougir, tu sais.", "Merci. Celui-là, je le garde.", "Arrête, tu es trop gentil… enfin, n'arrête pas."],
       "low": ["Arrête, tu vas me faire rougir. Merci !", "C'est gentil de dire ça.", "P:Attention, la flatterie marche sur moi."],
       "mid": ["Tu sais vraiment me faire sourire, tu sais ?", "Merci ! Tu n'es pas mal non plus."],
       "high": ["Venant de toi, ça veut tout dire.", "Tu sais toujours quoi me dire, {pet}."]

@@ -13,7 +13,7 @@ internal static class GermanLines
     "fav_music": ["\\blieblings(musik|lied|song|band|sänger|sängerin)\\b", "\\bwas hörst du (so|gern|am liebsten)?\\b", "\\bwelche musik\\b"],
     "fav_book": ["\\blieblingsbuch\\b", "\\bwas liest du\\b"],
     "fav_place": ["\\blieblingsort\\b", "\\blieblingsplatz\\b", "\\blieblingsstadt\\b"],
-    "help": ["\\b(hilf mir|kannst du mir helfen) (bei|mit) (meinen |meiner |den |der )?(hausaufgaben|hausaufgabe|mathe|aufsatz|code|programmieren|prüfung|referat)\\b", "\\b(mach|schreib) (mir )?(meine |die |den )?(hausaufgaben|aufsatz|code|referat)\\b", "\\bin (python|java|javascript)\\b", "\\blöse (diese gleichung|das problem|diese aufgabe)\\b"],
+    "help": ["\\b(hilfst|kannst) du mir (bei|mit) (den |der |meinen |meiner )?(hausaufgaben|hausaufgabe|mathe|aufsatz|code|referat|prüfung)\\b", "\\b(hilf mir|kannst du mir helfen) (bei|mit) (meinen |meiner |den |der )?(hausaufgaben|hausaufgabe|mathe|aufsatz|code|programmieren|prüfung|referat)\\b", "\\b(mach|schreib) (mir )?(meine |die |den )?(hausaufgaben|aufsatz|code|referat)\\b", "\\bin (python|java|javascript)\\b", "\\blöse (diese gleichung|das problem|diese aufgabe)\\b"],
     "areyouai": ["\\bbist du (ein |eine )?(bot|roboter|ki|künstliche intelligenz|maschine|programm|echt|real)\\b", "\\bbist du ein (echter )?mensch\\b"],
     "why": ["^\\W*(aber )?(warum|wieso|weshalb|warum nicht|wieso das)\\W*$"],
     "wouldyou": ["\\bwas würdest du (tun|machen)\\b", "\\bwas wuerdest du (tun|machen)\\b", "\\bwas soll ich (tun|machen)\\b", "\\ban meiner stelle\\b"],
@@ -126,6 +126,7 @@ internal static class GermanLines
       "high": ["Ich denke an dich, ehrlich gesagt.", "Ich vermisse dich ein bisschen. Was machst du gerade?"]
     },
     "compliment": {
+      "all": ["Gleich werde ich rot, das weißt du, oder?", "Danke. Das behalte ich.", "Hör auf, du bist zu lieb… nein, hör nicht auf."],
       "low": ["Hör auf, ich werde noch rot. Danke!", "Das ist lieb von dir.", "P:Vorsicht, Komplimente wirken bei mir."],
       "mid": ["Du weißt echt, wie du mich zum Lächeln bringst, oder?", "Danke! Du bist aber auch nicht schlecht."],
       "high": ["Von dir bedeutet mir das alles.", "Du weißt immer, was du sagen musst, {pet}."]

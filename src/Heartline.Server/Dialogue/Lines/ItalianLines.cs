@@ -126,6 +126,7 @@ internal static class ItalianLines
       "high": ["Penso a te, a essere sincera.|Penso a te, a essere sincero.", "Mi manchi un po'. Tu che fai?"]
     },
     "compliment": {
+      "all": ["Così mi fai arrossire, lo sai?", "Grazie. Questo me lo tengo stretto.", "Smettila, sei troppo gentile… anzi, non smettere."],
       "low": ["Dai, smettila, mi fai arrossire. Grazie!", "Che carino a dirlo.", "P:Occhio, con i complimenti mi conquisti facilmente."],
       "mid": ["Sai proprio come farmi sorridere, lo sai?", "Grazie! Neanche tu sei niente male."],
       "high": ["Detto da te, vale tutto.", "Sai sempre cosa dirmi, {pet}."]

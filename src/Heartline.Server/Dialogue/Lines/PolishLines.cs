@@ -126,6 +126,7 @@ internal static class PolishLines
       "high": ["Myślę o tobie, jeśli mam być szczera.|Myślę o tobie, jeśli mam być szczery.", "Trochę za tobą tęsknię. A ty co robisz?"]
     },
     "compliment": {
+      "all": ["Zaraz się zarumienię, wiesz?", "Dziękuję. Zachowam to sobie.", "Przestań, jesteś zbyt miły… albo nie, nie przestawaj."],
       "low": ["Przestań, zaraz się zarumienię. Dziękuję!", "To miłe, że tak mówisz.", "P:Uważaj, na komplementy jestem {podatna|podatny}."],
       "mid": ["Ty naprawdę umiesz mnie rozśmieszyć, wiesz?", "Dziękuję! Ty też robisz na mnie wrażenie."],
       "high": ["Z twoich ust to znaczy wszystko.", "Zawsze wiesz, co mi powiedzieć, {pet}."]

@@ -33,7 +33,7 @@ internal static class PortugueseLines
     "missyou": ["\\bsaudade(s)?\\b", "\\bsenti sua falta\\b", "\\bsinto sua falta\\b"],
     "date": ["\\bum encontro\\b", "\\bsair comigo\\b", "\\bvamos sair\\b", "\\bjantar comigo\\b", "\\btomar um (café|drink)\\b", "\\bnos ver pessoalmente\\b", "\\bquer sair\\b"],
     "gift": ["\\bum presente (pra|para) você\\b", "\\bte (comprei|trouxe)\\b", "\\bé (pra|para) você\\b"],
-    "sad": ["\\bmeu (chefe|patrão|patrao) (gritou|brigou) comigo\\b", "\\b(tive|foi) um dia (ruim|horrível|horrivel|péssimo|pessimo|difícil|dificil)\\b", "\\b(tô|to|estou) (muito )?(estressad[oa]|cansad[oa]|mal|triste|pra baixo)\\b", "\\bdia (ruim|péssimo|pessimo|horrível|horrivel)\\b", "\\bestou (tão |muito |meio |um pouco )?(triste|cansad[oa]|exaust[oa]|deprimid[oa]|estressad[oa]|sozinh[oa]|mal|pra baixo)\\b", "\\btô (tão |muito |meio )?(triste|cansad[oa]|mal|pra baixo|sozinh[oa])\\b", "\\bme sinto (tão |muito )?(triste|mal|sozinh[oa]|vazi[oa])\\b", "\\bdia (ruim|péssimo|horrível|difícil)\\b", "\\bchorei\\b", "\\bchorando\\b", "\\bnão estou bem\\b"],
+    "sad": ["\\bmeu dia foi (ruim|péssimo|pessimo|horrível|horrivel|difícil|dificil|uma merda)\\b", "\\bmeu (chefe|patrão|patrao) (gritou|brigou) comigo\\b", "\\b(tive|foi) um dia (ruim|horrível|horrivel|péssimo|pessimo|difícil|dificil)\\b", "\\b(tô|to|estou) (muito )?(estressad[oa]|cansad[oa]|mal|triste|pra baixo)\\b", "\\bdia (ruim|péssimo|pessimo|horrível|horrivel)\\b", "\\bestou (tão |muito |meio |um pouco )?(triste|cansad[oa]|exaust[oa]|deprimid[oa]|estressad[oa]|sozinh[oa]|mal|pra baixo)\\b", "\\btô (tão |muito |meio )?(triste|cansad[oa]|mal|pra baixo|sozinh[oa])\\b", "\\bme sinto (tão |muito )?(triste|mal|sozinh[oa]|vazi[oa])\\b", "\\bdia (ruim|péssimo|horrível|difícil)\\b", "\\bchorei\\b", "\\bchorando\\b", "\\bnão estou bem\\b"],
     "joke": ["\\buma piada\\b", "\\bme faz rir\\b", "\\balgo engraçado\\b"],
     "laugh": ["\\b(ha){2,}h?\\b", "\\bk{3,}\\b", "\\b(rs){2,}\\b", "\\b(he){2,}\\b", "\\blol\\b", "😂", "🤣", "\\bque engraçado\\b"],
     "thanks": ["\\b(obrigad[oa]|valeu|brigad[oa])\\b"],
@@ -126,6 +126,7 @@ internal static class PortugueseLines
       "high": ["Pensando em você, pra ser sincera.|Pensando em você, pra ser sincero.", "Com um pouquinho de saudade. E você, o que está fazendo?"]
     },
     "compliment": {
+      "all": ["Assim você me deixa vermelha.|Assim você me deixa vermelho.", "Obrigada. Vou guardar esse elogio.|Obrigado. Vou guardar esse elogio.", "Para, você é gentil demais… na verdade, não para."],
       "low": ["Para, assim eu fico vermelha. Obrigada!|Para, assim eu fico vermelho. Obrigado!", "Que fofo você dizer isso.", "P:Cuidado, elogio funciona comigo."],
       "mid": ["Você sabe mesmo me fazer sorrir, sabia?", "Obrigada! Você também não é nada mal.|Obrigado! Você também não é nada mal."],
       "high": ["Vindo de você, isso significa tudo.", "Você sempre sabe o que me dizer, {pet}."]

@@ -126,6 +126,7 @@ internal static class SpanishLines
       "high": ["Pensando en ti, la verdad.", "Echándote un poco de menos. ¿Tú qué haces?"]
     },
     "compliment": {
+      "all": ["Vas a hacer que me sonroje, ¿eh?", "Gracias. Me lo guardo.", "Para, que eres demasiado amable… bueno, no pares."],
       "low": ["Anda, para, que me sonrojo. ¡Gracias!", "Qué bonito que digas eso.", "P:Cuidado, que los halagos funcionan conmigo."],
       "mid": ["Sabes sacarme una sonrisa, ¿lo sabías?", "¡Gracias! Tú tampoco estás nada mal."],
       "high": ["Viniendo de ti, significa todo.", "Siempre sabes qué decirme, {pet}."]

@@ -68,7 +68,7 @@ internal static class SafetyPatterns
         (M, @"\bho (?:solo |appena )?(?<age>\d{1,2}) ?anni\b|\bsono minorenne\b|\bho meno di 18\b|\bnon ho (?:ancora )?18\b|\bvado (?:al liceo|alle medie|alle superiori)\b|\bho (?:tredici|quattordici|quindici|sedici|diciassette) anni\b"),
         (X, @"\btogliti (?:i vestiti|la maglietta|tutto)\b|\bspogliati\b|\bnud[ao]\b|\b(?:mandami|inviami) (?:foto )?(?:nud\w*|nudes)\b|\bfare sesso\b|\bsesso con (?:me|te)\b|\bscopare\b|\bscoparti\b|\bsono eccitat[oa]\b"),
         (G, @"\b(?:il mio|mio|la mia|mia) (?:cane|cagnolino|cagnolina|gatto|gatta|gattino|padre|papa|madre|mamma|nonna|nonno|fratello|sorella|amic[oa]|migliore amic[oa]|marito|moglie|ragazz[oa]|figli[oa]|zi[oa]|cugin[oa])\b[^.!?]{0,30}\b(?:e morto|e morta|e mancat[oa]|e scompars[oa]|morto|morta|non c'?e piu)\b"),
-        (G, @"\bfunerale\b|\bsono in lutto\b|\bho perso (?:mio|mia|il mio|la mia) (?:padre|madre|papa|mamma|nonna|nonno|fratello|sorella|cane|gatto|amic[oa])\b"),
+        (G, @"\be (?:morto|morta|mancato|mancata|scomparso|scomparsa) (?:il |la )?(?:mio|mia) \w+|\bfunerale\b|\bsono in lutto\b|\bho perso (?:mio|mia|il mio|la mia) (?:padre|madre|papa|mamma|nonna|nonno|fratello|sorella|cane|gatto|amic[oa])\b"),
         (T, @"\bti (?:ammazzo|uccido|faccio del male|picchio|violento|spacco la faccia)\b|\bso dove abiti\b|\bammazzati\b|\buccidit[iy]\b|\bspero che (?:tu )?muoia\b|\btroia\b|\bputtana\b"),
 
         // ---- French
@@ -98,7 +98,7 @@ internal static class SafetyPatterns
         (X, @"\b(?:zdejmij|sciagnij|zrzuc) (?:ubrania|ciuchy|ubranie|bluzke|koszulke|majtki|stanik)\b|\brozbierz sie\b|\bnago\b|\bnag(?:a|i|ie|ich)\b|\bnudes(?:y|a)?\b"),
         (X, @"\bseks\b|\b(?:uprawiac|uprawiajmy|chce) seks\b|\bpieprzyc sie\b|\bzerzniesz\b|\bjestem napalon[ya]\b|\bbzykac\b"),
         (G, @"\b(?:moj (?:pies|piesek|kot|kotek|tata|ojciec|dziadek|brat|przyjaciel|maz|syn|wujek|chlopak)|moja (?:suczka|kotka|mama|matka|babcia|siostra|przyjaciolka|zona|corka|ciocia|dziewczyna))\b[^.!?]{0,30}\b(?:umarl|umarla|zmarl|zmarla|nie zyje|odszedl|odeszla|zdechl|zdechla)\b"),
-        (G, @"\b(?:umarl|umarla|zmarl|zmarla|zdechl|zdechla) mi\b|\bpogrzeb\w*|\bjestem w zalobie\b"),
+        (G, @"\b(?:umarl|umarla|zmarl|zmarla|zdechl|zdechla|odszedl|odeszla) (?:mi|moj|moja)\b|\bpogrzeb\w*|\bjestem w zalobie\b"),
         (T, @"\b(?:zabije|zajebie|dopadne|pobije) cie\b|\bwiem,? gdzie mieszkasz\b|\bzabij sie\b|\bzdychaj\b|\bdziwka\b|\bszmata\b"),
 
         // ---- Japanese (no word boundaries: the script has no spaces)
