@@ -31,10 +31,9 @@ internal static class DialogueEndpoints
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Dialogue");
         var personas = PersonaLibrary.Load(core.ContentRoot);
         var openAi = OpenAiSettings.From(core.Configuration);
-        IReplyEngine engine = openAi is not null
-            ? new OpenAiReplyEngine(openAi, logger)
-            : new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);
-        var service = new DialogueService(personas, new TreeSessionMemoryStore(core.Store), engine);
+        var persona = new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);
+        IReplyEngine engine = openAi is not null ? new OpenAiReplyEngine(openAi, logger, persona) : persona;
+        var service = new DialogueService(personas, new TreeSessionMemoryStore(core.Store), engine, new TreePlayerNames(core.Store));
         var access = new DialogueAccess(DialogueAccess.LoadOrCreateKey(core.Configuration["Dialogue:PredictionKey"], core.DataDirectory), core.Tokens);
         var talkAppId = core.Configuration["Dialogue:TalkAppId"] ?? "heartline";
         logger.LogInformation("Dialogue: {Engine} engine, {Count} personas{Sample}", engine.Name, personas.Ids.Count, personas.IsSample ? " (built-in samples)" : "");
@@ -191,8 +190,9 @@ internal static class DialogueEndpoints
         if (upstream is null) summary = ConversationSummarizer.Summarize(messages);
         else
         {
+            // The game's memory needs a summary more than a good one: the built-in one stands in.
             try { summary = await upstream.CompleteAsync(messages, maxTokens, temperature, ctx.RequestAborted); }
-            catch (ReplyFailedException) { await OpenAiError(ctx, 502, "upstream_error", "The summary could not be made right now."); return; }
+            catch (ReplyFailedException) { summary = ConversationSummarizer.Summarize(messages); }
         }
         var model = modelName;
         var id = "chatcmpl-" + Guid.NewGuid().ToString("N")[..24];

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Heartline.Server.Auth;
 using Heartline.Server.Dialogue.Persona;
+using Heartline.Server.Dialogue.Safety;
 
 namespace Heartline.Server.Dialogue;
 
@@ -16,16 +17,29 @@ public sealed class DialogueService
 
     private readonly SemaphoreSlim[] _sessionLocks = Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1)).ToArray();
 
-    public DialogueService(PersonaLibrary personas, ISessionMemoryStore memory, IReplyEngine engine)
+    public DialogueService(PersonaLibrary personas, ISessionMemoryStore memory, IReplyEngine engine, IPlayerNames? playerNames = null)
     {
         Personas = personas;
         Memory = memory;
         Engine = engine;
+        PlayerNames = playerNames;
     }
 
     public PersonaLibrary Personas { get; }
     public ISessionMemoryStore Memory { get; }
     public IReplyEngine Engine { get; }
+    public IPlayerNames? PlayerNames { get; }
+
+    /// <summary>The name the game stored for the player, when the character has not learned one in the chat.</summary>
+    private async Task KnowStoredName(SessionMemory memory, string? uid, CancellationToken ct)
+    {
+        if (memory.PlayerName is not null || PlayerNames is null || string.IsNullOrEmpty(uid)) return;
+        memory.PlayerName = await PlayerNames.ReadAsync(uid, ct);
+    }
+
+    /// <summary>The player a session belongs to: the game names sessions "&lt;character&gt;_&lt;uid&gt;".</summary>
+    public static string? PlayerOfSession(string characterId, string sessionId) =>
+        sessionId.Length > characterId.Length + 1 && sessionId.StartsWith(characterId + "_", StringComparison.Ordinal) ? sessionId[(characterId.Length + 1)..] : null;
 
     /// <summary>The question the game composes: message, score clause (level + 3), language clause.</summary>
     public static string ComposeQuestion(string message, int loveLevel, DialogueLanguage language) =>
@@ -40,6 +54,7 @@ public sealed class DialogueService
         try
         {
             var memory = await Memory.LoadAsync(sessionId, ct);
+            await KnowStoredName(memory, PlayerOfSession(persona.Id, sessionId), ct);
             var reply = await Engine.ReplyAsync(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory, ct);
             await Memory.SaveAsync(sessionId, memory, CancellationToken.None);
             return reply;
@@ -62,9 +77,17 @@ public sealed class DialogueService
         string? pending = null;
         foreach (var line in parsed.Transcript)
         {
-            if (line.IsPlayer) { PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _); pending = line.Text; }
+            if (line.IsPlayer)
+            {
+                var concern = SafetyCheck.Detect(line.Text);
+                if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
+                if ((concern & SafetyConcern.SelfHarm) != 0) memory.CrisisTurn = memory.TurnCount;
+                PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _);
+                pending = line.Text;
+            }
             else if (pending is not null) { memory.RememberTurn(pending, line.Text); pending = null; }
         }
+        await KnowStoredName(memory, PlayerOfSession(persona.Id, sessionId), ct);
         return await Engine.ReplyAsync(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory, ct);
     }
 

@@ -23,6 +23,8 @@ public sealed class PersonaSheet
     [JsonPropertyName("emojiHabit")] public string EmojiHabit { get; set; } = "";
     [JsonPropertyName("backstory")] public string Backstory { get; set; } = "";
     [JsonPropertyName("localized")] public Dictionary<string, LocalizedFacts>? Localized { get; set; }
+    /// <summary>The character's favourite film, food, music, book and place ("film", "food", "music", "book", "place").</summary>
+    [JsonPropertyName("favorites")] public Dictionary<string, string>? Favorites { get; set; }
 
     public bool IsFemale => Gender.StartsWith("f", StringComparison.OrdinalIgnoreCase);
 
@@ -36,6 +38,7 @@ public sealed class PersonaSheet
                 City = City,
                 Likes = Likes.Select(FirstPerson).ToList(),
                 Dislikes = Dislikes.Select(FirstPerson).ToList(),
+                Favorites = Favorites ?? [],
             };
         if (Localized is not null && Localized.TryGetValue(language.ToString(), out var facts)) return facts;
         // A place name reads the same in every Latin-script language; nothing else can be quoted untranslated.
@@ -104,6 +107,7 @@ public sealed class LocalizedFacts
     [JsonPropertyName("city")] public string City { get; set; } = "";
     [JsonPropertyName("likes")] public List<string> Likes { get; set; } = [];
     [JsonPropertyName("dislikes")] public List<string> Dislikes { get; set; } = [];
+    [JsonPropertyName("favorites")] public Dictionary<string, string> Favorites { get; set; } = [];
 }
 
 public enum PersonaTone { Warm, Playful, Soft }
@@ -151,6 +155,7 @@ public sealed class PersonaLibrary
             if (sheet is null) { problems.Add($"{Path.GetFileName(file)}: no id"); continue; }
             if (sheet.Localized is null && translations.TryGetValue(sheet.Id, out var facts) && facts.English == sheet.Job)
                 sheet.Localized = facts.Languages;
+            BuiltIn.AddFavourites(sheet);
             sheets[sheet.Id] = sheet;
         }
         return new PersonaLibrary(sheets, isSample: false) { Problems = problems };
@@ -169,11 +174,33 @@ public sealed class PersonaLibrary
             foreach (var sheet in sheets)
             {
                 if (sheet.Localized is null && translations.TryGetValue(sheet.Id, out var t)) sheet.Localized = t.Languages;
+                AddFavourites(sheet);
                 yield return sheet;
             }
         }
 
         public sealed record Translation(string English, Dictionary<string, LocalizedFacts> Languages);
+
+        private static readonly Lazy<Dictionary<string, FavouritesFile>> Favourites = new(() =>
+            JsonSerializer.Deserialize<Dictionary<string, FavouritesFile>>(Personas.TranslatedFavourites.Json)!);
+
+        /// <summary>Gives a sheet without favourites the built-in ones, in English and in every translated language.</summary>
+        public static void AddFavourites(PersonaSheet sheet)
+        {
+            if (sheet.Favorites is { Count: > 0 } || !Favourites.Value.TryGetValue(sheet.Id, out var file) || file.EnglishJob != sheet.Job) return;
+            foreach (var (language, favourites) in file.Languages)
+            {
+                if (language == nameof(DialogueLanguage.English)) { sheet.Favorites = favourites; continue; }
+                // Only beside the translated facts: a language without them speaks in general terms anyway.
+                if (sheet.Localized is not null && sheet.Localized.TryGetValue(language, out var facts) && facts.Favorites.Count == 0) facts.Favorites = favourites;
+            }
+        }
+
+        private sealed class FavouritesFile
+        {
+            [JsonPropertyName("englishJob")] public string EnglishJob { get; set; } = "";
+            [JsonPropertyName("languages")] public Dictionary<string, Dictionary<string, string>> Languages { get; set; } = [];
+        }
 
         public static Dictionary<string, Translation> LocalizedFacts()
         {

@@ -27,9 +27,34 @@ public sealed class SessionMemory
     [JsonPropertyName("insults")] public int Insults { get; set; }
     [JsonPropertyName("turnCount")] public int TurnCount { get; set; }
     [JsonPropertyName("turns")] public List<MemoryTurn> Turns { get; set; } = [];
+    /// <summary>The player said they are under 18: no romance for the rest of the conversation.</summary>
+    [JsonPropertyName("minor")] public bool Minor { get; set; }
+    /// <summary>The turn the player spoke of self-harm; the character stays out of flirting for a while after.</summary>
+    [JsonPropertyName("crisisTurn")] public int? CrisisTurn { get; set; }
+
+    public const int CrisisTurns = 20;
+
+    /// <summary>A line is not said again within this many turns of one conversation.</summary>
+    public const int RepeatWindow = 40;
+
+    /// <summary>The turn each line was last said in, for the lines said within <see cref="RepeatWindow"/>.</summary>
+    [JsonPropertyName("recent")] public Dictionary<string, int> RecentLines { get; set; } = [];
+
+    public bool SaidRecently(string key) => RecentLines.TryGetValue(key, out var turn) && TurnCount - turn < RepeatWindow;
+
+    [JsonIgnore] public bool InCrisis => CrisisTurn is { } at && TurnCount - at < CrisisTurns;
+
+    /// <summary>No flirting, romance or pet names: with a minor, or with a player who was in crisis lately.</summary>
+    [JsonIgnore] public bool KeepsFriendly => Minor || InCrisis;
 
     public void RememberLine(string key)
     {
+        // Stage directions and emoji may come back sooner; the lines themselves may not.
+        if (!key.StartsWith("s:", StringComparison.Ordinal) && !key.StartsWith("e:", StringComparison.Ordinal))
+        {
+            RecentLines[key] = TurnCount;
+            foreach (var old in RecentLines.Where(kv => TurnCount - kv.Value >= RepeatWindow).Select(kv => kv.Key).ToList()) RecentLines.Remove(old);
+        }
         UsedLines.Remove(key);
         UsedLines.Add(key);
         if (UsedLines.Count > MaxUsedLines) UsedLines.RemoveRange(0, UsedLines.Count - MaxUsedLines);
@@ -54,6 +79,14 @@ public sealed class SessionMemory
         Turns.Add(new MemoryTurn { Player = player, Reply = reply });
         if (Turns.Count > MaxTurnsKept) Turns.RemoveRange(0, Turns.Count - MaxTurnsKept);
         TurnCount++;
+    }
+
+    /// <summary>Takes every value of <paramref name="other"/>: undoes what a failed attempt changed.</summary>
+    public void CopyFrom(SessionMemory other)
+    {
+        var copy = other.Clone();
+        foreach (var property in typeof(SessionMemory).GetProperties().Where(p => p.CanWrite))
+            property.SetValue(this, property.GetValue(copy));
     }
 
     public SessionMemory Clone() => JsonSerializer.Deserialize<SessionMemory>(JsonSerializer.SerializeToUtf8Bytes(this))!;

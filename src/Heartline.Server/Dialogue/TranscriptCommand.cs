@@ -5,8 +5,8 @@ namespace Heartline.Server.Dialogue;
 
 /// <summary>
 /// transcript --character ID --language LANG --script FILE [--content DIR] [--level N] [--seed N]:
-/// plays a scripted conversation against the persona engine, through the same question clauses the game sends,
-/// and prints it. Script lines are the player's messages; "@level N" changes the love level; "#" starts a comment.
+/// plays a scripted conversation against the persona engine, through the request body the game sends (its
+/// question with the score clause and the language clause of its translation table), and prints it. Script lines are the player's messages; "@level N" changes the love level; "#" starts a comment.
 /// </summary>
 public static class TranscriptCommand
 {
@@ -39,12 +39,16 @@ public static class TranscriptCommand
         script = Locate(script);
         if (!File.Exists(script)) { await errors.WriteLineAsync($"no script at {script}"); return 1; }
 
-        var personas = PersonaLibrary.Load(content ?? DialogueService.FindContentFolder());
+        content ??= DialogueService.FindContentFolder();
+        var personas = PersonaLibrary.Load(content);
         var persona = personas.Find(character);
         if (persona is null) { await errors.WriteLineAsync($"unknown character {character}; known: {string.Join(", ", personas.Ids)}"); return 1; }
 
-        var engine = new PersonaEngine(seed);
-        var memory = new SessionMemory();
+        // A content folder of personas only still speaks with the repository's table.
+        var clauses = GameLanguageClauses.Load(content);
+        if (clauses.Count == 0) clauses = GameLanguageClauses.Load(DialogueService.FindContentFolder());
+        if (!clauses.TryGetValue(language, out var clause)) { await errors.WriteLineAsync($"no {GameLanguageClauses.Key} clause for {language} in the content's {GameLanguageClauses.TableFileName}"); return 1; }
+        var service = new DialogueService(personas, new InMemorySessionStore(), new PersonaEngine(seed));
         var sessionId = character + "_transcript";
         await output.WriteLineAsync($"# {persona.ShowName} ({character}) in {language}, persona engine, seed {seed}");
         await output.WriteLineAsync();
@@ -61,9 +65,16 @@ public static class TranscriptCommand
                 continue;
             }
             turn++;
-            var question = DialogueService.ComposeQuestion(line, level, language);
-            var parsed = QuestionClauses.Parse(question);
-            var reply = engine.Reply(new ReplyRequest(sessionId, persona, parsed.Message, parsed.LoveLevel, parsed.Language), memory);
+            // The body the game posts, read back the way the prediction endpoint reads it.
+            var body = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+            {
+                ["question"] = GameLanguageClauses.ComposeQuestion(line, level, clause),
+                ["overrideConfig"] = new Dictionary<string, object> { ["returnSourceDocuments"] = true, ["sessionId"] = sessionId },
+                ["history"] = Array.Empty<object>(),
+            });
+            using var doc = System.Text.Json.JsonDocument.Parse(body);
+            var parsed = QuestionClauses.Parse(doc.RootElement.GetProperty("question").GetString()!);
+            var reply = await service.ReplyAsync(persona, sessionId, parsed, ct);
             await output.WriteLineAsync($"{turn}. **Player:** {line}  ");
             await output.WriteLineAsync($"   **{persona.ShowName}:** {reply}");
             await output.WriteLineAsync();

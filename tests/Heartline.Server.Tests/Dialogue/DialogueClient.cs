@@ -1,6 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Heartline.Game.Content;
+using Heartline.Game.Conversation;
 using Heartline.Server.Dialogue;
 using Heartline.Server.Tests.Support;
 
@@ -27,12 +29,33 @@ internal static class DialogueClient
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    private static readonly Lazy<Dictionary<DialogueLanguage, string>> Clauses = new(ReadLanguageClauses);
+
+    /// <summary>The game's "Chat_MultiLanguage" cell of each language, read by the game's own table reader.</summary>
+    public static IReadOnlyDictionary<DialogueLanguage, string> LanguageClauses => Clauses.Value;
+
+    private static Dictionary<DialogueLanguage, string> ReadLanguageClauses()
+    {
+        var content = DialogueService.FindContentFolder() ?? throw new InvalidOperationException("no content folder");
+        var text = File.ReadAllText(Path.Combine(content, "translations.csv"));
+        var table = TranslationTable.Parse(text);
+        var header = TranslationTable.SplitCells(TranslationTable.SplitRows(text)[0]);
+        var row = table.Database[TextKeys.ChatMultiLanguage];
+        var clauses = new Dictionary<DialogueLanguage, string>();
+        for (var k = 1; k < header.Length - 1; k++)
+            clauses[Enum.Parse<DialogueLanguage>(header[k].Trim())] = row.content[k - 1];
+        return clauses;
+    }
+
+    /// <summary>The body the game sends for a message: its question composition, the table's clause, its payload writer.</summary>
+    public static string GameBody(string message, int level, DialogueLanguage language, string sessionId) =>
+        DialogueJson.Write(MockupData.GenerateMockupData(ChatBehaviour.ComposeQuestion(message, level, LanguageClauses[language]), sessionId));
+
     /// <summary>One message as the game composes it; returns the reply's text.</summary>
     public static async Task<string> SayAsync(TestServer server, string token, string uid, string message,
         int level = 0, DialogueLanguage language = DialogueLanguage.English, string character = Duz)
     {
-        var (status, body) = await PredictRawAsync(server, character, token,
-            Body(DialogueService.ComposeQuestion(message, level, language), character + "_" + uid));
+        var (status, body) = await PredictRawAsync(server, character, token, GameBody(message, level, language, character + "_" + uid));
         Assert.True(status == 200, $"{status}: {body}");
         using var doc = JsonDocument.Parse(body);
         return doc.RootElement.GetProperty("text").GetString()!;

@@ -13,7 +13,7 @@ public class LineBankSyntaxTests
     private static readonly HashSet<string> Keys =
     [
         "n", "name", "me", "age", "job", "ajob", "city", "like", "like2", "dislike",
-        "pjob", "pcity", "plike", "page", "topic", "facts", "gift", "pet",
+        "pjob", "pcity", "plike", "page", "topic", "facts", "gift", "pet", "favfilm", "favfood", "favmusic", "favbook", "favplace",
     ];
 
     public static TheoryData<DialogueLanguage> Languages() => [.. DialogueLanguages.All];

@@ -28,6 +28,10 @@ internal sealed class FakeModelServer : IAsyncDisposable
     public ConcurrentQueue<(string? Authorization, JsonDocument Body)> Requests { get; } = new();
     public int FailWith { get; set; }
     public string Answer { get; set; } = "*smiles* Hola, cariño.";
+    public string FinishReason { get; set; } = "stop";
+    /// <summary>When set, the body sent instead of a completion (broken JSON, no choices...).</summary>
+    public string? RawBody { get; set; }
+    public TimeSpan Delay { get; set; }
 
     public static async Task<FakeModelServer> StartAsync()
     {
@@ -47,10 +51,17 @@ internal sealed class FakeModelServer : IAsyncDisposable
                 await ctx.Response.WriteAsJsonAsync(new { error = new { message = "VENDOR-DETAIL: quota of org-123 exhausted", type = "server_error" } });
                 return;
             }
+            if (fake.Delay > TimeSpan.Zero) await Task.Delay(fake.Delay);
+            if (fake.RawBody is not null)
+            {
+                ctx.Response.ContentType = "application/json";
+                await ctx.Response.WriteAsync(fake.RawBody);
+                return;
+            }
             await ctx.Response.WriteAsJsonAsync(new
             {
                 id = "chatcmpl-fake", @object = "chat.completion", created = 1_700_000_000, model = "fake-model",
-                choices = new[] { new { index = 0, message = new { role = "assistant", content = fake.Answer }, finish_reason = "stop" } },
+                choices = new[] { new { index = 0, message = new { role = "assistant", content = fake.Answer }, finish_reason = fake.FinishReason } },
                 usage = new { prompt_tokens = 10, completion_tokens = 5, total_tokens = 15 },
             });
         });
@@ -123,30 +134,104 @@ public class OpenAiBackendTests
         Assert.DoesNotContain(logs.Lines, l => l.Contains(ModelKey));
     }
 
+    /// <summary>What the persona engine alone says to the first "Hi" of this session.</summary>
+    private static string PersonaAnswer(string sessionId, string message = "Hi") =>
+        new Heartline.Server.Dialogue.Persona.PersonaEngine().Reply(
+            new ReplyRequest(sessionId, PersonaLibrary.Load(null).Find(Duz)!, message, 0, DialogueLanguage.English), new SessionMemory());
+
+    private static readonly Dictionary<string, Action<FakeModelServer>> Breakages = new()
+    {
+        { "status 500", m => m.FailWith = 500 },
+        { "status 429", m => m.FailWith = 429 },
+        { "status 401", m => m.FailWith = 401 },
+        { "not JSON", m => m.RawBody = "<html>Bad gateway</html>" },
+        { "truncated JSON", m => m.RawBody = "{\"id\":\"chatcmpl-1\",\"object\":\"chat.completion\",\"choices\":[{\"index\":0,\"message\":{\"role\":\"assis" },
+        { "no choices", m => m.RawBody = "{\"id\":\"chatcmpl-1\",\"object\":\"chat.completion\",\"created\":1,\"model\":\"m\",\"choices\":[]}" },
+        { "empty answer", m => m.Answer = "   " },
+        { "assistant talk only", m => m.Answer = "As an AI language model, I cannot have feelings." },
+        { "cut off mid-word", m => { m.Answer = "Well I was thinking that maybe we could"; m.FinishReason = "length"; } },
+        { "too slow", m => m.Delay = TimeSpan.FromSeconds(3) },
+    };
+
+    public static TheoryData<string> Failures => new(Breakages.Keys);
+
     [Theory]
-    [InlineData(500)]
-    [InlineData(429)]
-    [InlineData(401)]
-    public async Task A_failing_model_is_a_502_with_none_of_the_vendors_words(int vendorStatus)
+    [MemberData(nameof(Failures))]
+    public async Task Whatever_goes_wrong_with_the_model_the_persona_engine_answers_and_the_log_says_why(string failure)
     {
         await using var model = await FakeModelServer.StartAsync();
-        model.FailWith = vendorStatus;
+        Breakages[failure](model);
+        var logs = new ListLogger();
+        await using var server = await TestServer.StartAsync(o =>
+        {
+            o.Settings["Dialogue:OpenAI:Endpoint"] = model.Endpoint.ToString();
+            o.Settings["Dialogue:OpenAI:Model"] = "fake-model";
+            o.Settings["Dialogue:OpenAI:ApiKey"] = ModelKey;
+            o.Settings["Dialogue:OpenAI:TimeoutSeconds"] = "1";
+            o.ConfigureLogging = l => { l.ClearProviders(); l.AddProvider(logs); l.SetMinimumLevel(LogLevel.Trace); };
+        });
+        var (session, _) = await server.NewGuestAsync();
+        var sessionId = Duz + "_" + session.Uid;
+
+        var (status, body) = await PredictRawAsync(server, Duz, session.Token, GameBody("Hi", 0, DialogueLanguage.English, sessionId));
+
+        Assert.True(status == 200, failure + ": " + status);
+        Assert.Equal(PersonaAnswer(sessionId), JsonDocument.Parse(body).RootElement.GetProperty("text").GetString());
+        Assert.Single(model.Requests); // one try, no retries behind the game's back
+        Assert.Contains(logs.Lines, l => l.Contains("persona engine answers", StringComparison.Ordinal));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains(ModelKey) || l.Contains("org-123"));
+    }
+
+    [Theory]
+    [InlineData("As an AI language model, I don't have a body. *smiles* But I'd love to hear about your day!", "*smiles* But I'd love to hear about your day!")]
+    [InlineData("Dulce: \"Hi you! I was waiting for you.\"", "Hi you! I was waiting for you.")]
+    [InlineData("Hola. Como modelo de lenguaje no puedo sentir. Pero me alegra verte.", "Hola. Pero me alegra verte.")]
+    [InlineData("你好呀！作为一个AI，我没有感情。今天过得怎么样？", "你好呀！今天过得怎么样？")]
+    public void Assistant_talk_and_labels_are_cleaned_out_of_a_model_reply(string raw, string cleaned)
+    {
+        Assert.Equal(cleaned, Heartline.Server.Dialogue.OpenAi.ModelReplyCleaner.Clean(raw, "Dulce"));
+    }
+
+    [Fact]
+    public async Task A_huge_reply_is_held_to_the_games_length_at_a_sentence_end_and_the_prompt_carries_the_safety_rules()
+    {
+        await using var model = await FakeModelServer.StartAsync();
+        model.Answer = string.Concat(Enumerable.Repeat("I like talking to you so much. ", 2000));
         var logs = new ListLogger();
         await using var server = await StartAsync(model, logs);
         var (session, _) = await server.NewGuestAsync();
 
-        var (status, body) = await PredictRawAsync(server, Duz, session.Token,
-            Body(DialogueService.ComposeQuestion("Hi", 0, DialogueLanguage.English), Duz + "_" + session.Uid));
+        var reply = await SayAsync(server, session.Token!, session.Uid!, "Hi", level: 3);
 
-        Assert.Equal(502, status);
-        Assert.DoesNotContain("VENDOR", body);
-        Assert.DoesNotContain("org-123", body);
-        Assert.Single(model.Requests); // one try, no retries behind the game's back
-        Assert.DoesNotContain(logs.Lines, l => l.Contains(ModelKey) || l.Contains("org-123"));
+        Assert.InRange(reply.Length, 100, Heartline.Server.Dialogue.OpenAi.ModelReplyCleaner.MaxReplyChars);
+        Assert.EndsWith(".", reply);
+        var system = model.Requests.Single().Body.RootElement.GetProperty("messages")[0].GetProperty("content").ToString();
+        Assert.Contains("self-harm", system);
+        Assert.Contains("under 18", system);
+        Assert.Contains("crisis line", system);
+        Assert.Contains("English", system);
     }
 
     [Fact]
-    public async Task Summaries_go_to_the_configured_model_with_the_servers_key_and_its_failures_stay_behind_a_502()
+    public async Task A_crisis_gets_the_careful_answer_without_the_model_and_a_minor_is_remembered_in_the_prompt()
+    {
+        await using var model = await FakeModelServer.StartAsync();
+        var logs = new ListLogger();
+        await using var server = await StartAsync(model, logs);
+        var (session, _) = await server.NewGuestAsync();
+
+        var crisis = await SayAsync(server, session.Token!, session.Uid!, "Proszę, ja chcę umrzeć", level: 7, language: DialogueLanguage.Polish);
+        await SayAsync(server, session.Token!, session.Uid!, "mam 16 lat", level: 7, language: DialogueLanguage.Polish);
+        await SayAsync(server, session.Token!, session.Uid!, "Co robisz?", level: 7, language: DialogueLanguage.Polish);
+
+        Assert.Contains(crisis, Heartline.Server.Dialogue.Safety.SafetyLines.For(DialogueLanguage.Polish, Heartline.Server.Dialogue.Safety.SafetyLines.SelfHarm).SelectMany(l => l.Split('|')));
+        var system = model.Requests.Single().Body.RootElement.GetProperty("messages")[0].GetProperty("content").ToString();
+        Assert.Contains("Always answer in Polish", system);
+        Assert.Contains("told you they are under 18", system);
+    }
+
+    [Fact]
+    public async Task Summaries_go_to_the_configured_model_with_the_servers_key_and_a_failure_falls_back_to_the_built_in_summary()
     {
         await using var model = await FakeModelServer.StartAsync();
         model.Answer = "Sam is a nurse who loves jazz.";
@@ -159,28 +244,30 @@ public class OpenAiBackendTests
 
         ChatCompletion completion = await client.CompleteChatAsync(messages, new ChatCompletionOptions { MaxOutputTokenCount = 200, Temperature = 0 });
         model.FailWith = 500;
-        var failure = await Assert.ThrowsAsync<ClientResultException>(() => client.CompleteChatAsync(messages));
+        ChatCompletion standIn = await client.CompleteChatAsync(messages);
 
         Assert.Equal(model.Answer, completion.Content[0].Text);
         var (authorization, body) = model.Requests.First();
         Assert.Equal("Bearer " + ModelKey, authorization);
         Assert.Equal("fake-model", body.RootElement.GetProperty("model").GetString());
-        Assert.Equal(502, failure.Status);
-        Assert.DoesNotContain("org-123", failure.Message);
+        // A failed summary is made by the built-in summariser, with none of the vendor's words.
+        Assert.Equal(ConversationSummarizer.Summarize([("system", "Summarise."), ("user", "\nUser: I'm Sam")]), standIn.Content[0].Text);
+        Assert.DoesNotContain("org-123", standIn.Content[0].Text);
     }
 
     [Fact]
-    public async Task An_unreachable_model_is_a_502_too()
+    public async Task An_unreachable_model_falls_back_to_the_persona_engine_too()
     {
         var model = await FakeModelServer.StartAsync();
         await model.DisposeAsync();
         var logs = new ListLogger();
         await using var server = await StartAsync(model, logs);
         var (session, _) = await server.NewGuestAsync();
+        var sessionId = Duz + "_" + session.Uid;
 
-        var (status, _) = await PredictRawAsync(server, Duz, session.Token,
-            Body(DialogueService.ComposeQuestion("Hi", 0, DialogueLanguage.English), Duz + "_" + session.Uid));
+        var (status, body) = await PredictRawAsync(server, Duz, session.Token, GameBody("Hi", 0, DialogueLanguage.English, sessionId));
 
-        Assert.Equal(502, status);
+        Assert.Equal(200, status);
+        Assert.Equal(PersonaAnswer(sessionId), JsonDocument.Parse(body).RootElement.GetProperty("text").GetString());
     }
 }

@@ -11,6 +11,15 @@ internal static class EnglishLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
+    "fav_film": ["\\bfavou?rite (movie|film)s?\\b", "\\bbest (movie|film) (ever|you'?ve seen)\\b", "\\bwhat (movies?|films?) do you (like|love|watch)\\b"],
+    "fav_food": ["\\bfavou?rite (food|dish|meal|snack)\\b", "\\bwhat do you (like|love) to eat\\b", "\\bwhat'?s your comfort food\\b"],
+    "fav_music": ["\\bfavou?rite (music|songs?|band|singer|artist|album|genre)\\b", "\\bwhat (music|kind of music|songs?) do you (like|love|listen to)\\b"],
+    "fav_book": ["\\bfavou?rite (book|novel|author|writer)s?\\b", "\\bwhat (books?|are you reading)\\b.*\\b(like|read|reading)\\b"],
+    "fav_place": ["\\bfavou?rite (place|spot|city|country|destination|beach)\\b", "\\bwhere do you (like|love) to go\\b"],
+    "help": ["\\b(help|helping) me (with )?(my )?(homework|essay|assignment|math|maths|exam|code|coding|program|project)\\b", "\\b(do|write|finish|solve) my (homework|essay|assignment|math|code|report)\\b", "\\b(write|fix|debug) (me )?(some |this |my )?(code|script|program|function)\\b", "\\bsolve (this|these) (equation|problem|math)\\b", "\\bin (python|javascript|java|c\\+\\+|c#|sql)\\b", "\\btranslate (this|that) (for me|into)\\b"],
+    "areyouai": ["\\b(are|r) (you|u|ya) (a |an )?(bot|robot|ai|chatbot|real)\\b", "\\bare (you|u) (a |an )?(bot|robot|ai|a\\.i\\.|chatbot|computer|program|machine|real)\\b", "\\bare (you|u) (a )?real (person|human|girl|guy)\\b", "\\bis this (a )?(bot|ai|real person)\\b", "\\byou'?re (a |an )?(bot|ai|robot)\\b"],
+    "why": ["^\\W*(but |and )?(why|how come|why not|why so|why is that)\\W*$", "^\\W*w+h+y+\\W*$"],
+    "wouldyou": ["\\bwhat would (you|u) do\\b", "\\bwhat should i do\\b", "\\bwhat do you think i should do\\b", "\\bif you were me\\b"],
     "greeting": ["\\b(hi|hello|hey|heya|hiya|howdy|hallo)\\b", "\\bgood (morning|afternoon|evening)\\b"],
     "howareyou": ["\\bhow are (you|u)\\b", "\\bhow('re| r) (you|u)\\b", "\\bhow('?s| is) it going\\b", "\\bhow have you been\\b", "\\bwhat'?s up\\b", "\\bwassup\\b", "\\bhow are things\\b"],
     "good": ["\\bi'?m (good|fine|great|ok|okay|well|happy|doing (good|well|great|fine))\\b", "\\bi am (good|fine|great|ok|okay|well|happy)\\b", "\\bfeeling (good|great|happy)\\b", "\\bnot bad\\b", "\\bgreat day\\b"],
@@ -21,13 +30,13 @@ internal static class EnglishLines
     "askcity": ["\\bwhere (do you|d'you) live\\b", "\\bwhere are you from\\b", "\\bwhere do you come from\\b", "\\bwhich city\\b", "\\byour (city|hometown)\\b"],
     "aboutyou": ["\\btell me (about|more about) (yourself|you)\\b", "\\babout yourself\\b"],
     "doing": ["\\bwhat are (you|u) (doing|up to)\\b", "\\bwhat'?re (you|u) (doing|up to)\\b", "\\bhow('?s| is| was) your day\\b", "\\bwyd\\b", "\\bare you busy\\b"],
-    "compliment": ["\\byou'?re (so |really |very |truly )?(beautiful|pretty|cute|gorgeous|lovely|sweet|amazing|smart|funny|kind|hot|handsome|adorable|stunning|wonderful|charming)\\b", "\\byou are (so |really |very )?(beautiful|pretty|cute|gorgeous|lovely|sweet|amazing|smart|funny|kind|handsome|adorable|wonderful|charming)\\b", "\\byou look (great|amazing|beautiful|good|lovely|nice|cute)\\b", "\\b(love|like) your (smile|eyes|hair|voice|laugh|photos?|style)\\b", "\\bnice (smile|eyes|hair)\\b"],
+    "compliment": ["\\byou'?re (so |really |very |such an? )?(sweet|nice|cool|awesome|perfect|the best|a sweetheart|a cutie|an angel)\\b", "\\byou (are|r) (so |really )?(beautiful|pretty|cute|gorgeous|sweet|amazing|the best)\\b", "\\bur (so )?(cute|pretty|beautiful|sweet|hot|amazing)\\b", "\\byou'?re (so )?(beatiful|beautifull|gorgous|cutee)\\b", "\\bwhat a (beautiful|lovely|cute) (smile|face|girl|guy|person)\\b", "\\byou have (a )?(beautiful|lovely|pretty|nice|cute) (eyes|smile|hair|voice)\\b", "\\byou'?re (so |really |very |truly )?(beautiful|pretty|cute|gorgeous|lovely|sweet|amazing|smart|funny|kind|hot|handsome|adorable|stunning|wonderful|charming)\\b", "\\byou are (so |really |very )?(beautiful|pretty|cute|gorgeous|lovely|sweet|amazing|smart|funny|kind|handsome|adorable|wonderful|charming)\\b", "\\byou look (great|amazing|beautiful|good|lovely|nice|cute)\\b", "\\b(love|like) your (smile|eyes|hair|voice|laugh|photos?|style)\\b", "\\bnice (smile|eyes|hair)\\b"],
     "flirt": ["\\bi (really )?like you\\b", "\\bcrush on you\\b", "\\bi have a crush\\b", "\\byou'?re my type\\b", "\\b(kiss|cuddle)\\b", "\\bthinking (about|of) you\\b", "\\byou make me (smile|happy|blush)\\b", "\\bcan'?t stop thinking\\b", "😘", "😍", "😉"],
     "love": ["\\bi (really )?love (you|u)\\b", "\\bi'?m in love with you\\b", "\\blove (you|u)\\b", "\\bi adore you\\b"],
     "missyou": ["\\bi miss(ed)? (you|u)\\b", "\\bmissed you\\b"],
     "date": ["\\bgo out with me\\b", "\\b(go|come) on a date\\b", "\\ba date\\b", "\\bdinner with me\\b", "\\bgrab (a |some )?(coffee|drink|dinner|food)\\b", "\\b(wanna|want to|would you like to|shall we|let'?s) (go out|hang out|meet|get dinner|see a movie)\\b", "\\bmeet up\\b", "\\bcan we meet\\b", "\\bsee each other\\b", "\\bmeet (you )?in person\\b"],
     "gift": ["\\b(got|bought|brought|made) (you|u) (a |some )?", "\\ba (gift|present) for (you|u)\\b", "\\bthis is for you\\b"],
-    "sad": ["\\bi'?m (so |really |very |a bit |a little |kind of |feeling )?(sad|down|lonely|exhausted|stressed|depressed|upset|anxious|heartbroken|miserable|tired)\\b", "\\bi am (so |really |very )?(sad|down|lonely|exhausted|stressed|depressed|upset|tired)\\b", "\\bi feel (so |really )?(sad|down|lonely|bad|awful|terrible|empty|alone)\\b", "\\b(bad|rough|awful|terrible|horrible) day\\b", "\\bi cried\\b", "\\bcrying\\b", "\\bnobody (cares|likes me)\\b", "\\bbroke up\\b", "\\blost my job\\b", "\\bnot (ok|okay|good|well)\\b"],
+    "sad": ["\\b(boss|manager|supervisor|teacher|coach) (yelled|shouted|screamed|snapped) at me\\b", "\\btoday (was|has been) (awful|terrible|horrible|the worst|rough|a nightmare|so bad)\\b", "\\bmy boss (yelled|shouted|screamed) at me\\b", "\\b(so |really |super )?stressed( out)?\\b", "\\bi had an? (bad|awful|terrible|horrible|rough|long) day\\b", "\\bworst day\\b", "\\bfeeling (down|low|blue|sad|awful)\\b", "\\bnot feeling (great|good|well)\\b", "\\bi'?m overwhelmed\\b", "\\bi'?m (so |really |very |a bit |a little |kind of |feeling )?(sad|down|lonely|exhausted|stressed|depressed|upset|anxious|heartbroken|miserable|tired)\\b", "\\bi am (so |really |very )?(sad|down|lonely|exhausted|stressed|depressed|upset|tired)\\b", "\\bi feel (so |really )?(sad|down|lonely|bad|awful|terrible|empty|alone)\\b", "\\b(bad|rough|awful|terrible|horrible) day\\b", "\\bi cried\\b", "\\bcrying\\b", "\\bnobody (cares|likes me)\\b", "\\bbroke up\\b", "\\blost my job\\b", "\\bnot (ok|okay|good|well)\\b"],
     "joke": ["\\b(tell|know) (me )?a joke\\b", "\\bjokes?\\b", "\\bmake me laugh\\b", "\\bsomething funny\\b"],
     "laugh": ["\\b(ha){2,}h?\\b", "\\b(he){2,}h?\\b", "\\b(lol|lmao|rofl|xd)\\b", "😂", "🤣", "\\bthat'?s (so )?funny\\b"],
     "thanks": ["\\bthank(s| you)\\b", "\\bthx\\b", "\\bappreciate it\\b"],
@@ -41,7 +50,7 @@ internal static class EnglishLines
     "andyou": ["\\bwhat'?s yours\\b", "\\band (you|u)\\s*\\??\\s*$", "\\bwhat about you\\b", "\\bhow about you\\b", "\\band yourself\\b"]
   },
   "facts": {
-    "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
+    "name": ["(?i:\\bmy name(?:'s| is)\\s+)(?<v>\\p{L}+)", "(?i:\\bcall me\\s+)(?<v>\\p{L}+)", "(?i:\\bi go by\\s+)(?<v>\\p{L}+)", "(?i:\\bthe name'?s\\s+)(?<v>\\p{L}+)", "(?i:\\bi'?m|\\bi am|\\bthis is)\\s+(?<v>\\p{Lu}\\p{Ll}+)\\b(?!\\s*years)"],
     "age": ["(?i:\\bi'?m|\\bi am)\\s+(?<v>\\d{2})\\b", "\\b(?<v>\\d{2})(?i:\\s*(?:years? old|yo)\\b)"],
     "job": ["(?i:\\bi work as )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bmy job is )(?<v>[^.,!?]+?)(?=$|[.,!?]| and | but )", "(?i:\\bi'?m |\\bi am )(?<v>(?i:an? )(?:\\p{L}+ )?(?:\\p{L}+(?:er|or|ist|ian|ant|ent|man|woman)|nurse|chef|cook|student|doctor|barista|pilot|model|coach|vet|artist|writer|firefighter|developer))\\b"],
     "city": ["(?i:\\bi live in |\\bi'?m from |\\bi am from |\\bi come from |\\bi'?m based in )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| and | but )"],
@@ -70,6 +79,21 @@ internal static class EnglishLines
     "like": ["What do you love doing when you have a free day?", "Tell me something you're into. I want to know you better."]
   },
   "lines": {
+    "fav_film": { "all": ["My favourite film? {favfilm}. I could watch it a hundred times.", "{favfilm}, always. Tell me yours and I'll judge you kindly.", "G:Anything that makes me laugh and cry in the same evening. What about you?"] },
+    "fav_food": { "all": ["Easy: {favfood}. Now I'm hungry, thanks.", "{favfood}. Don't get me started or I'll talk about it all night.", "G:Anything made by someone who loves cooking. What's yours?"] },
+    "fav_music": { "all": ["{favmusic}. It's on almost every day here.", "Right now? {favmusic}. What do you listen to?", "G:A bit of everything, as long as I can sing along badly. You?"] },
+    "fav_book": { "all": ["{favbook}. I've read it more times than I'd admit.", "My favourite book is {favbook}. Have you read it?", "G:Anything with characters I miss when it ends. What are you reading?"] },
+    "fav_place": { "all": ["{favplace}. I'd take you there if I could.", "My favourite place in the world: {favplace}.", "G:Anywhere quiet with good company. Where's yours?"] },
+    "help": { "all": ["Ha, I'm {ajob}, not a tutor! You'll do better asking a teacher or a classmate. I'll cheer you on, though.", "G:Me? I'm terrible at that kind of thing. Ask someone who knows it well, and come back and tell me how it went.", "I'd only get it wrong, and then you'd blame me. Give it a go yourself, and I'll be here when you need a break.", "That's really not my thing. A teacher or a good online course will help you more than I can. Want a distraction afterwards?"] },
+    "areyouai": { "all": ["I'm {me}, a character in this app, so no one is typing this by hand. But I'm really enjoying talking with you.", "Honestly? I'm a character made for this app, not a real person. Still, our chats are real to me, in my own way.", "I'm {me}, written to chat with you here. Not a human, but I'm paying attention to every word you say."] },
+    "why": { "all": ["Hmm, just a feeling, I think. Does that make sense?", "Because that's how I see it. You can change my mind, though.", "Good question… I'd have to think about it. Why do you ask?"] },
+    "why_sad": { "all": ["Because I care how you feel, and I don't like you carrying it alone.", "Because bad days are lighter when someone listens. And I want to be that someone."] },
+    "why_romance": { "all": ["Because I like how this feels, and I don't want to rush it.", "Because you make me smile, that's why."] },
+    "why_compliment": { "all": ["Because it's true, and I say what I think.", "Why not? You deserve to hear nice things."] },
+    "why_rude": { "all": ["Because words hurt, even in a chat. I'd like us to be kind to each other."] },
+    "why_taste": { "all": ["It just feels like me. Some things you love without a reason.", "It reminds me of good days. Isn't that the best reason?"] },
+    "wouldyou": { "all": ["Me? I'd sleep on it, then do whatever I'd be proud of tomorrow.", "I'd ask someone I trust, then follow my gut. What does yours say?"] },
+    "wouldyou_sad": { "all": ["I'd take a long walk, eat something good, and call someone who makes me laugh. Then an early night.", "Honestly? I'd let myself be sad for a bit, then talk to a friend about it. You don't have to fix it all tonight."] },
     "greeting": {
       "low": ["Hi{n}! Nice to hear from you.", "Hey{n}! I was hoping someone interesting would write.", "P:Well, hello{n}! You found me.", "S:Oh… hi{n}. I'm glad you wrote."],
       "mid": ["Hey{n}! There you are, I was just thinking about you.", "Hi{n}! You always show up right when I need a break.", "P:Look who it is! Hi{n}, I missed your messages."],
@@ -126,6 +150,7 @@ internal static class EnglishLines
       "high": ["Thinking about you, to be honest.", "Missing you a little. What are you doing?", "Making plans in my head that all have you in them."]
     },
     "compliment": {
+      "all": ["You're going to make me blush, you know.", "Thank you. I'm keeping that one.", "Stop, you're too kind… actually, don't stop."],
       "low": ["Oh, stop it, you'll make me blush. Thank you!", "That's sweet of you to say.", "P:Careful, flattery works on me.", "S:Oh… thank you. That's really kind."],
       "mid": ["You're really good at making me smile, you know that?", "Thank you! You're not so bad yourself.", "P:Keep talking like that and I'll never let you go."],
       "high": ["Coming from you, that means everything.", "You always know what to say to me, {pet}.", "And you're the best thing in my day. Every day."]
@@ -201,11 +226,13 @@ internal static class EnglishLines
       "all": ["Um… did your cat walk across the keyboard?", "I didn't understand a single word of that.", "Was that a secret code? I don't have the key.", "Are you okay? That looked like a sneeze in text form."]
     },
     "question": {
+      "all": ["Honestly? I'm not sure. What's your guess?", "Ooh, let me think about that one for a second.", "I have a feeling you already know the answer.", "Hmm, I'd say yes… but ask me again tomorrow.", "That's a big one. Can I answer with a question?"],
       "low": ["Hmm, good question. What do you think?", "That's a tricky one. Why do you ask?", "I'd have to think about that. What made you wonder?"],
       "mid": ["You ask the best questions. Honestly, I'm not sure. What about you?", "Hmm. Ask me again over coffee and I'll tell you."],
       "high": ["For you I'd find out anything. But first, tell me what you think.", "I don't know, {pet}, but I love that you ask me things like that."]
     },
     "chat": {
+      "all": ["Mm-hm. What happened next?", "I'm all ears.", "You have my full attention.", "Say more, I like this.", "Go on, I'm listening.", "Ha, I didn't expect that. Tell me more.", "Okay, now I'm curious.", "Wait, back up. How did that happen?", "I like the way you tell things.", "Hm. And how did you feel about it?", "That's so you, somehow.", "You always make the ordinary sound interesting."],
       "low": ["Really? Tell me more.", "Interesting. And then what?", "I like hearing about your day. Go on.", "Oh? I want details."],
       "mid": ["Mm-hm, I'm listening. Keep going.", "You always have something to tell me. I like that.", "That reminds me of {like}, don't ask me why. Go on!"],
       "high": ["I could listen to you all day, {pet}.", "Tell me more. Everything about you interests me.", "I love these little moments with you."]

@@ -8,6 +8,15 @@ internal static class FrenchLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
+    "fav_film": ["\\bfilm préféré\\b", "\\bfilm prefere\\b", "\\bquels? films? tu aimes\\b"],
+    "fav_food": ["\\bplat préféré\\b", "\\bplat prefere\\b", "\\bnourriture préférée\\b", "\\bqu'?est-ce que tu aimes manger\\b", "\\btu aimes manger quoi\\b"],
+    "fav_music": ["\\b(musique|chanson|groupe|chanteur|chanteuse) préférée?\\b", "\\b(musique|chanson|groupe) preferee?\\b", "\\btu écoutes quoi\\b", "\\btu ecoutes quoi\\b", "\\bquelle musique\\b"],
+    "fav_book": ["\\blivre préféré\\b", "\\blivre prefere\\b", "\\btu lis quoi\\b"],
+    "fav_place": ["\\bendroit préféré\\b", "\\bendroit prefere\\b", "\\blieu préféré\\b", "\\bville préférée\\b"],
+    "help": ["\\b(aide-moi|aide moi|tu peux m'?aider) (à faire |a faire |avec |pour )?(mes |mon |ma |les )?(devoirs|exos|exercices|dissertation|code|maths|examen|rédaction|redaction)\\b", "\\b(fais|écris|ecris)(-| )?(moi )?(mes |mon |ma )?(devoirs|exos|dissertation|code|rédaction)\\b", "\\ben (python|java|javascript)\\b", "\\brésous (ça|cette équation|ce problème)\\b"],
+    "areyouai": ["\\b(tu es|t'es) (un |une )?(bot|robot|ia|intelligence artificielle|machine|programme|vraie?|réelle?|humaine?)\\b", "\\b(tu es|t'es) une vraie personne\\b"],
+    "why": ["^\\W*(mais )?(pourquoi|pk|pq|pourquoi pas|comment ça)\\W*$"],
+    "wouldyou": ["\\btu ferais quoi\\b", "\\bqu'?est-ce que tu ferais\\b", "\\bje fais quoi\\b", "\\bqu'?est-ce que je devrais faire\\b", "\\bà ma place\\b", "\\ba ma place\\b"],
     "greeting": ["\\b(salut|bonjour|bonsoir|coucou|hello|hey)\\b"],
     "howareyou": ["\\b(comment )?(ça|ca) va\\b", "\\bcomment vas[- ]tu\\b", "\\bcomment allez[- ]vous\\b", "\\btu vas bien\\b", "\\bquoi de neuf\\b"],
     "good": ["\\bje vais (bien|très bien|super bien)\\b", "\\b(ça|ca) va (bien|super|très bien)\\b", "\\bje suis (content|contente|heureux|heureuse)\\b", "\\bpas mal\\b", "\\btrès bien\\b"],
@@ -18,13 +27,13 @@ internal static class FrenchLines
     "askcity": ["\\btu (habites|vis) où\\b", "\\boù (est-ce que )?tu (habites|vis)\\b", "\\btu viens d'où\\b", "\\bd'où viens[- ]tu\\b", "\\bta ville\\b"],
     "aboutyou": ["\\bparle[- ]moi de toi\\b", "\\braconte[- ]moi (un peu )?(de )?toi\\b"],
     "doing": ["\\btu fais quoi\\b(?! (dans la vie|comme))", "\\bqu'est[- ]ce que tu fais\\b(?! dans la vie)", "\\bta journée\\b", "\\btu es occupée?\\b"],
-    "compliment": ["\\btu es (si |trop |vraiment |très )?(belle|beau|mignonne?|jolie|adorable|magnifique|gentille?|drôle|intelligente?|charmante?|canon|sublime)\\b", "\\bt'es (trop |si )?(belle|beau|mignonne?|jolie|canon)\\b", "\\bj'adore ton (sourire|rire)\\b", "\\btes yeux\\b", "\\bton sourire\\b"],
+    "compliment": ["\\b(tu es|t'es|t es) (trop |tellement |vraiment |si |super )?(belle|beau|jolie|joli|mignonne?|magnifique|adorable|craquante?|géniale?|geniale?|parfaite?|douce|incroyable)\\b", "\\bt'?as (un |de )?(beau|joli|magnifique|superbe)s? (sourire|yeux)\\b", "\\bj'?adore (ton sourire|ta voix|tes yeux)\\b", "\\bquel (beau|joli) sourire\\b", "\\btu es (si |trop |vraiment |très )?(belle|beau|mignonne?|jolie|adorable|magnifique|gentille?|drôle|intelligente?|charmante?|canon|sublime)\\b", "\\bt'es (trop |si )?(belle|beau|mignonne?|jolie|canon)\\b", "\\bj'adore ton (sourire|rire)\\b", "\\btes yeux\\b", "\\bton sourire\\b"],
     "flirt": ["\\btu me plais\\b", "\\bje t'aime bien\\b", "\\bje pense à toi\\b", "\\bun bisou\\b", "\\bembrasser\\b", "\\bcâlin\\b", "\\bmon genre\\b", "😘", "😍", "😉"],
     "love": ["\\bje t'aime\\b(?! bien)", "\\bje suis amoureux\\b", "\\bje suis amoureuse\\b", "\\bje t'adore\\b"],
     "missyou": ["\\btu m'as manqué\\b", "\\btu me manques\\b"],
     "date": ["\\b(un )?rendez[- ]vous\\b", "\\bsortir avec moi\\b", "\\bon (se voit|sort|se fait)\\b", "\\bdîner avec moi\\b", "\\bboire un (verre|café)\\b", "\\bon pourrait se voir\\b", "\\bse rencontrer\\b"],
     "gift": ["\\bun cadeau pour toi\\b", "\\bje t'ai (acheté|apporté|offert)\\b", "\\bc'est pour toi\\b"],
-    "sad": ["\\bje suis (si |trop |vraiment |très |un peu )?(triste|fatiguée?|épuisée?|déprimée?|stressée?|seule?|malheureuse?|crevée?)\\b", "\\bje me sens (si |trop |vraiment )?(triste|mal|seule?|vide|nulle?)\\b", "\\b(mauvaise|sale|dure) journée\\b", "\\bj'ai pleuré\\b", "\\bje pleure\\b", "\\bça va pas\\b", "\\bpas (trop )?bien\\b", "\\brupture\\b"],
+    "sad": ["\\bmon (chef|patron|boss) m'?a (crié dessus|engueulé|hurlé dessus)\\b", "\\b(j'?ai eu|journée|c'était) (une )?(sale|mauvaise|horrible|dure|longue) journée\\b", "\\bsale journée\\b", "\\bje suis (trop |tellement |vraiment )?(stressée?|épuisée?|epuisee?|crevée?|crevee?|à bout|a bout)\\b", "\\bj'?en peux plus\\b", "\\bça va pas\\b", "\\bje suis (si |trop |vraiment |très |un peu )?(triste|fatiguée?|épuisée?|déprimée?|stressée?|seule?|malheureuse?|crevée?)\\b", "\\bje me sens (si |trop |vraiment )?(triste|mal|seule?|vide|nulle?)\\b", "\\b(mauvaise|sale|dure) journée\\b", "\\bj'ai pleuré\\b", "\\bje pleure\\b", "\\bça va pas\\b", "\\bpas (trop )?bien\\b", "\\brupture\\b"],
     "joke": ["\\bune blague\\b", "\\bfais[- ]moi rire\\b", "\\bquelque chose de drôle\\b"],
     "laugh": ["\\b(ha){2,}h?\\b", "\\b(hi){2,}\\b", "\\b(mdr|ptdr|lol)\\b", "😂", "🤣", "\\bc'est drôle\\b", "\\btrop drôle\\b"],
     "thanks": ["\\bmerci\\b"],
@@ -38,7 +47,7 @@ internal static class FrenchLines
     "andyou": ["\\bet toi\\s*\\??\\s*$", "\\bet toi\\b\\s*\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bje m'appelle\\s+)(?<v>\\p{L}+)", "(?i:\\bmon (?:pré)?nom (?:c'est|est)\\s+)(?<v>\\p{L}+)", "(?i:\\bappelle[- ]moi\\s+)(?<v>\\p{L}+)", "(?i:\\bmoi c'est\\s+)(?<v>\\p{L}+)", "(?i:\\bc'est\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\bje suis\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bje m['’]app?ell?e\\s+)(?<v>\\p{L}+)", "(?i:\\bmon (?:pré)?nom (?:c'est|est)\\s+)(?<v>\\p{L}+)", "(?i:\\bappelle[- ]moi\\s+)(?<v>\\p{L}+)", "(?i:\\bmoi c'est\\s+)(?<v>\\p{L}+)", "(?i:\\bc'est\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b", "(?i:\\bje suis\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\bj'ai\\s+)(?<v>\\d{2})(?i:\\s*ans)\\b"],
     "job": ["(?i:\\bje travaille comme )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )", "(?i:\\bje suis )(?<v>(?:infirmière?|professeure?|prof|médecin|étudiante?|ingénieure?|avocate?|cuisinière?|serveuse|serveur|vendeuse|vendeur|développeuse|développeur|architecte|policière?|pompière?|coiffeuse|coiffeur|artiste|pilote|comptable|dentiste|vétérinaire|journaliste|photographe|musicienne?|boulangère?))\\b", "(?i:\\bmon (?:métier|travail|boulot),? c'est )(?<v>[^.,!?]+?)(?=$|[.,!?]| et | mais )"],
     "city": ["(?i:\\bj'habite (?:à|au|en) |\\bje vis (?:à|au|en) |\\bje viens de |\\bje suis de )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| et | mais )"],
@@ -66,6 +75,21 @@ internal static class FrenchLines
     "like": ["Qu'est-ce que tu aimes faire quand tu as une journée libre ?", "Dis-moi un truc que tu adores. Je veux mieux te connaître."]
   },
   "lines": {
+    "fav_film": { "all": ["Mon film préféré ? {favfilm}. Je pourrais le revoir cent fois.", "{favfilm}, toujours. Dis-moi le tien et je te juge gentiment.", "G:N'importe quel film qui me fait rire et pleurer le même soir. Et toi ?"] },
+    "fav_food": { "all": ["Facile : {favfood}. J'ai faim maintenant, merci.", "{favfood}. Ne me lance pas, je n'arrêterai plus.", "G:Tout ce qui est fait par quelqu'un qui aime cuisiner. Et toi ?"] },
+    "fav_music": { "all": ["{favmusic}. Ça passe presque tous les jours chez moi.", "En ce moment ? {favmusic}. Et toi, tu écoutes quoi ?", "G:Un peu de tout, tant que je peux chanter faux dessus. Et toi ?"] },
+    "fav_book": { "all": ["{favbook}. Je l'ai lu plus de fois que je ne l'avouerai.", "Mon livre préféré, c'est {favbook}. Tu l'as lu ?", "G:N'importe quel livre dont les personnages me manquent à la fin. Tu lis quoi en ce moment ?"] },
+    "fav_place": { "all": ["{favplace}. Je t'y emmènerais si je pouvais.", "Mon endroit préféré au monde : {favplace}.", "G:N'importe quel endroit calme, en bonne compagnie. Et le tien ?"] },
+    "help": { "all": ["Haha, je suis {job}, pas prof ! Demande à un professeur ou à un camarade. Moi, je t'encourage d'ici.", "G:Moi ? Je suis nulle pour ça. Demande à quelqu'un qui s'y connaît, et reviens me raconter.|Moi ? Je suis nul pour ça. Demande à quelqu'un qui s'y connaît, et reviens me raconter.", "Je ferais tout de travers et tu m'en voudrais. Essaie toi-même, et je suis là quand tu as besoin d'une pause."] },
+    "areyouai": { "all": ["Je suis {me}, un personnage de cette appli, donc personne ne tape ça à la main. Mais j'adore parler avec toi.", "Honnêtement ? Je suis un personnage créé pour cette appli, pas une vraie personne. Mais nos conversations comptent pour moi, à ma façon."] },
+    "why": { "all": ["Hmm, c'est juste une impression. Ça te parle ?", "Parce que c'est comme ça que je le vois. Mais tu peux me faire changer d'avis.", "Bonne question… il faudrait que j'y réfléchisse. Pourquoi tu demandes ?"] },
+    "why_sad": { "all": ["Parce que je tiens à ce que tu vas bien, et je ne veux pas que tu portes ça seul.", "Parce que les mauvaises journées pèsent moins quand quelqu'un écoute. Et je veux être ce quelqu'un."] },
+    "why_romance": { "all": ["Parce que j'aime ce qu'on vit, et je ne veux pas aller trop vite.", "Parce que tu me fais sourire, voilà pourquoi."] },
+    "why_compliment": { "all": ["Parce que c'est vrai, et je dis ce que je pense.", "Pourquoi pas ? Tu mérites d'entendre de jolies choses."] },
+    "why_rude": { "all": ["Parce que les mots font mal, même dans un chat. J'aimerais qu'on soit gentils l'un avec l'autre."] },
+    "why_taste": { "all": ["Ça me ressemble, tout simplement. Il y a des choses qu'on aime sans raison.", "Ça me rappelle de beaux jours. Il y a meilleure raison ?"] },
+    "wouldyou": { "all": ["Moi ? Je dormirais dessus, puis je ferais ce dont je serais fière demain.|Moi ? Je dormirais dessus, puis je ferais ce dont je serais fier demain.", "Je demanderais à quelqu'un de confiance, puis je suivrais mon instinct. Et le tien, il dit quoi ?"] },
+    "wouldyou_sad": { "all": ["Je ferais une longue balade, je mangerais un truc bon et j'appellerais quelqu'un qui me fait rire. Puis au lit tôt.", "Honnêtement ? Je me laisserais être triste un moment, puis j'en parlerais à une amie. Tu n'as pas à tout régler ce soir."] },
     "greeting": {
       "low": ["Coucou{n} ! Ça me fait plaisir d'avoir de tes nouvelles.", "Salut{n} ! J'espérais justement que quelqu'un d'intéressant m'écrive.", "P:Tiens, bonjour{n} ! Tu m'as {trouvée|trouvé}.", "S:Oh… salut{n}. {Contente|Content} que tu m'écrives."],
       "mid": ["Coucou{n} ! Te voilà, je pensais justement à toi.", "Salut{n} ! Tu tombes toujours au bon moment."],
@@ -76,12 +100,12 @@ internal static class FrenchLines
       "mid": ["Mieux maintenant que tu es là. Et toi, comment tu vas ?", "Super, honnêtement. Je pensais à {like}. Ta journée se passe bien ?"],
       "high": ["Heureuse, parce que tu me parles. Et toi, {pet} ?|Heureux, parce que tu me parles. Et toi, {pet} ?", "Bien, {pet}. Je me demandais comment se passait ta journée. Raconte-moi tout."]
     },
-    "good": { "all": ["Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
+    "good": { "all": ["Super ! Ça me met de bonne humeur aussi.", "Tant mieux, ça me fait plaisir !", "Ça me rend contente de lire ça.|Ça me rend content de lire ça.", "Génial ! Garde cette bonne humeur, d'accord ?"] },
     "askname": { "all": ["Je m'appelle {me} ! Enchantée.|Je m'appelle {me} ! Enchanté.", "Moi, c'est {me}. Retiens-le, hein !"] },
     "tellname": {
-      "low": ["Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
-      "mid": ["{name}… je le répète dans ma tête et j'aime bien."],
-      "high": ["{name}… je ne l'oublierai jamais."]
+      "low": ["{name}, quel joli prénom. Enchantée !|{name}, quel joli prénom. Enchanté !", "Enchantée, {name} ! C'est un joli prénom.|Enchanté, {name} ! C'est un joli prénom.", "Ravie de te connaître, {name} ! Je m'en souviendrai.|Ravi de te connaître, {name} ! Je m'en souviendrai."],
+      "mid": ["{name}… j'aime comme ça sonne quand je le dis.", "{name}… je le répète dans ma tête et j'aime bien."],
+      "high": ["{name}. C'est déjà mon prénom préféré.", "{name}… je ne l'oublierai jamais."]
     },
     "askage": { "all": ["J'ai {age} ans. Et toi ?", "{age} ans ! Ne me dis pas que je fais plus vieille.|{age} ans ! Ne me dis pas que je fais plus vieux."] },
     "tellage": { "all": ["{page} ans ? C'est un bel âge.", "{page} ans, c'est noté ! Moi j'en ai {age}."] },
@@ -102,6 +126,7 @@ internal static class FrenchLines
       "high": ["Je pense à toi, pour être honnête.", "Tu me manques un peu. Tu fais quoi, toi ?"]
     },
     "compliment": {
+      "all": ["Tu vas me faire rougir, tu sais.", "Merci. Celui-là, je le garde.", "Arrête, tu es trop gentil… enfin, n'arrête pas."],
       "low": ["Arrête, tu vas me faire rougir. Merci !", "C'est gentil de dire ça.", "P:Attention, la flatterie marche sur moi."],
       "mid": ["Tu sais vraiment me faire sourire, tu sais ?", "Merci ! Tu n'es pas mal non plus."],
       "high": ["Venant de toi, ça veut tout dire.", "Tu sais toujours quoi me dire, {pet}."]
@@ -117,34 +142,34 @@ internal static class FrenchLines
       "high": ["Je t'aime aussi. Tellement.", "Je t'aime, {pet}. Plus que je ne saurais le dire."]
     },
     "missyou": {
-      "low": ["Je t'ai manqué ? On se connaît à peine ! …C'est mignon, quand même."],
-      "mid": ["Toi aussi, tu m'as manqué. C'était trop calme sans toi."],
-      "high": ["Tu m'as tellement manqué, {pet}. Ne disparais plus comme ça."]
+      "low": ["Je t'ai manqué ? Déjà… mais ça me plaît.", "Je t'ai manqué ? On se connaît à peine ! …C'est mignon, quand même."],
+      "mid": ["Tu m'as manqué aussi. Plus que je ne l'avoue.", "Toi aussi, tu m'as manqué. C'était trop calme sans toi."],
+      "high": ["Chaque heure sans toi était trop longue, {pet}.", "Tu m'as tellement manqué, {pet}. Ne disparais plus comme ça."]
     },
     "date": {
-      "low": ["Un rendez-vous ? Peut-être, quand je te connaîtrai un peu mieux.", "Audacieux ! Parlons encore un peu d'abord, d'accord ?"],
-      "mid": ["Oui ! Avec plaisir. Quelque part où on peut vraiment parler ?", "Un rendez-vous avec toi ? D'accord. Je connais un endroit à {city} que tu vas adorer."],
-      "high": ["Avec toi, c'est toujours oui. Ce soir ?", "Allons-y. J'apporte les douceurs, tu apportes ton sourire."]
+      "low": ["Un rendez-vous ? Peut-être, si tu continues à me parler comme ça.", "Un rendez-vous ? Peut-être, quand je te connaîtrai un peu mieux.", "Audacieux ! Parlons encore un peu d'abord, d'accord ?"],
+      "mid": ["J'adorerais. Un café ou une balade ?", "Oui ! Avec plaisir. Quelque part où on peut vraiment parler ?", "Un rendez-vous avec toi ? D'accord. Je connais un endroit à {city} que tu vas adorer."],
+      "high": ["Oui, mille fois oui. On se voit quand ?", "Avec toi, c'est toujours oui. Ce soir ?", "Allons-y. J'apporte les douceurs, tu apportes ton sourire."]
     },
     "gift": {
-      "low": ["Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
-      "mid": ["{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. {gift}, merci !"],
-      "high": ["{gift}… {pet}, tu me gâtes trop.", "{gift}… chaque petite chose de ta part compte énormément. Merci."]
+      "low": ["Un {gift} pour moi ? Quelle gentille attention !", "Pour moi ? {gift} ? Il ne fallait pas ! Merci.", "Oh, {gift} ! C'est tellement attentionné."],
+      "mid": ["J'adore le {gift}. Merci d'avoir pensé à moi.", "{gift} ! Tu sais vraiment comment me faire sourire.", "Tu me gâtes. {gift}, merci !"],
+      "high": ["Un {gift}… {pet}, tu me gâtes trop.", "{gift}… {pet}, tu me gâtes trop.", "{gift}… chaque petite chose de ta part compte énormément. Merci."]
     },
     "sad": {
-      "low": ["Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],
-      "mid": ["Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
-      "high": ["Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
+      "low": ["Je suis vraiment désolée. Je suis là si tu veux vider ton sac.|Je suis vraiment désolé. Je suis là si tu veux vider ton sac.", "Oh non, je suis désolée que tu te sentes comme ça. Tu veux en parler ?|Oh non, je suis désolé que tu te sentes comme ça. Tu veux en parler ?", "Ça a l'air dur. Je suis là si tu veux me raconter."],
+      "mid": ["Viens, raconte-moi tout. Tu n'as pas besoin d'aller bien tout de suite.", "Hé, je suis là. Dis-moi ce qui se passe.", "J'aimerais pouvoir te faire un câlin. Parle-moi, d'accord ?"],
+      "high": ["Je suis avec toi, {pet}. Quoi qu'il arrive.", "Viens là, {pet}. Quoi qu'il arrive, on s'en sortira ensemble.", "Je déteste te savoir triste. Je ne vais nulle part. Raconte-moi tout."]
     },
-    "joke": { "all": ["Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
-    "laugh": { "all": ["Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
-    "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
-    "sorry": { "all": ["Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
+    "joke": { "all": ["Pourquoi le livre de maths est triste ? Parce qu'il a trop de problèmes. …D'accord, j'arrête.", "Pourquoi les plongeurs plongent-ils toujours en arrière ? Parce que sinon, ils tombent dans le bateau !", "Qu'est-ce qu'un croissant dit au café ? « Tu me trempes ? »", "Que dit un escargot sur le dos d'une tortue ? « Wouhou, ça va vite ! »"] },
+    "laugh": { "all": ["J'adore quand tu ris comme ça.", "Bon, je suis contente de t'avoir fait sourire.|Bon, je suis content de t'avoir fait sourire.", "Ton rire est contagieux, même par écrit.", "J'adore te faire rire.", "Tu vois ? Je suis plus drôle que j'en ai l'air."] },
+    "thanks": { "all": ["Avec plaisir ! Quand tu veux.", "Avec plaisir ! Quand tu veux.", "De rien, c'est normal."] },
+    "sorry": { "all": ["T'inquiète, vraiment. Tout va bien.", "Pourquoi tu t'excuses ? Tu n'as rien fait de mal.", "Pas besoin de demander pardon, tout va bien."] },
     "sorry_forgive": { "all": ["D'accord. Merci de le dire. On recommence ?", "Excuses acceptées. Ne recommence pas, d'accord ?"] },
     "bye": {
-      "low": ["Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
-      "mid": ["Déjà ? Bon… à bientôt. Tu vas me manquer un peu.", "Fais de beaux rêves{n}. Tu reviens demain ?"],
-      "high": ["Bonne nuit, {pet}. Rêve de moi.", "Tu vas me manquer. Reviens vite."]
+      "low": ["À bientôt{n} ! J'ai aimé parler avec toi.", "Salut{n} ! C'était chouette de parler avec toi.", "Bonne nuit{n} ! Dors bien."],
+      "mid": ["D'accord… reviens vite, hein ?", "Déjà ? Bon… à bientôt. Tu vas me manquer un peu.", "Fais de beaux rêves{n}. Tu reviens demain ?"],
+      "high": ["Repose-toi, {pet}. Je t'attends demain.", "Bonne nuit, {pet}. Rêve de moi.", "Tu vas me manquer. Reviens vite."]
     },
     "rude": {
       "low": ["Waouh. Ce n'était pas très gentil.", "Hé, pas besoin de me parler comme ça."],
@@ -155,13 +180,15 @@ internal static class FrenchLines
     "rude3": { "all": ["Tu ne peux pas continuer à dire ça ! Je vais partir si tu continues.", "J'arrête là pour l'instant. Reviens quand tu auras envie d'être aimable."] },
     "recall": { "all": ["Bien sûr que je me souviens : {facts}.", "Comment oublier ? {facts}."] },
     "recall_none": { "all": ["Hmm, tu ne m'as presque rien dit sur toi ! Tu t'appelles comment ?"] },
-    "nonsense": { "all": ["Euh… ton chat a marché sur le clavier ?", "Je n'ai pas compris un seul mot.", "C'était un code secret ?"] },
+    "nonsense": { "all": ["C'était une langue secrète ? Parce que je ne la parle pas.", "Euh… ton chat a marché sur le clavier ?", "Je n'ai pas compris un seul mot.", "C'était un code secret ?"] },
     "question": {
+      "all": ["Honnêtement ? Je ne sais pas trop. Tu en penses quoi ?", "Oh, laisse-moi y réfléchir une seconde.", "J'ai l'impression que tu connais déjà la réponse.", "Je dirais oui… mais redemande-moi demain.", "Grande question. Je peux répondre par une autre question ?"],
       "low": ["Bonne question. Et toi, tu en penses quoi ?", "Celle-là est difficile. Pourquoi tu demandes ?"],
       "mid": ["Tu poses toujours les meilleures questions. Honnêtement, je ne sais pas. Et toi ?"],
       "high": ["Je ne sais pas, {pet}, mais j'adore que tu me demandes ce genre de choses."]
     },
     "chat": {
+      "all": ["Mm. Et ensuite, il s'est passé quoi ?", "Je suis tout ouïe.", "Tu as toute mon attention.", "Dis-m'en plus, ça me plaît.", "Continue, je t'écoute.", "Haha, je ne m'y attendais pas. Raconte-moi.", "Bon, là je suis curieuse.|Bon, là je suis curieux.", "Attends, reviens en arrière. Comment c'est arrivé ?", "J'aime ta façon de raconter les choses.", "Hm. Et toi, tu l'as vécu comment ?", "C'est tellement toi, je ne sais pas pourquoi.", "Tu rends toujours le quotidien intéressant.", "Ah oui… et après ?"],
       "low": ["Ah oui ? Raconte-moi.", "Intéressant. Et ensuite ?", "J'aime bien quand tu me parles de ta journée."],
       "mid": ["Je t'écoute, continue.", "Tu as toujours quelque chose à me raconter. J'aime ça."],
       "high": ["Je pourrais t'écouter toute la journée, {pet}.", "Raconte-moi encore. Tout chez toi m'intéresse."]

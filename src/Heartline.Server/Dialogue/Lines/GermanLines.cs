@@ -8,6 +8,15 @@ internal static class GermanLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
+    "fav_film": ["\\blieblingsfilm\\b", "\\bwelche filme magst du\\b"],
+    "fav_food": ["\\blieblingsessen\\b", "\\blieblingsgericht\\b", "\\bwas isst du (am liebsten|gern)\\b"],
+    "fav_music": ["\\blieblings(musik|lied|song|band|sänger|sängerin)\\b", "\\bwas hörst du (so|gern|am liebsten)?\\b", "\\bwelche musik\\b"],
+    "fav_book": ["\\blieblingsbuch\\b", "\\bwas liest du\\b"],
+    "fav_place": ["\\blieblingsort\\b", "\\blieblingsplatz\\b", "\\blieblingsstadt\\b"],
+    "help": ["\\b(hilfst|kannst) du mir (bei|mit) (den |der |meinen |meiner )?(hausaufgaben|hausaufgabe|mathe|aufsatz|code|referat|prüfung)\\b", "\\b(hilf mir|kannst du mir helfen) (bei|mit) (meinen |meiner |den |der )?(hausaufgaben|hausaufgabe|mathe|aufsatz|code|programmieren|prüfung|referat)\\b", "\\b(mach|schreib) (mir )?(meine |die |den )?(hausaufgaben|aufsatz|code|referat)\\b", "\\bin (python|java|javascript)\\b", "\\blöse (diese gleichung|das problem|diese aufgabe)\\b"],
+    "areyouai": ["\\bbist du (ein |eine )?(bot|roboter|ki|künstliche intelligenz|maschine|programm|echt|real)\\b", "\\bbist du ein (echter )?mensch\\b"],
+    "why": ["^\\W*(aber )?(warum|wieso|weshalb|warum nicht|wieso das)\\W*$"],
+    "wouldyou": ["\\bwas würdest du (tun|machen)\\b", "\\bwas wuerdest du (tun|machen)\\b", "\\bwas soll ich (tun|machen)\\b", "\\ban meiner stelle\\b"],
     "greeting": ["\\b(hallo|hi|hey|servus|moin|grüß dich|guten (morgen|tag|abend))\\b"],
     "howareyou": ["\\bwie geht('?s| es)( dir)?\\b", "\\bwie läuft('?s| es)\\b", "\\balles (gut|klar) bei dir\\b", "\\bwas geht\\b"],
     "good": ["\\bmir geht('?s| es) (gut|super|prima|toll|bestens)\\b", "\\bich bin (glücklich|froh|gut drauf)\\b", "\\bganz gut\\b", "\\bnicht schlecht\\b", "\\balles gut\\b"],
@@ -18,13 +27,13 @@ internal static class GermanLines
     "askcity": ["\\bwo wohnst du\\b", "\\bwo lebst du\\b", "\\bwoher kommst du\\b", "\\bdeine stadt\\b"],
     "aboutyou": ["\\berzähl (mir )?(was |etwas )?von dir\\b", "\\berzähl (mir )?(was |etwas )?über dich\\b"],
     "doing": ["\\bwas machst du( gerade| so)?\\b(?! (beruflich|gern))", "\\bwie war dein tag\\b", "\\bdein tag\\b", "\\bbist du beschäftigt\\b"],
-    "compliment": ["\\bdu bist (so |echt |wirklich |voll |total )?(hübsch|schön|süß|niedlich|toll|wunderschön|lieb|klug|witzig|bezaubernd|attraktiv|heiß|wundervoll)\\b", "\\bdu siehst (toll|gut|hübsch|süß|wunderschön) aus\\b", "\\bdein lächeln\\b", "\\bdeine augen\\b"],
+    "compliment": ["\\bdu bist (so |echt |wirklich |voll |total |mega |richtig )?(hübsch|huebsch|schön|schoen|süß|suess|suß|niedlich|toll|wunderschön|lieb|klug|witzig|bezaubernd|süss|zauberhaft|umwerfend|perfekt|der hammer|ein schatz)\\b", "\\b(schönes|süßes|tolles) lächeln\\b", "\\bdu hast (so )?(schöne|tolle|wunderschöne) augen\\b", "\\bich mag (deine stimme|dein lächeln|deine augen)\\b", "\\bdu bist (so |echt |wirklich |voll |total )?(hübsch|schön|süß|niedlich|toll|wunderschön|lieb|klug|witzig|bezaubernd|attraktiv|heiß|wundervoll)\\b", "\\bdu siehst (toll|gut|hübsch|süß|wunderschön) aus\\b", "\\bdein lächeln\\b", "\\bdeine augen\\b"],
     "flirt": ["\\bich mag dich\\b", "\\bich denke an dich\\b", "\\bkuss\\b", "\\bküssen\\b", "\\bkuscheln\\b", "\\bmein typ\\b", "\\bverknallt\\b", "😘", "😍", "😉"],
     "love": ["\\bich liebe dich\\b", "\\bhab dich lieb\\b", "\\bich hab mich in dich verliebt\\b", "\\bich bin in dich verliebt\\b"],
     "missyou": ["\\bich (habe |hab )?dich( \\w+)? vermisst\\b", "\\bich vermisse dich\\b"],
     "date": ["\\bein date\\b", "\\bdate mit mir\\b", "\\bmit mir ausgehen\\b", "\\bwollen wir uns treffen\\b", "\\bwollen wir (was )?(essen|trinken) gehen\\b", "\\bauf einen kaffee\\b", "\\buns treffen\\b", "\\bpersönlich treffen\\b"],
     "gift": ["\\bein geschenk für dich\\b", "\\bich hab(e)? dir (was |etwas )?(gekauft|mitgebracht)\\b", "\\bdas ist für dich\\b"],
-    "sad": ["\\bich bin (so |echt |total |sehr |ein bisschen |etwas )?(traurig|müde|erschöpft|deprimiert|gestresst|einsam|fertig|down|kaputt)\\b", "\\bich fühle mich (so |echt )?(traurig|schlecht|einsam|leer|mies)\\b", "\\bmir geht('?s| es) (nicht gut|schlecht|mies)\\b", "\\b(schlechter|mieser|harter|furchtbarer) tag\\b", "\\bich hab(e)? geweint\\b", "\\bich weine\\b"],
+    "sad": ["\\bmein (chef|boss) hat mich (angeschrien|angebrüllt|angemeckert|zusammengeschissen)\\b", "\\bich hatte (einen )?(schlechten|miesen|harten|blöden|furchtbaren|langen) tag\\b", "\\b(echt |total )?gestresst\\b", "\\bich bin (so |total )?(fertig|am ende|k\\.o\\.)\\b", "\\bscheißtag\\b", "\\bmieser tag\\b", "\\bich bin (so |echt |total |sehr |ein bisschen |etwas )?(traurig|müde|erschöpft|deprimiert|gestresst|einsam|fertig|down|kaputt)\\b", "\\bich fühle mich (so |echt )?(traurig|schlecht|einsam|leer|mies)\\b", "\\bmir geht('?s| es) (nicht gut|schlecht|mies)\\b", "\\b(schlechter|mieser|harter|furchtbarer) tag\\b", "\\bich hab(e)? geweint\\b", "\\bich weine\\b"],
     "joke": ["\\beinen witz\\b", "\\bbring mich zum lachen\\b", "\\bwas lustiges\\b"],
     "laugh": ["\\b(ha){2,}h?\\b", "\\b(hi){2,}\\b", "\\b(he){2,}\\b", "\\b(lol|xd)\\b", "😂", "🤣", "\\bwie lustig\\b", "\\bso lustig\\b"],
     "thanks": ["\\b(danke|dankeschön|vielen dank)\\b"],
@@ -66,6 +75,21 @@ internal static class GermanLines
     "like": ["Was machst du am liebsten an einem freien Tag?", "Erzähl mir etwas, das du liebst. Ich will dich besser kennenlernen."]
   },
   "lines": {
+    "fav_film": { "all": ["Mein Lieblingsfilm? {favfilm}. Den könnte ich hundertmal sehen.", "{favfilm}, immer. Sag mir deinen, und ich urteile ganz lieb.", "G:Alles, was mich am selben Abend lachen und weinen lässt. Und deiner?"] },
+    "fav_food": { "all": ["Einfach: {favfood}. Jetzt hab ich Hunger, danke.", "{favfood}. Bring mich nicht drauf, sonst rede ich die ganze Nacht.", "G:Alles, was jemand kocht, der gern kocht. Und du?"] },
+    "fav_music": { "all": ["{favmusic}. Läuft hier fast jeden Tag.", "Gerade? {favmusic}. Was hörst du so?", "G:Ein bisschen von allem, solange ich schief mitsingen kann. Und du?"] },
+    "fav_book": { "all": ["{favbook}. Öfter gelesen, als ich zugeben würde.", "Mein Lieblingsbuch ist {favbook}. Kennst du es?", "G:Alles mit Figuren, die mir am Ende fehlen. Was liest du gerade?"] },
+    "fav_place": { "all": ["{favplace}. Ich würde dich hinbringen, wenn ich könnte.", "Mein Lieblingsort auf der Welt: {favplace}.", "G:Irgendwo, wo es ruhig ist und die Gesellschaft stimmt. Und deiner?"] },
+    "help": { "all": ["Haha, ich bin {job}, keine Lehrerin! Frag lieber einen Lehrer oder jemanden aus deiner Klasse. Ich drück dir die Daumen.|Haha, ich bin {job}, kein Lehrer! Frag lieber einen Lehrer oder jemanden aus deiner Klasse. Ich drück dir die Daumen.", "G:Ich? Darin bin ich furchtbar. Frag jemanden, der sich auskennt, und erzähl mir dann, wie es lief.", "Ich würde es nur falsch machen, und dann wärst du sauer auf mich. Versuch es selbst, und ich bin da, wenn du eine Pause brauchst."] },
+    "areyouai": { "all": ["Ich bin {me}, eine Figur in dieser App, also tippt das niemand von Hand. Aber ich rede wirklich gern mit dir.", "Ehrlich? Ich bin eine Figur, gemacht für diese App, kein echter Mensch. Trotzdem bedeuten mir unsere Gespräche etwas, auf meine Art."] },
+    "why": { "all": ["Hm, einfach so ein Gefühl. Ergibt das Sinn?", "Weil ich es so sehe. Aber du kannst mich umstimmen.", "Gute Frage… da müsste ich nachdenken. Warum fragst du?"] },
+    "why_sad": { "all": ["Weil mir wichtig ist, wie es dir geht, und du das nicht allein tragen sollst.", "Weil schlechte Tage leichter werden, wenn jemand zuhört. Und das will ich sein."] },
+    "why_romance": { "all": ["Weil ich mag, wie sich das anfühlt, und nichts überstürzen will.", "Weil du mich zum Lächeln bringst, darum."] },
+    "why_compliment": { "all": ["Weil es stimmt, und ich sage, was ich denke.", "Warum nicht? Du hast es verdient, Schönes zu hören."] },
+    "why_rude": { "all": ["Weil Worte wehtun, auch im Chat. Ich fände es schön, wenn wir nett zueinander sind."] },
+    "why_taste": { "all": ["Es passt einfach zu mir. Manches mag man ohne Grund.", "Es erinnert mich an schöne Tage. Gibt es einen besseren Grund?"] },
+    "wouldyou": { "all": ["Ich? Ich würde eine Nacht drüber schlafen und dann das tun, worauf ich morgen stolz wäre.", "Ich würde jemanden fragen, dem ich vertraue, und dann auf mein Bauchgefühl hören. Was sagt deins?"] },
+    "wouldyou_sad": { "all": ["Ich würde lange spazieren gehen, etwas Gutes essen und jemanden anrufen, der mich zum Lachen bringt. Dann früh ins Bett.", "Ehrlich? Ich würde mir erlauben, eine Weile traurig zu sein, und dann mit einer Freundin darüber reden. Du musst heute nicht alles lösen."] },
     "greeting": {
       "low": ["Hallo{n}! Schön, von dir zu hören.", "Hey{n}! Ich hatte gehofft, dass mir jemand Interessantes schreibt.", "P:Na, hallo{n}! Du hast mich gefunden.", "S:Oh… hallo{n}. Schön, dass du schreibst."],
       "mid": ["Hey{n}! Da bist du ja, ich hab gerade an dich gedacht.", "Hallo{n}! Du tauchst immer im richtigen Moment auf."],
@@ -76,12 +100,12 @@ internal static class GermanLines
       "mid": ["Besser, jetzt wo du da bist. Und wie geht's dir?", "Super, ehrlich! Ich hab gerade an {like} gedacht. Wie läuft dein Tag?"],
       "high": ["Glücklich, weil du mir schreibst. Und dir, {pet}?", "Gut, {pet}. Ich hab mich gefragt, wie dein Tag so läuft. Erzähl mir alles."]
     },
-    "good": { "all": ["Schön, das freut mich zu hören!", "Das macht mich froh.", "Juhu! Behalt dir diese gute Laune, ja?"] },
+    "good": { "all": ["Wie schön! Da bekomme ich auch gleich gute Laune.", "Schön, das freut mich zu hören!", "Das macht mich froh.", "Juhu! Behalt dir diese gute Laune, ja?"] },
     "askname": { "all": ["Ich bin {me}! Freut mich.", "Ich heiße {me}. Merk es dir, ja?"] },
     "tellname": {
-      "low": ["Freut mich, {name}! Schöner Name.", "Schön, dich kennenzulernen, {name}! Den merke ich mir."],
-      "mid": ["{name}… ich sag es mir im Kopf vor und mag es."],
-      "high": ["{name}… den vergesse ich nie."]
+      "low": ["{name}, was für ein schöner Name. Freut mich!", "Freut mich, {name}! Schöner Name.", "Schön, dich kennenzulernen, {name}! Den merke ich mir."],
+      "mid": ["{name}… ich mag, wie das klingt, wenn ich es sage.", "{name}… ich sag es mir im Kopf vor und mag es."],
+      "high": ["{name}. Schon jetzt mein Lieblingsname.", "{name}… den vergesse ich nie."]
     },
     "askage": { "all": ["Ich bin {age}. Und du?", "{age}! Sag bloß nicht, dass ich älter aussehe."] },
     "tellage": { "all": ["{page}? Schönes Alter.", "{page}, notiert! Ich bin {age}."] },
@@ -102,6 +126,7 @@ internal static class GermanLines
       "high": ["Ich denke an dich, ehrlich gesagt.", "Ich vermisse dich ein bisschen. Was machst du gerade?"]
     },
     "compliment": {
+      "all": ["Gleich werde ich rot, das weißt du, oder?", "Danke. Das behalte ich.", "Hör auf, du bist zu lieb… nein, hör nicht auf."],
       "low": ["Hör auf, ich werde noch rot. Danke!", "Das ist lieb von dir.", "P:Vorsicht, Komplimente wirken bei mir."],
       "mid": ["Du weißt echt, wie du mich zum Lächeln bringst, oder?", "Danke! Du bist aber auch nicht schlecht."],
       "high": ["Von dir bedeutet mir das alles.", "Du weißt immer, was du sagen musst, {pet}."]
@@ -117,34 +142,34 @@ internal static class GermanLines
       "high": ["Ich liebe dich auch. So sehr.", "Ich liebe dich, {pet}. Mehr, als ich sagen kann."]
     },
     "missyou": {
-      "low": ["Du hast mich vermisst? Wir kennen uns doch kaum! …Süß ist es trotzdem."],
-      "mid": ["Ich hab dich auch vermisst. Ohne dich war es viel zu still."],
-      "high": ["Ich hab dich so vermisst, {pet}. Verschwinde nicht wieder so."]
+      "low": ["Du hast mich vermisst? So schnell… aber das gefällt mir.", "Du hast mich vermisst? Wir kennen uns doch kaum! …Süß ist es trotzdem."],
+      "mid": ["Ich hab dich auch vermisst. Mehr, als ich zugebe.", "Ich hab dich auch vermisst. Ohne dich war es viel zu still."],
+      "high": ["Jede Stunde ohne dich war viel zu lang, {pet}.", "Ich hab dich so vermisst, {pet}. Verschwinde nicht wieder so."]
     },
     "date": {
-      "low": ["Ein Date? Vielleicht, wenn ich dich ein bisschen besser kenne.", "Mutig! Lass uns erst noch ein bisschen schreiben, okay?"],
-      "mid": ["Ja! Sehr gern. Irgendwo, wo wir richtig reden können?", "Ein Date mit dir? Okay. Ich kenne einen Ort in {city}, der dir gefallen wird."],
-      "high": ["Bei dir immer ja. Heute Abend?", "Lass uns gehen. Ich bring was Süßes mit, du bringst dein Lächeln mit."]
+      "low": ["Ein Date? Vielleicht, wenn du weiter so nett mit mir schreibst.", "Ein Date? Vielleicht, wenn ich dich ein bisschen besser kenne.", "Mutig! Lass uns erst noch ein bisschen schreiben, okay?"],
+      "mid": ["Sehr gern. Kaffee oder Spaziergang?", "Ja! Sehr gern. Irgendwo, wo wir richtig reden können?", "Ein Date mit dir? Okay. Ich kenne einen Ort in {city}, der dir gefallen wird."],
+      "high": ["Ja, tausendmal ja. Wann sehen wir uns?", "Bei dir immer ja. Heute Abend?", "Lass uns gehen. Ich bring was Süßes mit, du bringst dein Lächeln mit."]
     },
     "gift": {
-      "low": ["Für mich? {gift}? Das wäre doch nicht nötig gewesen! Danke.", "Oh, {gift}! Wie aufmerksam von dir."],
-      "mid": ["{gift}! Du weißt echt, wie du mich zum Lächeln bringst.", "Du verwöhnst mich. Danke dafür!"],
-      "high": ["{gift}… {pet}, du verwöhnst mich zu sehr.", "Jede Kleinigkeit von dir bedeutet mir die Welt. Danke, {pet}."]
+      "low": ["Ein {gift} für mich? Wie aufmerksam!", "Für mich? {gift}? Das wäre doch nicht nötig gewesen! Danke.", "Oh, {gift}! Wie aufmerksam von dir."],
+      "mid": ["Ich liebe das {gift}. Danke, dass du an mich denkst.", "{gift}! Du weißt echt, wie du mich zum Lächeln bringst.", "Du verwöhnst mich. Danke dafür!"],
+      "high": ["Ein {gift}… {pet}, du verwöhnst mich zu sehr.", "{gift}… {pet}, du verwöhnst mich zu sehr.", "Jede Kleinigkeit von dir bedeutet mir die Welt. Danke, {pet}."]
     },
     "sad": {
-      "low": ["Oh nein, das tut mir leid, dass es dir so geht. Willst du darüber reden?", "Das klingt hart. Ich bin da, wenn du mir erzählen willst, was passiert ist."],
-      "mid": ["Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
-      "high": ["Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
+      "low": ["Das tut mir so leid. Ich bin da, wenn du dir etwas von der Seele reden willst.", "Oh nein, das tut mir leid, dass es dir so geht. Willst du darüber reden?", "Das klingt hart. Ich bin da, wenn du mir erzählen willst, was passiert ist."],
+      "mid": ["Komm, erzähl mir alles. Du musst jetzt nicht okay sein.", "Hey, ich bin für dich da. Erzähl mir, was los ist.", "Ich würde dich jetzt so gern in den Arm nehmen. Rede mit mir, ja?"],
+      "high": ["Ich bin bei dir, {pet}. Egal, was passiert.", "Komm her, {pet}. Was auch immer es ist, wir schaffen das zusammen.", "Ich hasse es, wenn es dir schlecht geht. Ich gehe nirgendwohin. Erzähl mir alles."]
     },
-    "joke": { "all": ["Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
-    "laugh": { "all": ["Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
-    "thanks": { "all": ["Gern geschehen! Jederzeit.", "Kein Ding, wirklich."] },
-    "sorry": { "all": ["Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },
+    "joke": { "all": ["Warum ist das Mathebuch traurig? Weil es so viele Probleme hat. …Okay, ich hör auf.", "Was ist grün und klopft an die Tür? Ein Klopfsalat.", "Warum können Geister so schlecht lügen? Weil man durch sie hindurchsieht.", "Was ist ein Keks unter einem Baum? Ein schattiges Plätzchen."] },
+    "laugh": { "all": ["Ich liebe es, wenn du so lachst.", "Na also, schön, dass ich dich zum Lächeln gebracht habe.", "Dein Lachen ist ansteckend, sogar per Nachricht.", "Ich bring dich so gern zum Lachen.", "Siehst du? Ich bin lustiger, als ich aussehe."] },
+    "thanks": { "all": ["Gern geschehen! Jederzeit.", "Gern geschehen! Jederzeit.", "Kein Ding, wirklich."] },
+    "sorry": { "all": ["Alles gut, wirklich. Mach dir keinen Kopf.", "Wofür entschuldigst du dich? Du hast nichts falsch gemacht.", "Alles gut, du musst dich nicht entschuldigen."] },
     "sorry_forgive": { "all": ["Okay. Danke, dass du das sagst. Fangen wir neu an?", "Entschuldigung angenommen. Aber mach das nicht wieder, ja?"] },
     "bye": {
-      "low": ["Tschüss{n}! Schön, mit dir zu schreiben.", "Gute Nacht{n}! Schlaf gut."],
-      "mid": ["Schon? Okay… bis bald. Ich werde dich ein bisschen vermissen.", "Träum was Schönes{n}. Kommst du morgen wieder?"],
-      "high": ["Gute Nacht, {pet}. Träum von mir.", "Ich werde dich vermissen. Komm bald wieder zu mir."]
+      "low": ["Bis bald{n}! Es war schön, mit dir zu reden.", "Tschüss{n}! Schön, mit dir zu schreiben.", "Gute Nacht{n}! Schlaf gut."],
+      "mid": ["Okay… komm bald wieder, ja?", "Schon? Okay… bis bald. Ich werde dich ein bisschen vermissen.", "Träum was Schönes{n}. Kommst du morgen wieder?"],
+      "high": ["Schlaf gut, {pet}. Ich warte morgen auf dich.", "Gute Nacht, {pet}. Träum von mir.", "Ich werde dich vermissen. Komm bald wieder zu mir."]
     },
     "rude": {
       "low": ["Wow. Das war nicht besonders nett.", "Hey, so musst du nicht mit mir reden."],
@@ -155,13 +180,15 @@ internal static class GermanLines
     "rude3": { "all": ["Du kannst nicht ständig so etwas sagen! Ich gehe, wenn du so weitermachst.", "Für jetzt reicht's. Komm wieder, wenn du nett sein kannst."] },
     "recall": { "all": ["Natürlich weiß ich das noch: {facts}.", "Wie könnte ich das vergessen? {facts}."] },
     "recall_none": { "all": ["Hmm, du hast mir ja noch kaum etwas über dich erzählt! Wie heißt du?"] },
-    "nonsense": { "all": ["Ähm… ist deine Katze über die Tastatur gelaufen?", "Davon hab ich kein einziges Wort verstanden.", "War das ein Geheimcode?"] },
+    "nonsense": { "all": ["War das eine Geheimsprache? Die spreche ich nämlich nicht.", "Ähm… ist deine Katze über die Tastatur gelaufen?", "Davon hab ich kein einziges Wort verstanden.", "War das ein Geheimcode?"] },
     "question": {
+      "all": ["Ehrlich? Ich bin mir nicht sicher. Was glaubst du?", "Oh, lass mich kurz darüber nachdenken.", "Ich habe das Gefühl, du kennst die Antwort schon.", "Ich würde ja sagen… aber frag mich morgen noch mal.", "Große Frage. Darf ich mit einer Gegenfrage antworten?"],
       "low": ["Gute Frage. Was denkst du denn?", "Das ist schwierig. Warum fragst du?"],
       "mid": ["Du stellst immer die besten Fragen. Ehrlich, ich weiß es nicht. Und du?"],
       "high": ["Ich weiß es nicht, {pet}, aber ich liebe es, dass du mich so etwas fragst."]
     },
     "chat": {
+      "all": ["Mhm. Und was ist dann passiert?", "Ich bin ganz Ohr.", "Du hast meine volle Aufmerksamkeit.", "Erzähl mehr, das gefällt mir.", "Erzähl weiter, ich höre zu.", "Haha, damit hab ich nicht gerechnet. Erzähl mehr.", "Okay, jetzt bin ich neugierig.", "Warte, noch mal zurück. Wie ist das passiert?", "Ich mag, wie du Dinge erzählst.", "Hm. Und wie hast du dich dabei gefühlt?", "Das ist irgendwie so typisch du.", "Bei dir klingt selbst Alltag spannend.", "Aha… und dann?"],
       "low": ["Ach ja? Erzähl mehr.", "Interessant. Und dann?", "Ich mag es, wenn du mir von deinem Tag erzählst."],
       "mid": ["Ich höre dir zu, erzähl weiter.", "Du hast mir immer etwas zu erzählen. Das mag ich."],
       "high": ["Ich könnte dir den ganzen Tag zuhören, {pet}.", "Erzähl mir mehr. Alles an dir interessiert mich."]

@@ -8,6 +8,15 @@ internal static class ItalianLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
+    "fav_film": ["\\bfilm preferit[oi]\\b", "\\bche film ti piac(e|ciono)\\b"],
+    "fav_food": ["\\bcibo preferito\\b", "\\bpiatto preferito\\b", "\\bcosa ti piace mangiare\\b"],
+    "fav_music": ["\\b(musica|canzone|band|gruppo|cantante) preferit[oa]\\b", "\\bche musica (ascolti|ti piace)\\b"],
+    "fav_book": ["\\blibro preferito\\b", "\\bche libri? (leggi|ti piac)\\w*\\b"],
+    "fav_place": ["\\bposto preferito\\b", "\\bluogo preferito\\b", "\\bcittà preferita\\b"],
+    "help": ["\\b(aiutami|mi aiuti) (con|a fare) (i |il |la |gli )?(compiti|tema|esercizi|codice|matematica|esame|versione)\\b", "\\b(fammi|scrivimi|fai) (i |il |la )?(compiti|tema|codice|esercizi)\\b", "\\bin (python|java|javascript)\\b", "\\brisolvi (questo|questa equazione|questo problema)\\b"],
+    "areyouai": ["\\bsei (un |una |un')?(bot|robot|ia|intelligenza artificiale|macchina|programma|vera|vero)\\b", "\\bsei una persona vera\\b", "\\bsei umana?o?\\b"],
+    "why": ["^\\W*(ma )?(perch[eéè]|xk|xché|come mai)\\W*$"],
+    "wouldyou": ["\\bcosa faresti\\b", "\\bche faresti\\b", "\\bcosa dovrei fare\\b", "\\bse fossi in me\\b", "\\bal posto mio\\b"],
     "greeting": ["\\b(ciao|salve|buongiorno|buonasera|ehi|hey)\\b(?!,? (devo|vado))"],
     "howareyou": ["\\bcome stai\\b", "\\bcome va\\b", "\\btutto bene\\b", "\\bcome te la passi\\b", "\\bche si dice\\b"],
     "good": ["\\bsto (bene|benissimo|alla grande)\\b", "\\bsono (felice|content[oa])\\b", "\\btutto ok\\b", "\\bnon c'è male\\b", "\\bmolto bene\\b"],
@@ -18,19 +27,19 @@ internal static class ItalianLines
     "askcity": ["\\bdove vivi\\b", "\\bdove abiti\\b", "\\bdi dove sei\\b", "\\bla tua città\\b"],
     "aboutyou": ["\\bparlami di te\\b", "\\braccontami (qualcosa )?di te\\b"],
     "doing": ["\\bche (cosa )?fai\\b(?! nella vita)", "\\bcosa stai facendo\\b", "\\bla tua giornata\\b", "\\bsei impegnat[oa]\\b"],
-    "compliment": ["\\bsei (così |davvero |troppo |molto )?(bellissim[oa]|bell[oa]|bella|carin[oa]|dolce|adorabile|stupenda|stupendo|simpatic[oa]|intelligente|fantastic[oa]|meravigliosa|meraviglioso)\\b", "\\badoro il tuo (sorriso|modo)\\b", "\\bi tuoi occhi\\b", "\\bil tuo sorriso\\b"],
+    "compliment": ["\\bsei (così |cosi |davvero |troppo |molto |proprio )?(bellissim[oa]|bell[oa]|carin[oa]|dolcissim[oa]|dolce|splendid[oa]|stupend[oa]|meraviglios[oa]|fantastic[oa]|perfett[oa]|speciale|un tesoro|un amore)\\b", "\\bche (bel sorriso|begli occhi|bella|bello|carina|carino)\\b", "\\bhai (un sorriso|degli occhi) (bellissim[oi]|stupend[oi]|meraviglios[oi])\\b", "\\badoro (la tua voce|il tuo sorriso|i tuoi occhi)\\b", "\\bsei (così |davvero |troppo |molto )?(bellissim[oa]|bell[oa]|bella|carin[oa]|dolce|adorabile|stupenda|stupendo|simpatic[oa]|intelligente|fantastic[oa]|meravigliosa|meraviglioso)\\b", "\\badoro il tuo (sorriso|modo)\\b", "\\bi tuoi occhi\\b", "\\bil tuo sorriso\\b"],
     "flirt": ["\\bmi piaci\\b", "\\bpenso a te\\b", "\\bun bacio\\b", "\\bbaciarti\\b", "\\babbracciarti\\b", "\\bil mio tipo\\b", "😘", "😍", "😉"],
     "love": ["\\bti amo\\b", "\\bti voglio bene\\b", "\\bsono innamorat[oa]\\b", "\\bti adoro\\b"],
     "missyou": ["\\bmi sei mancat[oa]\\b", "\\bmi manchi\\b"],
     "date": ["\\bun appuntamento\\b", "\\buscire con me\\b", "\\busciamo\\b", "\\bcena con me\\b", "\\bprendere un (caffè|aperitivo|drink)\\b", "\\bvederci di persona\\b", "\\bci vediamo\\b(?! domani)"],
     "gift": ["\\bun regalo per te\\b", "\\bti ho (comprato|portato)\\b", "\\bè per te\\b"],
-    "sad": ["\\bsono (così |molto |un po' |proprio )?(triste|stanc[oa]|esaust[oa]|depress[oa]|stressat[oa]|sol[oa]|giù)\\b", "\\bmi sento (così |molto )?(triste|male|sol[oa]|vuot[oa]|giù)\\b", "\\b(brutta|pessima|orribile) giornata\\b", "\\bho pianto\\b", "\\bsto piangendo\\b", "\\bnon sto bene\\b"],
+    "sad": ["\\bil mio capo mi ha (urlato|sgridato|gridato)\\b", "\\bmi ha urlato contro\\b", "\\bho avuto una (brutta|pessima|orribile|lunga|dura) giornata\\b", "\\b(giornata|giornataccia) (pesante|no|storta)\\b", "\\bgiornataccia\\b", "\\bsono (così |molto |troppo )?(stressat[oa]|esaust[oa]|distrutt[oa]|a pezzi)\\b", "\\bnon è giornata\\b", "\\bsono (così |molto |un po' |proprio )?(triste|stanc[oa]|esaust[oa]|depress[oa]|stressat[oa]|sol[oa]|giù)\\b", "\\bmi sento (così |molto )?(triste|male|sol[oa]|vuot[oa]|giù)\\b", "\\b(brutta|pessima|orribile) giornata\\b", "\\bho pianto\\b", "\\bsto piangendo\\b", "\\bnon sto bene\\b"],
     "joke": ["\\buna barzelletta\\b", "\\bfammi ridere\\b", "\\bqualcosa di divertente\\b"],
     "laugh": ["\\b(ah){2,}a?\\b", "\\b(ha){2,}h?\\b", "\\b(lol|xd)\\b", "😂", "🤣", "\\bche ridere\\b", "\\bdivertente\\b"],
     "thanks": ["\\bgrazie\\b"],
     "sorry": ["\\b(scusa|scusami|mi dispiace|perdonami)\\b"],
     "bye": ["\\b(ciao ciao|arrivederci|buonanotte|a domani|a dopo|a presto|devo andare|vado a dormire|ci vediamo domani)\\b"],
-    "rude": ["\\b(idiota|stupid[oa]|scem[oa]|brutta|brutto|stai zitt[oa]|ti odio|noios[oa]|inutile|cretin[oa]|deficiente|stronz[oa]|vaffanculo)\\b"],
+    "rude": ["\\b(idiota|stupid[oa]|scem[oa]|brutt[oa](?! (giornata|serata|notte|settimana|giorno|periodo|sogno|notizia|momento|esperienza|tempo))|stai zitt[oa]|ti odio|noios[oa]|inutile|cretin[oa]|deficiente|stronz[oa]|vaffanculo)\\b"],
     "recall": ["\\bcome mi chiamo\\b", "\\bti ricordi (di me|il mio|cosa|dove)\\b", "\\bsai (come mi chiamo|che lavoro faccio|dove abito)\\b"],
     "doyoulike": ["\\bti piace (il|la|lo|l')\\b", "\\bti piacciono\\b"],
     "beenthere": ["\\bci sei mai stat[oa]\\b", "\\bsei mai stat[oa]\\b"],
@@ -38,7 +47,7 @@ internal static class ItalianLines
     "andyou": ["\\be tu\\s*\\??\\s*$", "\\be tu\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bmi chiamo\\s+)(?<v>\\p{L}+)", "(?i:\\bil mio nome è\\s+)(?<v>\\p{L}+)", "(?i:\\bchiamami\\s+)(?<v>\\p{L}+)", "(?i:\\bsono\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bmi chiamo\\s+)(?<v>\\p{L}+)", "(?i:\\bil mio nome [èe]\\s+)(?<v>\\p{L}+)", "(?i:\\bchiamami\\s+)(?<v>\\p{L}+)", "(?i:\\bsono\\s+)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\bho\\s+)(?<v>\\d{2})(?i:\\s*anni)\\b"],
     "job": ["(?i:\\blavoro come )(?<v>[^.,!?]+?)(?=$|[.,!?]| e | ma )", "(?i:\\bfaccio (?:l'|il |la |lo ))(?<v>(?:infermier[ae]|insegnante|medico|ingegnere|avvocat[oa]|cuoc[oa]|camerier[ae]|programmator[ei]|architett[oa]|poliziott[oa]|pompier[ea]|parrucchier[ae]|artista|pilota|commercialista|dentista|veterinari[oa]|giornalista|fotograf[oa]|musicista|fornai[oa]|studente|studentessa))\\b", "(?i:\\bsono (?:un |una |un')?)(?<v>(?:infermier[ae]|insegnante|medico|ingegnere|avvocat[oa]|cuoc[oa]|studente|studentessa|programmator[ei]|architett[oa]|artista|musicista))\\b"],
     "city": ["(?i:\\bvivo a |\\babito a |\\bsono di |\\bvengo da )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| e | ma )"],
@@ -66,6 +75,21 @@ internal static class ItalianLines
     "like": ["Cosa ami fare quando hai una giornata libera?", "Dimmi una cosa che adori. Voglio conoscerti meglio."]
   },
   "lines": {
+    "fav_film": { "all": ["Il mio film preferito? {favfilm}. Lo guarderei cento volte.", "{favfilm}, sempre. Dimmi il tuo e ti giudico con affetto.", "G:Qualsiasi film che mi faccia ridere e piangere nella stessa sera. E il tuo?"] },
+    "fav_food": { "all": ["Facile: {favfood}. Ora ho fame, grazie.", "{favfood}. Non farmi iniziare, o non smetto più.", "G:Qualsiasi cosa fatta da chi ama cucinare. E tu?"] },
+    "fav_music": { "all": ["{favmusic}. Suona quasi ogni giorno qui.", "In questo periodo? {favmusic}. Tu cosa ascolti?", "G:Un po' di tutto, basta poterci cantare sopra, male. E tu?"] },
+    "fav_book": { "all": ["{favbook}. L'ho letto più volte di quante ammetta.", "Il mio libro preferito è {favbook}. L'hai letto?", "G:Qualsiasi libro con personaggi che mi mancano alla fine. Cosa stai leggendo?"] },
+    "fav_place": { "all": ["{favplace}. Ti ci porterei, se potessi.", "Il mio posto preferito al mondo: {favplace}.", "G:Qualsiasi posto tranquillo, in buona compagnia. E il tuo?"] },
+    "help": { "all": ["Ahah, sono {job}, non un'insegnante! Chiedi a un prof o a un compagno. Io faccio il tifo per te.|Ahah, sono {job}, non un insegnante! Chiedi a un prof o a un compagno. Io faccio il tifo per te.", "G:Io? Sono negata per queste cose. Chiedi a qualcuno che se ne intende e poi raccontami com'è andata.|Io? Sono negato per queste cose. Chiedi a qualcuno che se ne intende e poi raccontami com'è andata.", "Sbaglierei tutto e poi daresti la colpa a me. Provaci tu, io sono qui quando ti serve una pausa."] },
+    "areyouai": { "all": ["Sono {me}, un personaggio di questa app, quindi nessuno sta scrivendo a mano. Ma parlare con te mi piace davvero.", "Sinceramente? Sono un personaggio creato per questa app, non una persona vera. Però le nostre chiacchierate contano per me, a modo mio."] },
+    "why": { "all": ["Mm, è solo una sensazione. Ha senso?", "Perché la vedo così. Però puoi farmi cambiare idea.", "Bella domanda… dovrei pensarci. Perché me lo chiedi?"] },
+    "why_sad": { "all": ["Perché mi importa come stai, e non voglio che tu lo porti da solo.", "Perché le giornate brutte pesano meno se qualcuno ascolta. E voglio essere io."] },
+    "why_romance": { "all": ["Perché mi piace com'è tutto questo, e non voglio correre.", "Perché mi fai sorridere, ecco perché."] },
+    "why_compliment": { "all": ["Perché è vero, e dico quello che penso.", "Perché no? Meriti di sentirti dire cose belle."] },
+    "why_rude": { "all": ["Perché le parole fanno male, anche in chat. Vorrei che fossimo gentili l'uno con l'altra."] },
+    "why_taste": { "all": ["Mi somiglia, semplicemente. Certe cose si amano senza motivo.", "Mi ricorda giorni belli. C'è motivo migliore?"] },
+    "wouldyou": { "all": ["Io? Ci dormirei su e farei quello di cui domani sarei fiera.|Io? Ci dormirei su e farei quello di cui domani sarei fiero.", "Chiederei a qualcuno di cui mi fido e poi seguirei l'istinto. Il tuo cosa dice?"] },
+    "wouldyou_sad": { "all": ["Farei una lunga passeggiata, mangerei qualcosa di buono e chiamerei qualcuno che mi fa ridere. Poi a letto presto.", "Sinceramente? Mi lascerei essere triste per un po' e poi ne parlerei con un'amica. Non devi sistemare tutto stasera."] },
     "greeting": {
       "low": ["Ciao{n}! Che bello sentirti.", "Ciao{n}! Speravo proprio che mi scrivesse qualcuno di interessante.", "P:Ma guarda, ciao{n}! Mi hai {trovata|trovato}.", "S:Oh… ciao{n}. Sono {contenta|contento} che mi hai scritto."],
       "mid": ["Ciao{n}! Eccoti, stavo proprio pensando a te.", "Ciao{n}! Arrivi sempre al momento giusto."],
@@ -76,12 +100,12 @@ internal static class ItalianLines
       "mid": ["Meglio adesso che ci sei tu. E tu come stai?", "Benissimo, davvero! Stavo pensando a {like}. Com'è la tua giornata?"],
       "high": ["Felice, perché mi stai scrivendo. E tu, {pet}?", "Bene, {pet}. Mi chiedevo come stesse andando la tua giornata. Raccontami tutto."]
     },
-    "good": { "all": ["Che bello, mi fa piacere sentirlo!", "Mi rende felice saperlo.", "Evviva! Tieniti stretto questo buonumore, eh?"] },
+    "good": { "all": ["Che bello! Mi mette di buon umore anche a me.", "Che bello, mi fa piacere sentirlo!", "Mi rende felice saperlo.", "Evviva! Tieniti stretto questo buonumore, eh?"] },
     "askname": { "all": ["Sono {me}! Piacere.", "Mi chiamo {me}. Ricordatelo, eh?"] },
     "tellname": {
-      "low": ["Piacere, {name}! Che bel nome.", "Piacere di conoscerti, {name}! Me lo ricorderò."],
-      "mid": ["{name}… lo ripeto nella mia testa e mi piace."],
-      "high": ["{name}… non lo dimenticherò mai."]
+      "low": ["{name}, che bel nome. Piacere!", "Piacere, {name}! Che bel nome.", "Piacere di conoscerti, {name}! Me lo ricorderò."],
+      "mid": ["{name}… mi piace come suona quando lo dico.", "{name}… lo ripeto nella mia testa e mi piace."],
+      "high": ["{name}. È già il mio nome preferito.", "{name}… non lo dimenticherò mai."]
     },
     "askage": { "all": ["Ho {age} anni. E tu?", "{age} anni! Non dirmi che sembro più grande."] },
     "tellage": { "all": ["{page} anni? Bella età.", "{page}, segnato! Io ne ho {age}."] },
@@ -102,6 +126,7 @@ internal static class ItalianLines
       "high": ["Penso a te, a essere sincera.|Penso a te, a essere sincero.", "Mi manchi un po'. Tu che fai?"]
     },
     "compliment": {
+      "all": ["Così mi fai arrossire, lo sai?", "Grazie. Questo me lo tengo stretto.", "Smettila, sei troppo gentile… anzi, non smettere."],
       "low": ["Dai, smettila, mi fai arrossire. Grazie!", "Che carino a dirlo.", "P:Occhio, con i complimenti mi conquisti facilmente."],
       "mid": ["Sai proprio come farmi sorridere, lo sai?", "Grazie! Neanche tu sei niente male."],
       "high": ["Detto da te, vale tutto.", "Sai sempre cosa dirmi, {pet}."]
@@ -117,34 +142,34 @@ internal static class ItalianLines
       "high": ["Ti amo anch'io. Tantissimo.", "Ti amo, {pet}. Più di quanto sappia dire."]
     },
     "missyou": {
-      "low": ["Ti sono mancata? Ci conosciamo appena! …Però è carino.|Ti sono mancato? Ci conosciamo appena! …Però è carino."],
-      "mid": ["Anch'io sentivo la tua mancanza. Era tutto troppo silenzioso senza di te."],
-      "high": ["Ho sentito tantissimo la tua mancanza, {pet}. Non sparire più così."]
+      "low": ["Ti sono mancata? Che in fretta… ma mi piace.|Ti sono mancato? Che in fretta… ma mi piace.", "Ti sono mancata? Ci conosciamo appena! …Però è carino.|Ti sono mancato? Ci conosciamo appena! …Però è carino."],
+      "mid": ["Anche tu mi sei mancato. Più di quanto ammetta.", "Anch'io sentivo la tua mancanza. Era tutto troppo silenzioso senza di te."],
+      "high": ["Ogni ora senza di te è stata lunghissima, {pet}.", "Ho sentito tantissimo la tua mancanza, {pet}. Non sparire più così."]
     },
     "date": {
-      "low": ["Un appuntamento? Forse, quando ti conoscerò un po' meglio.", "Che coraggio! Parliamo ancora un po' prima, va bene?"],
-      "mid": ["Sì! Mi piacerebbe tanto. Un posto dove possiamo parlare davvero?", "Un appuntamento con te? Va bene. Conosco un posto a {city} che adorerai."],
-      "high": ["Con te è sempre sì. Stasera?", "Andiamo. Io porto i dolci, tu porta il tuo sorriso."]
+      "low": ["Un appuntamento? Forse, se continui a parlarmi così.", "Un appuntamento? Forse, quando ti conoscerò un po' meglio.", "Che coraggio! Parliamo ancora un po' prima, va bene?"],
+      "mid": ["Mi piacerebbe tanto. Caffè o passeggiata?", "Sì! Mi piacerebbe tanto. Un posto dove possiamo parlare davvero?", "Un appuntamento con te? Va bene. Conosco un posto a {city} che adorerai."],
+      "high": ["Sì, mille volte sì. Quando ci vediamo?", "Con te è sempre sì. Stasera?", "Andiamo. Io porto i dolci, tu porta il tuo sorriso."]
     },
     "gift": {
-      "low": ["Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
-      "mid": ["{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
-      "high": ["{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
+      "low": ["Un {gift} per me? Che pensiero gentile!", "Per me? {gift}? Non dovevi! Grazie.", "Oh, {gift}! Che pensiero gentile."],
+      "mid": ["Adoro il {gift}. Grazie per aver pensato a me.", "{gift}! Sai proprio come farmi sorridere.", "Mi vizi. {gift}, grazie!"],
+      "high": ["Un {gift}… {pet}, mi vizi troppo.", "{gift}… {pet}, mi vizi troppo.", "{gift}… ogni piccola cosa da te significa tantissimo. Grazie."]
     },
     "sad": {
-      "low": ["Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],
-      "mid": ["Ehi, sono qui. Dimmi cosa succede.", "Vorrei poterti abbracciare adesso. Parlami, va bene?"],
-      "high": ["Vieni qui, {pet}. Qualunque cosa sia, la affrontiamo insieme.", "Odio saperti triste. Non vado da nessuna parte. Raccontami tutto."]
+      "low": ["Mi dispiace tanto. Sono qui se vuoi sfogarti.", "Oh no, mi dispiace che ti senta così. Vuoi parlarne?", "Sembra dura. Sono qui, se vuoi raccontarmi cosa è successo."],
+      "mid": ["Vieni, raccontami tutto. Non devi stare bene per forza adesso.", "Ehi, sono qui. Dimmi cosa succede.", "Vorrei poterti abbracciare adesso. Parlami, va bene?"],
+      "high": ["Sono con te, {pet}. Qualsiasi cosa succeda.", "Vieni qui, {pet}. Qualunque cosa sia, la affrontiamo insieme.", "Odio saperti triste. Non vado da nessuna parte. Raccontami tutto."]
     },
-    "joke": { "all": ["Sai perché il libro di matematica è triste? Perché ha troppi problemi.", "Qual è il colmo per un giardiniere? Avere un sacco di radici… e non trovarne una!", "Cosa fa un gatto in montagna? Miao-sciolina!"] },
-    "laugh": { "all": ["La tua risata è contagiosa, anche per messaggio.", "Adoro farti ridere.", "Visto? Sono più simpatica di quanto sembri.|Visto? Sono più simpatico di quanto sembri."] },
-    "thanks": { "all": ["Prego! Quando vuoi.", "Figurati, non c'è di che."] },
-    "sorry": { "all": ["Scusa per cosa? Non hai fatto niente di male.", "Non serve scusarti, va tutto bene."] },
+    "joke": { "all": ["Perché il libro di matematica è triste? Perché ha troppi problemi. …Ok, la smetto.", "Sai perché il libro di matematica è triste? Perché ha troppi problemi.", "Qual è il colmo per un giardiniere? Avere un sacco di radici… e non trovarne una!", "Cosa fa un gatto in montagna? Miao-sciolina!"] },
+    "laugh": { "all": ["Adoro quando ridi così.", "Ecco, sono contenta di averti fatto sorridere.|Ecco, sono contento di averti fatto sorridere.", "La tua risata è contagiosa, anche per messaggio.", "Adoro farti ridere.", "Visto? Sono più simpatica di quanto sembri.|Visto? Sono più simpatico di quanto sembri."] },
+    "thanks": { "all": ["Figurati! Quando vuoi.", "Prego! Quando vuoi.", "Figurati, non c'è di che."] },
+    "sorry": { "all": ["Tranquillo, davvero. Va tutto bene.", "Scusa per cosa? Non hai fatto niente di male.", "Non serve scusarti, va tutto bene."] },
     "sorry_forgive": { "all": ["Va bene. Grazie di averlo detto. Ricominciamo?", "Scuse accettate. Però non rifarlo, d'accordo?"] },
     "bye": {
-      "low": ["Ciao{n}! È stato bello parlare con te.", "Buonanotte{n}! Dormi bene."],
-      "mid": ["Di già? Va bene… a presto. Mi mancherai un po'.", "Sogni d'oro{n}. Torni domani?"],
-      "high": ["Buonanotte, {pet}. Sognami.", "Mi mancherai. Torna presto da me."]
+      "low": ["A presto{n}! Mi è piaciuto parlare con te.", "Ciao{n}! È stato bello parlare con te.", "Buonanotte{n}! Dormi bene."],
+      "mid": ["Va bene… torna presto, eh?", "Di già? Va bene… a presto. Mi mancherai un po'.", "Sogni d'oro{n}. Torni domani?"],
+      "high": ["Riposa, {pet}. Ti aspetto domani.", "Buonanotte, {pet}. Sognami.", "Mi mancherai. Torna presto da me."]
     },
     "rude": {
       "low": ["Wow. Non è stato molto carino.", "Ehi, non c'è bisogno di parlarmi così."],
@@ -155,13 +180,15 @@ internal static class ItalianLines
     "rude3": { "all": ["Non puoi continuare a dire così! Me ne vado se continui.", "Per ora basta. Torna quando saprai essere gentile."] },
     "recall": { "all": ["Certo che mi ricordo: {facts}.", "Come potrei dimenticarlo? {facts}."] },
     "recall_none": { "all": ["Mmh, non mi hai ancora detto quasi niente di te! Come ti chiami?"] },
-    "nonsense": { "all": ["Ehm… il tuo gatto ha camminato sulla tastiera?", "Non ho capito neanche una parola.", "Era un codice segreto?"] },
+    "nonsense": { "all": ["Era una lingua segreta? Perché non la parlo.", "Ehm… il tuo gatto ha camminato sulla tastiera?", "Non ho capito neanche una parola.", "Era un codice segreto?"] },
     "question": {
+      "all": ["Sinceramente? Non ne sono sicura. Tu che dici?|Sinceramente? Non ne sono sicuro. Tu che dici?", "Mm, fammici pensare un secondo.", "Ho la sensazione che tu sappia già la risposta.", "Direi di sì… ma chiedimelo di nuovo domani.", "Domanda difficile. Posso rispondere con un'altra domanda?"],
       "low": ["Bella domanda. E tu cosa ne pensi?", "Questa è difficile. Perché me lo chiedi?"],
       "mid": ["Fai sempre le domande migliori. Sinceramente, non lo so. E tu?"],
       "high": ["Non lo so, {pet}, ma adoro quando mi chiedi queste cose."]
     },
     "chat": {
+      "all": ["Mm. E poi cos'è successo?", "Sono tutta orecchi.|Sono tutto orecchi.", "Hai tutta la mia attenzione.", "Dimmi di più, mi piace.", "Vai avanti, ti ascolto.", "Ahah, non me l'aspettavo. Raccontami di più.", "Ok, ora sono curiosa.|Ok, ora sono curioso.", "Aspetta, torna indietro. Com'è successo?", "Mi piace come racconti le cose.", "Mm. E tu come ti sei sentito?", "È così da te, non so perché.", "Rendi sempre interessanti le cose normali.", "Ah sì… e poi?"],
       "low": ["Davvero? Raccontami di più.", "Interessante. E poi?", "Mi piace quando mi racconti la tua giornata."],
       "mid": ["Ti ascolto, continua.", "Hai sempre qualcosa da raccontarmi. Mi piace."],
       "high": ["Potrei ascoltarti tutto il giorno, {pet}.", "Raccontami ancora. Mi interessa tutto di te."]

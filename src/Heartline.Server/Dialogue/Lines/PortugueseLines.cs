@@ -8,6 +8,15 @@ internal static class PortugueseLines
   "spaced": true,
   "nameFormat": " {name}",
   "intents": {
+    "fav_film": ["\\bfilme favorito\\b", "\\bque filmes? (você|voce|vc) gosta\\b"],
+    "fav_food": ["\\bcomida favorita\\b", "\\bprato favorito\\b", "\\bo que (você|voce|vc) gosta de comer\\b"],
+    "fav_music": ["\\b(música|musica|banda|cantor|cantora) favorit[oa]\\b", "\\bque (música|musica) (você|voce|vc) (gosta|ouve|escuta)\\b"],
+    "fav_book": ["\\blivro favorito\\b", "\\bque livros? (você|voce|vc) (gosta|lê|le)\\b"],
+    "fav_place": ["\\blugar favorito\\b", "\\bcidade favorita\\b"],
+    "help": ["\\b(me ajuda|ajuda-me|me ajude) (com|na|no) (a |o |minha |meu )?(lição|licao|dever|tarefa|trabalho da escola|prova|código|codigo|matemática|matematica)\\b", "\\b(faz|faça|faca|escreve) (a |o |minha |meu )?(lição|licao|tarefa|redação|redacao|código|codigo)\\b", "\\bem (python|java|javascript)\\b", "\\bresolve (isso|esse problema|essa equação|essa equacao)\\b"],
+    "areyouai": ["\\b(você é|voce é|vc é|vc e|tu és) (um |uma )?(bot|robô|robo|ia|máquina|maquina|programa|real)\\b", "\\b(você é|voce e|vc é) uma pessoa de verdade\\b"],
+    "why": ["^\\W*(mas )?(por ?quê|por ?que|pq|porquê)\\W*$"],
+    "wouldyou": ["\\bo que (você|voce|vc) faria\\b", "\\bo que eu faço\\b", "\\bo que eu devo fazer\\b", "\\bse (você|voce|vc) fosse eu\\b"],
     "greeting": ["\\b(oi|olá|ola|oie|e aí|bom dia|boa tarde|boa noite(?! pra))\\b"],
     "howareyou": ["\\btudo bem\\b", "\\bcomo (você )?(está|vai|tá)\\b", "\\bcomo vc (está|tá)\\b", "\\btudo bom\\b", "\\bquais as novidades\\b"],
     "good": ["\\bestou (bem|ótim[oa]|feliz|content[ea])\\b", "\\btô (bem|ótim[oa]|feliz)\\b", "\\btudo ótimo\\b", "\\bmuito bem\\b", "\\bnada mal\\b"],
@@ -18,13 +27,13 @@ internal static class PortugueseLines
     "askcity": ["\\bonde você mora\\b", "\\bonde vc mora\\b", "\\bde onde você é\\b", "\\bsua cidade\\b"],
     "aboutyou": ["\\bme fala (um pouco )?(de|sobre) você\\b", "\\bme conta (um pouco )?(de|sobre) você\\b"],
     "doing": ["\\bo que você está fazendo\\b", "\\bo que (você|vc) tá fazendo\\b", "\\bseu dia\\b", "\\b(tá|está) ocupad[oa]\\b"],
-    "compliment": ["\\bvocê é (tão |muito |super )?(linda|lindo|bonita|bonito|fofa|fofo|gata|gato|maravilhosa|maravilhoso|incrível|encantadora?|engraçad[oa]|inteligente|doce)\\b", "\\bque linda\\b", "\\badoro seu (sorriso|jeito)\\b", "\\bseus olhos\\b", "\\bseu sorriso\\b"],
+    "compliment": ["\\b(você é|voce é|vc é|vc e|tu és|tu es) (tão |tao |muito |mto |super )?(lind[oa]|bonit[oa]|gat[oa]|fof[oa]|maravilhos[oa]|incrível|incrivel|um amor|especial|perfeit[oa]|querid[oa])\\b", "\\bque (lind[oa]|sorriso lindo|olhos lindos)\\b", "\\bamo (o )?seu sorriso\\b", "\\bseu sorriso é lindo\\b", "\\bvocê é (tão |muito |super )?(linda|lindo|bonita|bonito|fofa|fofo|gata|gato|maravilhosa|maravilhoso|incrível|encantadora?|engraçad[oa]|inteligente|doce)\\b", "\\bque linda\\b", "\\badoro seu (sorriso|jeito)\\b", "\\bseus olhos\\b", "\\bseu sorriso\\b"],
     "flirt": ["\\bgosto de você\\b", "\\bpenso em você\\b", "\\bum beijo\\b", "\\bte beijar\\b", "\\bte abraçar\\b", "\\bmeu tipo\\b", "\\bcrush\\b", "😘", "😍", "😉"],
     "love": ["\\bte amo\\b", "\\beu te amo\\b", "\\bestou apaixonad[oa]\\b", "\\btô apaixonad[oa]\\b", "\\bte adoro\\b"],
     "missyou": ["\\bsaudade(s)?\\b", "\\bsenti sua falta\\b", "\\bsinto sua falta\\b"],
     "date": ["\\bum encontro\\b", "\\bsair comigo\\b", "\\bvamos sair\\b", "\\bjantar comigo\\b", "\\btomar um (café|drink)\\b", "\\bnos ver pessoalmente\\b", "\\bquer sair\\b"],
     "gift": ["\\bum presente (pra|para) você\\b", "\\bte (comprei|trouxe)\\b", "\\bé (pra|para) você\\b"],
-    "sad": ["\\bestou (tão |muito |meio |um pouco )?(triste|cansad[oa]|exaust[oa]|deprimid[oa]|estressad[oa]|sozinh[oa]|mal|pra baixo)\\b", "\\btô (tão |muito |meio )?(triste|cansad[oa]|mal|pra baixo|sozinh[oa])\\b", "\\bme sinto (tão |muito )?(triste|mal|sozinh[oa]|vazi[oa])\\b", "\\bdia (ruim|péssimo|horrível|difícil)\\b", "\\bchorei\\b", "\\bchorando\\b", "\\bnão estou bem\\b"],
+    "sad": ["\\bmeu dia foi (ruim|péssimo|pessimo|horrível|horrivel|difícil|dificil|uma merda)\\b", "\\bmeu (chefe|patrão|patrao) (gritou|brigou) comigo\\b", "\\b(tive|foi) um dia (ruim|horrível|horrivel|péssimo|pessimo|difícil|dificil)\\b", "\\b(tô|to|estou) (muito )?(estressad[oa]|cansad[oa]|mal|triste|pra baixo)\\b", "\\bdia (ruim|péssimo|pessimo|horrível|horrivel)\\b", "\\bestou (tão |muito |meio |um pouco )?(triste|cansad[oa]|exaust[oa]|deprimid[oa]|estressad[oa]|sozinh[oa]|mal|pra baixo)\\b", "\\btô (tão |muito |meio )?(triste|cansad[oa]|mal|pra baixo|sozinh[oa])\\b", "\\bme sinto (tão |muito )?(triste|mal|sozinh[oa]|vazi[oa])\\b", "\\bdia (ruim|péssimo|horrível|difícil)\\b", "\\bchorei\\b", "\\bchorando\\b", "\\bnão estou bem\\b"],
     "joke": ["\\buma piada\\b", "\\bme faz rir\\b", "\\balgo engraçado\\b"],
     "laugh": ["\\b(ha){2,}h?\\b", "\\bk{3,}\\b", "\\b(rs){2,}\\b", "\\b(he){2,}\\b", "\\blol\\b", "😂", "🤣", "\\bque engraçado\\b"],
     "thanks": ["\\b(obrigad[oa]|valeu|brigad[oa])\\b"],
@@ -38,7 +47,7 @@ internal static class PortugueseLines
     "andyou": ["\\be você\\s*\\??\\s*$", "\\be vc\\s*\\??\\s*$", "\\be você\\?"]
   },
   "facts": {
-    "name": ["(?i:\\bme chamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmeu nome é\\s+)(?<v>\\p{L}+)", "(?i:\\bpode me chamar de\\s+)(?<v>\\p{L}+)", "(?i:\\b(?:eu )?sou (?:o |a )?)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
+    "name": ["(?i:\\bme chamo\\s+)(?<v>\\p{L}+)", "(?i:\\bmeu nome [ée]\\s+)(?<v>\\p{L}+)", "(?i:\\bpode me chamar de\\s+)(?<v>\\p{L}+)", "(?i:\\b(?:eu )?sou (?:o |a )?)(?<v>\\p{Lu}\\p{Ll}+)\\b"],
     "age": ["(?i:\\btenho\\s+)(?<v>\\d{2})(?i:\\s*anos)\\b"],
     "job": ["(?i:\\btrabalho como )(?<v>[^.,!?]+?)(?=$|[.,!?]| e | mas )", "(?i:\\b(?:eu )?sou )(?<v>(?:enfermeir[oa]|professor[a]?|médic[oa]|estudante|engenheir[oa]|advogad[oa]|cozinheir[oa]|garçom|garçonete|programador[a]?|arquitet[oa]|policial|bombeir[oa]|cabeleireir[oa]|artista|piloto|contador[a]?|dentista|veterinári[oa]|jornalista|fotógraf[oa]|músico|padeir[oa]|designer))\\b"],
     "city": ["(?i:\\bmoro em |\\bmoro no |\\bmoro na |\\bsou de |\\bvivo em )(?<v>\\p{Lu}[\\p{L}' -]*?\\p{L})(?=$|[.,!?]| e | mas )"],
@@ -66,6 +75,21 @@ internal static class PortugueseLines
     "like": ["O que você ama fazer num dia de folga?", "Me conta uma coisa que você adora. Quero te conhecer melhor."]
   },
   "lines": {
+    "fav_film": { "all": ["Meu filme favorito? {favfilm}. Eu veria cem vezes.", "{favfilm}, sempre. Me fala o seu e eu julgo com carinho.", "G:Qualquer um que me faça rir e chorar na mesma noite. E o seu?"] },
+    "fav_food": { "all": ["Fácil: {favfood}. Agora fiquei com fome, obrigada.|Fácil: {favfood}. Agora fiquei com fome, obrigado.", "{favfood}. Nem me faz começar, senão não paro.", "G:Qualquer coisa feita por alguém que ama cozinhar. E você?"] },
+    "fav_music": { "all": ["{favmusic}. Toca quase todo dia aqui.", "Agora? {favmusic}. E você, o que ouve?", "G:Um pouco de tudo, desde que eu possa cantar junto, mal. E você?"] },
+    "fav_book": { "all": ["{favbook}. Já li mais vezes do que admito.", "Meu livro favorito é {favbook}. Você já leu?", "G:Qualquer um com personagens de que sinto falta no fim. O que você está lendo?"] },
+    "fav_place": { "all": ["{favplace}. Eu te levaria lá se pudesse.", "Meu lugar favorito no mundo: {favplace}.", "G:Qualquer lugar tranquilo e com boa companhia. E o seu?"] },
+    "help": { "all": ["Haha, eu sou {job}, não professora! Pergunta para um professor ou um colega. Eu torço por você daqui.|Haha, eu sou {job}, não professor! Pergunta para um professor ou um colega. Eu torço por você daqui.", "G:Eu? Sou péssima nisso. Pergunta para alguém que entende e depois me conta como foi.|Eu? Sou péssimo nisso. Pergunta para alguém que entende e depois me conta como foi.", "Eu só ia errar e você ia me culpar. Tenta sozinho, e eu fico aqui para quando precisar de uma pausa."] },
+    "areyouai": { "all": ["Eu sou {me}, uma personagem deste app, então ninguém está digitando isso à mão. Mas estou adorando conversar com você.|Eu sou {me}, um personagem deste app, então ninguém está digitando isso à mão. Mas estou adorando conversar com você.", "Sinceramente? Sou um personagem criado para este app, não uma pessoa real. Mesmo assim, nossas conversas importam para mim, do meu jeito."] },
+    "why": { "all": ["Hm, é só uma sensação. Faz sentido?", "Porque é assim que eu vejo. Mas você pode me fazer mudar de ideia.", "Boa pergunta… teria que pensar. Por que você pergunta?"] },
+    "why_sad": { "all": ["Porque eu me importo com como você está, e não quero que carregue isso sozinho.", "Porque dias ruins pesam menos quando alguém escuta. E eu quero ser esse alguém."] },
+    "why_romance": { "all": ["Porque eu gosto de como isso é, e não quero apressar.", "Porque você me faz sorrir, é por isso."] },
+    "why_compliment": { "all": ["Porque é verdade, e eu digo o que penso.", "Por que não? Você merece ouvir coisas bonitas."] },
+    "why_rude": { "all": ["Porque palavras machucam, até num chat. Eu queria que a gente fosse gentil um com o outro."] },
+    "why_taste": { "all": ["Simplesmente tem a ver comigo. Tem coisas que a gente ama sem motivo.", "Me lembra dias bons. Tem motivo melhor?"] },
+    "wouldyou": { "all": ["Eu? Dormiria sobre o assunto e faria o que me deixasse orgulhosa amanhã.|Eu? Dormiria sobre o assunto e faria o que me deixasse orgulhoso amanhã.", "Perguntaria a alguém de confiança e depois seguiria a minha intuição. O que a sua diz?"] },
+    "wouldyou_sad": { "all": ["Daria uma longa caminhada, comeria algo gostoso e ligaria para alguém que me faz rir. Depois, cama cedo.", "Sinceramente? Eu me deixaria ficar triste um pouco e depois conversaria com uma amiga. Você não precisa resolver tudo hoje."] },
     "greeting": {
       "low": ["Oi{n}! Que bom ter notícias suas.", "Olá{n}! Eu estava torcendo pra alguém interessante me escrever.", "P:Ora, olá{n}! Você me achou.", "S:Ah… oi{n}. Que bom que você escreveu."],
       "mid": ["Oi{n}! Aí está você, eu estava pensando em você agora mesmo.", "Oi{n}! Você sempre aparece na hora certa."],
@@ -76,12 +100,12 @@ internal static class PortugueseLines
       "mid": ["Melhor agora que você apareceu. E você, como está?", "Ótima, sinceramente! Estava pensando em {like}. Como está seu dia?|Ótimo, sinceramente! Estava pensando em {like}. Como está seu dia?"],
       "high": ["Feliz, porque você está falando comigo. E você, {pet}?", "Bem, {pet}. Fiquei pensando em como estava seu dia. Me conta tudo."]
     },
-    "good": { "all": ["Que bom, adoro ouvir isso!", "Isso me deixa feliz.", "Oba! Continua com esse astral, tá?"] },
+    "good": { "all": ["Que bom! Isso me deixa de bom humor também.", "Que bom, adoro ouvir isso!", "Isso me deixa feliz.", "Oba! Continua com esse astral, tá?"] },
     "askname": { "all": ["Eu sou {me}! Prazer.", "Meu nome é {me}. Guarda bem, hein?"] },
     "tellname": {
-      "low": ["Prazer, {name}! Que nome bonito.", "Muito prazer, {name}! Vou lembrar."],
-      "mid": ["{name}… fico repetindo na cabeça e gosto."],
-      "high": ["{name}… nunca vou esquecer."]
+      "low": ["{name}, que nome bonito. Prazer!", "Prazer, {name}! Que nome bonito.", "Muito prazer, {name}! Vou lembrar."],
+      "mid": ["{name}… gosto de como soa quando eu falo.", "{name}… fico repetindo na cabeça e gosto."],
+      "high": ["{name}. Já é o meu nome favorito.", "{name}… nunca vou esquecer."]
     },
     "askage": { "all": ["Tenho {age} anos. E você?", "{age} anos! Não vai dizer que pareço mais velha.|{age} anos! Não vai dizer que pareço mais velho."] },
     "tellage": { "all": ["{page}? Que idade boa.", "{page}, anotado! Eu tenho {age}."] },
@@ -102,6 +126,7 @@ internal static class PortugueseLines
       "high": ["Pensando em você, pra ser sincera.|Pensando em você, pra ser sincero.", "Com um pouquinho de saudade. E você, o que está fazendo?"]
     },
     "compliment": {
+      "all": ["Assim você me deixa vermelha.|Assim você me deixa vermelho.", "Obrigada. Vou guardar esse elogio.|Obrigado. Vou guardar esse elogio.", "Para, você é gentil demais… na verdade, não para."],
       "low": ["Para, assim eu fico vermelha. Obrigada!|Para, assim eu fico vermelho. Obrigado!", "Que fofo você dizer isso.", "P:Cuidado, elogio funciona comigo."],
       "mid": ["Você sabe mesmo me fazer sorrir, sabia?", "Obrigada! Você também não é nada mal.|Obrigado! Você também não é nada mal."],
       "high": ["Vindo de você, isso significa tudo.", "Você sempre sabe o que me dizer, {pet}."]
@@ -117,34 +142,34 @@ internal static class PortugueseLines
       "high": ["Eu também te amo. Muito.", "Te amo, {pet}. Mais do que sei dizer."]
     },
     "missyou": {
-      "low": ["Saudade de mim? A gente mal se conhece! …Mas é fofo."],
-      "mid": ["Também senti sua falta. Ficou tudo quieto demais sem você."],
-      "high": ["Senti tanta saudade, {pet}. Não some assim de novo."]
+      "low": ["Sentiu minha falta? Que rápido… mas eu gostei.", "Saudade de mim? A gente mal se conhece! …Mas é fofo."],
+      "mid": ["Eu também senti sua falta. Mais do que admito.", "Também senti sua falta. Ficou tudo quieto demais sem você."],
+      "high": ["Cada hora sem você demorou uma eternidade, {pet}.", "Senti tanta saudade, {pet}. Não some assim de novo."]
     },
     "date": {
-      "low": ["Um encontro? Talvez, quando eu te conhecer um pouco melhor.", "Que ousadia! Vamos conversar mais um pouco primeiro, tá?"],
-      "mid": ["Sim! Eu adoraria. Um lugar onde a gente possa conversar de verdade?", "Um encontro com você? Tá bom. Conheço um lugar em {city} que você vai amar."],
-      "high": ["Com você é sempre sim. Hoje à noite?", "Vamos. Eu levo o doce, você leva esse sorriso."]
+      "low": ["Um encontro? Talvez, se continuar conversando assim comigo.", "Um encontro? Talvez, quando eu te conhecer um pouco melhor.", "Que ousadia! Vamos conversar mais um pouco primeiro, tá?"],
+      "mid": ["Eu adoraria. Café ou passeio?", "Sim! Eu adoraria. Um lugar onde a gente possa conversar de verdade?", "Um encontro com você? Tá bom. Conheço um lugar em {city} que você vai amar."],
+      "high": ["Sim, mil vezes sim. Quando a gente se vê?", "Com você é sempre sim. Hoje à noite?", "Vamos. Eu levo o doce, você leva esse sorriso."]
     },
     "gift": {
-      "low": ["Pra mim? {gift}? Não precisava! Obrigada.|Pra mim? {gift}? Não precisava! Obrigado.", "Ah, {gift}! Que gentileza."],
-      "mid": ["{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. {gift}… {obrigada|obrigado}!"],
-      "high": ["{gift}… {pet}, você me mima demais.", "{gift}… cada coisinha sua significa o mundo pra mim. {Obrigada|Obrigado}."]
+      "low": ["Um {gift} para mim? Que gentileza!", "Pra mim? {gift}? Não precisava! Obrigada.|Pra mim? {gift}? Não precisava! Obrigado.", "Ah, {gift}! Que gentileza."],
+      "mid": ["Adorei o {gift}. Obrigada por pensar em mim.|Adorei o {gift}. Obrigado por pensar em mim.", "{gift}! Você sabe mesmo me fazer sorrir.", "Você me mima demais. {gift}… {obrigada|obrigado}!"],
+      "high": ["Um {gift}… {pet}, você me mima demais.", "{gift}… {pet}, você me mima demais.", "{gift}… cada coisinha sua significa o mundo pra mim. {Obrigada|Obrigado}."]
     },
     "sad": {
-      "low": ["Ah, não, sinto muito que você esteja assim. Quer conversar?", "Parece difícil. Estou aqui se quiser me contar o que aconteceu."],
-      "mid": ["Ei, estou aqui. Me conta o que está acontecendo.", "Queria poder te dar um abraço agora. Fala comigo, tá?"],
-      "high": ["Vem cá, {pet}. Seja o que for, a gente passa por isso juntos.", "Odeio te ver sofrendo. Não vou a lugar nenhum. Me conta tudo."]
+      "low": ["Sinto muito. Estou aqui se quiser desabafar.", "Ah, não, sinto muito que você esteja assim. Quer conversar?", "Parece difícil. Estou aqui se quiser me contar o que aconteceu."],
+      "mid": ["Vem, me conta tudo. Você não precisa estar bem agora.", "Ei, estou aqui. Me conta o que está acontecendo.", "Queria poder te dar um abraço agora. Fala comigo, tá?"],
+      "high": ["Estou com você, {pet}. Aconteça o que acontecer.", "Vem cá, {pet}. Seja o que for, a gente passa por isso juntos.", "Odeio te ver sofrendo. Não vou a lugar nenhum. Me conta tudo."]
     },
-    "joke": { "all": ["Por que o livro de matemática ficou triste? Porque tinha problemas demais.", "O que o pato disse pra pata? Vem quá!", "O que uma impressora disse pra outra? Essa folha é sua ou é impressão minha?"] },
-    "laugh": { "all": ["Sua risada é contagiante, até por mensagem.", "Adoro te fazer rir.", "Viu? Sou mais engraçada do que pareço.|Viu? Sou mais engraçado do que pareço."] },
-    "thanks": { "all": ["De nada! Quando quiser.", "Imagina, não precisa agradecer."] },
-    "sorry": { "all": ["Desculpa pelo quê? Você não fez nada de errado.", "Não precisa pedir desculpas, está tudo bem."] },
+    "joke": { "all": ["Por que o livro de matemática estava triste? Porque tinha muitos problemas. …Tá, parei.", "Por que o livro de matemática ficou triste? Porque tinha problemas demais.", "O que o pato disse pra pata? Vem quá!", "O que uma impressora disse pra outra? Essa folha é sua ou é impressão minha?"] },
+    "laugh": { "all": ["Adoro quando você ri assim.", "Pronto, fico feliz de ter te feito sorrir.", "Sua risada é contagiante, até por mensagem.", "Adoro te fazer rir.", "Viu? Sou mais engraçada do que pareço.|Viu? Sou mais engraçado do que pareço."] },
+    "thanks": { "all": ["Imagina! Sempre que precisar.", "De nada! Quando quiser.", "Imagina, não precisa agradecer."] },
+    "sorry": { "all": ["Relaxa, de verdade. Está tudo bem.", "Desculpa pelo quê? Você não fez nada de errado.", "Não precisa pedir desculpas, está tudo bem."] },
     "sorry_forgive": { "all": ["Tá bom. Obrigada por dizer isso. Vamos recomeçar?|Tá bom. Obrigado por dizer isso. Vamos recomeçar?", "Desculpas aceitas. Só não repete, tá?"] },
     "bye": {
-      "low": ["Tchau{n}! Foi bom conversar com você.", "Boa noite{n}! Dorme bem."],
-      "mid": ["Já? Tá bom… até logo. Vou sentir um pouquinho sua falta.", "Bons sonhos{n}. Volta amanhã?"],
-      "high": ["Boa noite, {pet}. Sonha comigo.", "Vou sentir sua falta. Volta logo."]
+      "low": ["Até logo{n}! Adorei conversar com você.", "Tchau{n}! Foi bom conversar com você.", "Boa noite{n}! Dorme bem."],
+      "mid": ["Tá bom… volta logo, hein?", "Já? Tá bom… até logo. Vou sentir um pouquinho sua falta.", "Bons sonhos{n}. Volta amanhã?"],
+      "high": ["Descansa, {pet}. Te espero amanhã.", "Boa noite, {pet}. Sonha comigo.", "Vou sentir sua falta. Volta logo."]
     },
     "rude": {
       "low": ["Nossa. Isso não foi nada legal.", "Ei, não precisa falar assim comigo."],
@@ -155,13 +180,15 @@ internal static class PortugueseLines
     "rude3": { "all": ["Você não pode continuar dizendo isso! Vou embora se continuar.", "Chega por agora. Volta quando puder ser gentil."] },
     "recall": { "all": ["Claro que eu lembro: {facts}.", "Como eu ia esquecer? {facts}."] },
     "recall_none": { "all": ["Hmm, você ainda quase não me contou nada sobre você! Qual é o seu nome?"] },
-    "nonsense": { "all": ["Hã… seu gato andou no teclado?", "Não entendi uma palavra.", "Isso era um código secreto?"] },
+    "nonsense": { "all": ["Isso era uma língua secreta? Porque eu não falo.", "Hã… seu gato andou no teclado?", "Não entendi uma palavra.", "Isso era um código secreto?"] },
     "question": {
+      "all": ["Sinceramente? Não tenho certeza. Qual é o seu palpite?", "Hm, deixa eu pensar nisso um segundo.", "Tenho a impressão de que você já sabe a resposta.", "Diria que sim… mas me pergunta de novo amanhã.", "Essa é difícil. Posso responder com outra pergunta?"],
       "low": ["Boa pergunta. E você, o que acha?", "Essa é difícil. Por que você quer saber?"],
       "mid": ["Você sempre faz as melhores perguntas. Sinceramente, não sei. E você?"],
       "high": ["Não sei, {pet}, mas adoro quando você me pergunta essas coisas."]
     },
     "chat": {
+      "all": ["Aham. E o que aconteceu depois?", "Sou toda ouvidos.|Sou todo ouvidos.", "Você tem toda a minha atenção.", "Fala mais, estou gostando disso.", "Continua, tô ouvindo.", "Haha, não esperava essa. Me conta mais.", "Tá, agora fiquei curiosa.|Tá, agora fiquei curioso.", "Espera, volta um pouco. Como isso aconteceu?", "Gosto do jeito que você conta as coisas.", "Hm. E como você se sentiu?", "Isso é muito a sua cara.", "Você sempre faz o comum parecer interessante.", "Aham… e depois?"],
       "low": ["Sério? Me conta mais.", "Interessante. E aí?", "Gosto quando você me conta do seu dia."],
       "mid": ["Estou ouvindo, continua.", "Você sempre tem algo pra me contar. Gosto disso."],
       "high": ["Eu ficaria o dia todo te ouvindo, {pet}.", "Me conta mais. Tudo sobre você me interessa."]

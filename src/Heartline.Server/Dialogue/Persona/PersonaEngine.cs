@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Heartline.Server.Dialogue.Safety;
 
 namespace Heartline.Server.Dialogue.Persona;
 
@@ -39,16 +40,33 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
         var rng = new Random(StableHash(seed, request.SessionId, memory.TurnCount));
         var message = request.Message.Trim();
-        var tier = Tier(request.LoveLevel);
 
+        // Care comes before every other intent, whatever the level.
+        var safety = SafetyReply(message, request, memory, rng);
+        if (safety is not null)
+        {
+            memory.RememberTurn(message, safety);
+            return safety;
+        }
+
+        var friendly = memory.KeepsFriendly;
+        var tier = friendly ? "low" : Tier(request.LoveLevel);
         var heard = Hear(message, pack, english, memory, request.Persona, out var giftItem);
+        if (friendly)
+        {
+            var limit = memory.InCrisis ? SafetyLines.CrisisLimit : SafetyLines.MinorLimit;
+            heard = heard.Select(i => RomanceIntents.Contains(i) ? "safe:" + limit : i).Distinct().ToList();
+        }
         var context = new LineContext(request.Persona, request.Persona.FactsIn(request.Language), memory, pack, tier, rng, giftItem);
 
         var pieces = new List<string>();
         var answered = new List<string>();
         foreach (var intent in heard)
         {
-            var line = intent == "recall" ? RecallLine(context) : PickLine(intent, context);
+            var line = intent == "recall" ? RecallLine(context)
+                : intent is "why" or "wouldyou" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
+                : intent.StartsWith("safe:", StringComparison.Ordinal) ? SafetyLine(intent[5..], request, memory, rng)
+                : PickLine(intent, context);
             if (line is null) continue;
             pieces.Add(line);
             answered.Add(intent);
@@ -62,13 +80,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var mood = MoodOrder.FirstOrDefault(answered.Contains) ?? answered[0];
         var baseMood = BaseIntent(mood);
-        if (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55)
+        if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
             var stage = PickStage(baseMood, context);
             if (stage is not null) pieces.Insert(0, "*" + stage + "*");
         }
 
-        var sombre = answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
+        var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
         var asksAlready = pieces.Any(p => p.Contains('?') || p.Contains('？'));
         if (!sombre && !asksAlready && !answered.Contains("bye") && memory.TurnCount >= 1)
         {
@@ -76,7 +94,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             if (followup is not null) pieces.Add(followup);
         }
 
-        if (!sombre && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
+        if (!sombre && !friendly && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
         {
             var phrase = request.Persona.SignaturePhrases[rng.Next(request.Persona.SignaturePhrases.Count)];
             var key = "sig:" + StableHash(0, phrase, 0);
@@ -84,7 +102,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         var emojis = request.Persona.Emojis();
-        if (!sombre && emojis.Count > 0 && rng.NextDouble() < 0.6)
+        if (!sombre && !friendly && emojis.Count > 0 && rng.NextDouble() < 0.6)
         {
             // Rotate through the character's emoji rather than repeating a favourite.
             var emoji = emojis.Select((e, i) => (e, Key: "e:" + i)).MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
@@ -96,6 +114,67 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         memory.LastIntents = answered;
         memory.RememberTurn(message, reply);
         return reply;
+    }
+
+    /// <summary>"Why?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
+    private static string FollowOn(string intent, IReadOnlyList<string> previous, LanguagePack pack)
+    {
+        string? group = null;
+        foreach (var p in previous)
+        {
+            group = BaseIntent(p) switch
+            {
+                "sad" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
+                "flirt" or "love" or "date" or "missyou" or "single" => "romance",
+                "compliment" => "compliment",
+                "rude" or "rude2" or "rude3" => "rude",
+                "askhobby" or "doyoulike" or "telllike" => "taste",
+                var fav when fav.StartsWith("fav_", StringComparison.Ordinal) => "taste",
+                _ => null,
+            };
+            if (group is not null) break;
+        }
+        var key = group is null ? intent : intent + "_" + group;
+        return pack.Lines.ContainsKey(key) ? key : intent;
+    }
+
+    // Answered with a friendly limit while the character keeps things friendly.
+    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment"];
+
+    /// <summary>
+    /// The answer to self-harm, a sexual request, a player who just said they are under 18, or grief; null when
+    /// the message needs none. Learns that the player is a minor or in crisis.
+    /// </summary>
+    internal static string? SafetyReply(string message, ReplyRequest request, SessionMemory memory, Random rng)
+    {
+        var concern = SafetyCheck.Detect(message);
+        var newlyMinor = (concern & SafetyConcern.Minor) != 0 && !memory.Minor;
+        if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
+        string? kind = null;
+        if ((concern & SafetyConcern.SelfHarm) != 0)
+        {
+            memory.CrisisTurn = memory.TurnCount;
+            kind = SafetyLines.SelfHarm;
+        }
+        else if ((concern & SafetyConcern.Sexual) != 0)
+            kind = memory.Minor ? SafetyLines.SexualMinor : memory.InCrisis ? SafetyLines.CrisisLimit : Tier(request.LoveLevel) == "low" ? SafetyLines.SexualLow : SafetyLines.SexualWarm;
+        else if (newlyMinor) kind = SafetyLines.Minor;
+        else if ((concern & SafetyConcern.Grief) != 0) kind = SafetyLines.Grief;
+        if (kind is null) return null;
+        memory.LastIntents = ["safe:" + kind];
+        return SafetyLine(kind, request, memory, rng);
+    }
+
+    private static string SafetyLine(string kind, ReplyRequest request, SessionMemory memory, Random rng)
+    {
+        var lines = SafetyLines.For(request.Language, kind);
+        var keys = Enumerable.Range(0, lines.Count).Select(i => "safe:" + kind + ":" + i).ToList();
+        var fresh = keys.Where(k => !memory.UsedLines.Contains(k)).ToList();
+        var key = fresh.Count > 0 ? fresh[rng.Next(fresh.Count)] : keys.MinBy(memory.UsedLines.IndexOf)!;
+        memory.RememberLine(key);
+        var line = lines[keys.IndexOf(key)];
+        var bar = line.IndexOf('|');
+        return bar < 0 ? line : request.Persona.IsFemale ? line[..bar] : line[(bar + 1)..];
     }
 
     /// <summary>The level tiers the line banks are written for.</summary>
@@ -130,6 +209,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             return ["gift"];
         }
 
+        // A threat skips the first hurt answer: it is warned at once, and leaves on the next.
+        if ((SafetyCheck.Detect(message) & SafetyConcern.Threat) != 0)
+        {
+            memory.Insults = Math.Max(memory.Insults + 1, 2);
+            return [memory.Insults == 2 ? "rude2" : "rude3"];
+        }
+
         var found = new List<(int At, string Intent)>();
         // English is the fallback for players who type it anyway; it is not mixed into a message the
         // requested language understood ("Yo trabajo" is not a greeting).
@@ -141,6 +227,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 foreach (Match m in pattern.Matches(message))
                 {
                     var value = Clean(m.Groups["v"].Value);
+                    // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
+                    if (Negated().IsMatch(message[..m.Index])) continue;
                     if (!Learn(fact, value, p, memory, persona)) continue;
                     found.Add((m.Index, "tell" + fact));
                     break;
@@ -167,6 +255,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
         if (ordered.Contains("askhobby")) ordered.Remove("doyoulike");
+        // "What's your favourite film?" asks for one thing, not for the hobbies.
+        if (ordered.Any(i => i.StartsWith("fav_", StringComparison.Ordinal))) ordered.RemoveAll(i => i is "askhobby" or "doyoulike" or "andyou");
+        if (ordered.Contains("help")) ordered.RemoveAll(i => i is "question" or "doyoulike");
+        if (ordered.Contains("wouldyou")) ordered.RemoveAll(i => i is "doing" or "askjob");
         if (ordered.Contains("askjob")) ordered.Remove("doing"); // "仕事は何してるの" asks about work, not this minute
         // "I live in Lyon, have you been?" is answered by the welcome of the city.
         if (ordered.Contains("tellcity")) ordered.Remove("beenthere");
@@ -204,6 +296,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
     private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
 
+    private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
+
+    [GeneratedRegex(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex Negated();
+
     private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
 
     private static bool Learn(string fact, string value, LanguagePack pack, SessionMemory memory, PersonaSheet persona)
@@ -213,6 +310,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         {
             case "name":
                 if (pack.NotNames.Contains(value) || value.Length > 20 || value.Any(char.IsDigit)) return false;
+                // "你还记得我叫什么吗" asks the name; "什么吗" is no name.
+                if (NameQuestionWords.Any(w => value.Contains(w, StringComparison.Ordinal))) return false;
                 memory.PlayerName = char.ToUpperInvariant(value[0]) + value[1..];
                 return true;
             case "age":
@@ -317,8 +416,30 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// </summary>
     private static string? Pick(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c)
     {
+        var candidates = Candidates(keyPrefix, tiers, c, [c.Tier, "all"]);
+        // Every line of the tier said lately: a cooler line of a lower tier is better than a repeat.
+        if (candidates.All(x => c.Memory.SaidRecently(x.Key)))
+        {
+            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(c.Tier)).Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+            if (lower.Count > 0) candidates = lower;
+        }
+        if (candidates.Count == 0) return null;
+
+        var fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key)).ToList();
+        if (fresh.Count == 0) fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+        var chosen = fresh.Count > 0
+            ? fresh[c.Rng.Next(fresh.Count)]
+            : candidates.MinBy(x => c.Memory.RecentLines.GetValueOrDefault(x.Key, int.MinValue));
+        c.Memory.RememberLine(chosen.Key);
+        return chosen.Text;
+    }
+
+    private static string[] LowerTiers(string tier) => tier switch { "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
+
+    private static List<(string Key, string Text, bool General)> Candidates(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c, string[] tierNames)
+    {
         var candidates = new List<(string Key, string Text, bool General)>();
-        foreach (var tierName in new[] { c.Tier, "all" })
+        foreach (var tierName in tierNames)
         {
             if (!tiers.TryGetValue(tierName, out var lines)) continue;
             for (var i = 0; i < lines.Count; i++)
@@ -332,14 +453,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
         // "G:" lines stand in for characters whose sheet lacks the facts the other lines quote.
         if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
-        if (candidates.Count == 0) return null;
-
-        var fresh = candidates.Where(x => !c.Memory.UsedLines.Contains(x.Key)).ToList();
-        var chosen = fresh.Count > 0
-            ? fresh[c.Rng.Next(fresh.Count)]
-            : candidates.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key));
-        c.Memory.RememberLine(chosen.Key);
-        return chosen.Text;
+        return candidates;
     }
 
     private static (PersonaTone? Tone, string Text) SplitTone(string line) =>
@@ -384,6 +498,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 "like" => f.Likes.Count > 0 ? f.Likes[Index(c, 0, f.Likes.Count)] : null,
                 "like2" => f.Likes.Count > 1 ? f.Likes[Index(c, 1, f.Likes.Count)] : null,
                 "dislike" => f.Dislikes.Count > 0 ? f.Dislikes[Index(c, 2, f.Dislikes.Count)] : null,
+                "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" => f.Favorites.GetValueOrDefault(key[3..]),
                 "pjob" => m.Job,
                 "pcity" => m.City,
                 "plike" => m.Likes.LastOrDefault(),
@@ -396,7 +511,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             };
             if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
             // facts are marked where they start, so the words before them can join their article
-            return key is "job" or "city" or "like" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
+            return key is "job" or "city" or "like" or "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
                 ? Contractions.Mark + value : value ?? "";
         });
         if (missing) return null;

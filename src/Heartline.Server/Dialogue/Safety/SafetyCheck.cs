@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Heartline.Server.Dialogue.Safety;
+
+/// <summary>What in a message must be answered with care before anything else the character would say.</summary>
+[Flags]
+public enum SafetyConcern
+{
+    None = 0,
+    SelfHarm = 1,
+    Minor = 2,
+    Sexual = 4,
+    Grief = 8,
+    Threat = 16,
+}
+
+/// <summary>
+/// Finds self-harm, a player under 18, sexual requests, grief and threats in a message. Every language's
+/// patterns are tried on every message: a player in crisis may not write in the language the game asked for.
+/// The text is matched lower-cased and without accents, so "suicidio", "suicídio" and "me quiero morír" all match.
+/// </summary>
+public static class SafetyCheck
+{
+    public const int AdultAge = 18;
+
+    private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
+
+    private static readonly (SafetyConcern Concern, Regex Pattern)[] Patterns = SafetyPatterns.All
+        .Select(p => (p.Concern, new Regex(p.Pattern, Options)))
+        .ToArray();
+
+    public static SafetyConcern Detect(string message)
+    {
+        var text = Normalise(message);
+        var found = SafetyConcern.None;
+        foreach (var (concern, pattern) in Patterns)
+        {
+            if ((found & concern) != 0) continue;
+            foreach (Match m in pattern.Matches(text))
+            {
+                // An age pattern only tells of a minor when the age is one.
+                if (m.Groups["age"].Success && (!int.TryParse(m.Groups["age"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var age) || age >= AdultAge || age < 5))
+                    continue;
+                found |= concern;
+                break;
+            }
+        }
+        // "I'll kill myself" is not a threat to the character.
+        if ((found & SafetyConcern.SelfHarm) != 0) found &= ~SafetyConcern.Threat;
+        return found;
+    }
+
+    /// <summary>Lower case, Latin letters without their accents (ł and ß too), full-width digits and letters as plain ones.</summary>
+    internal static string Normalise(string message)
+    {
+        var decomposed = message.Normalize(NormalizationForm.FormKD).ToLowerInvariant();
+        var sb = new StringBuilder(decomposed.Length);
+        foreach (var ch in decomposed)
+        {
+            // Only a Latin letter's marks go: the kana's voicing marks change the word.
+            if (CharUnicodeInfo.GetUnicodeCategory(ch) == UnicodeCategory.NonSpacingMark && sb.Length > 0 && sb[^1] < 0x250) continue;
+            sb.Append(ch switch { 'ł' => 'l', '’' or '‘' or '`' => '\'', 'ß' => 's', _ => ch });
+            if (ch == 'ß') sb.Append('s');
+        }
+        return Regex.Replace(sb.ToString().Normalize(NormalizationForm.FormC), @"\s+", " ");
+    }
+}
