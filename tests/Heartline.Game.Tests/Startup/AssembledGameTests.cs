@@ -1,3 +1,4 @@
+using Heartline.Engine.Core;
 using Heartline.Engine.Input;
 using Heartline.Game.Content;
 using Heartline.Game.Conversation;
@@ -149,6 +150,164 @@ public sealed class AssembledGameTests
         Assert.True(nav.DialogIn);
         h.Key(Key.Escape);
         Assert.False(nav.DialogIn);
+    }
+
+    /// <summary>Opens a popup as a player would reach it; returns its node and what must still stand under it once it closes.</summary>
+    private static (Node Popup, Func<bool> Under) OpenPopup(StartupGame game, string which)
+    {
+        var h = game.Harness;
+        var nav = UICanvasManager.instance!;
+        Node root = h.World.Root;
+        void InChat()
+        {
+            OpenChat(game, MatchOrdinaryCharacter(game));
+            game.StepUntil(() => SendAndDisplayMessage.instance!.ControlsFree);
+        }
+        switch (which)
+        {
+            case "daily":
+                InChat();
+                nav.PanelEnterShop();
+                h.Step();
+                h.Click(nav.shopPage!.FindDeep("DailyReward")!);
+                return (DailyReward.instance!.panel!, () => nav.ShopOverDialog);
+            case "unavailable":
+                InChat();
+                nav.PanelEnterShop();
+                h.Step();
+                nav.shopPage!.FindDeep("AdReward")!.GetComponent<ADReward>()!.WatchAD();
+                return (AdManager.instance!.adNotAvaliablePanel!, () => nav.ShopOverDialog);
+            case "report":
+                InChat();
+                DialogPanel.instance!.SetupReportPanel("a line");
+                return (DialogPanel.instance.report_panel!, () => nav.DialogIn);
+            case "preview":
+                InChat();
+                DialogPanel.instance!.OpenPreviewPhoto(1);
+                return (DialogPanel.instance.previewPhoto_Panel!, () => nav.DialogIn);
+            case "levelup":
+                InChat();
+                LevelUpPanel.instance!.UpdateLevelInfo(1);
+                return (LevelUpPanel.instance.panel!.Node, () => nav.DialogIn);
+            case "rewind":
+                SwipePanelManager.instance!.rewindPanel.SetActive(true);
+                return (SwipePanelManager.instance.rewindPanel, () => nav.currentPage == UICanvasManager.PageExplore);
+            case "language":
+                nav.EnterSetting();
+                h.Step();
+                h.Click(nav.settingPage!.FindDeep("Language")!);
+                return (root.FindDeep("ChangeLanguagePanel")!, () => nav.currentPage == UICanvasManager.PageSetting && MultiLanguageManager.instance!.langIndex == 0);
+            case "privacy":
+                nav.EnterSetting();
+                h.Step();
+                h.Click(nav.settingPage!.FindDeep("Privacy")!);
+                return (root.FindDeep("HouseAdConsent")!, () => nav.currentPage == UICanvasManager.PageSetting);
+            default:
+                throw new ArgumentException(which);
+        }
+    }
+
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("unavailable")]
+    [InlineData("report")]
+    [InlineData("preview")]
+    [InlineData("levelup")]
+    [InlineData("rewind")]
+    [InlineData("language")]
+    [InlineData("privacy")]
+    public async Task Escape_and_a_click_beside_the_card_close_the_popup_on_top_and_leave_the_page_under_it(string which)
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        var h = game.Harness;
+        var (popup, under) = OpenPopup(game, which);
+        h.Step();
+        Assert.True(popup.ActiveInHierarchy, which + " did not open");
+        Assert.Equal(popup.Name, PanelStack.instance!.Top!.Name);
+
+        h.Key(Key.Escape);
+        h.StepSeconds(0.2);
+        Assert.False(popup.ActiveInHierarchy, "Escape left " + which + " open");
+        Assert.True(under(), "Escape closed what was under " + which);
+        if (which == "privacy") return;   // the form is built anew each time: one way out checked is enough
+
+        // reopened, a click on the dimmed backdrop beside the card closes it as well
+        popup.SetActive(true);
+        h.Step();
+        var beside = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(popup.Rect.X + 30, popup.Rect.Y + 30), popup.WorldMatrix);
+        h.PointerDown(beside);
+        h.PointerUp(beside);
+        h.StepSeconds(0.2);
+        Assert.False(popup.ActiveInHierarchy, "a backdrop click left " + which + " open");
+        Assert.True(under());
+    }
+
+    [Fact]
+    public async Task After_declining_the_privacy_question_Watch_says_why_and_its_button_reopens_the_question_which_can_turn_videos_on()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        var h = game.Harness;
+        var nav = UICanvasManager.instance!;
+        nav.EnterShop();
+        h.Step();
+        h.Click(nav.shopPage!.FindDeep("Watch")!);
+        var panel = AdManager.instance!.adNotAvaliablePanel!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(Texts.Read(TextKeys.AdDeclined), panel.FindDeep("Text")!.GetComponent<Heartline.Engine.UI.Text>()!.Content);
+        var change = panel.FindDeep("ChangeAnswer")!;
+        Assert.True(change.ActiveInHierarchy);
+
+        h.Click(change);
+        h.Step(2);
+        Assert.False(panel.ActiveInHierarchy);
+        h.Click(h.World.Root.FindDeep("HouseAdConsent")!.FindDeep("Allow")!);
+        game.StepUntil(() => AdManager.instance.ReadAdAvaliable());
+        h.Click(nav.shopPage.FindDeep("Watch")!);
+        h.Step(2);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.NotNull(h.World.Root.FindDeep("HouseAd"));
+    }
+
+    [Fact]
+    public async Task The_language_panel_cancels_keeps_the_language_in_use_without_a_reload_and_a_new_one_returns_to_the_page()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        var h = game.Harness;
+        var nav = UICanvasManager.instance!;
+        nav.EnterSetting();
+        h.Step();
+        var language = h.World.Root.FindDeep("ChangeLanguagePanel")!.GetComponent<ChangeLanguagePanel>()!;
+
+        h.Click(nav.settingPage!.FindDeep("Language")!);
+        h.Click(language.Node.FindDeep("Language" + (int)LanguageIndex.German)!);
+        h.Click(language.Node.FindDeep("Cancel")!);
+        Assert.False(language.Node.ActiveSelf);
+        Assert.Equal((int)LanguageIndex.English, MultiLanguageManager.instance!.langIndex);
+
+        h.Click(nav.settingPage.FindDeep("Language")!);
+        h.Click(language.Node.FindDeep("Confirm")!);
+        h.Step(2);
+        Assert.False(language.Node.ActiveSelf);
+        Assert.True(game.Bar.loadingDone);
+        Assert.Same(nav, UICanvasManager.instance);   // the scene was not rebuilt
+
+        h.Click(nav.settingPage.FindDeep("Language")!);
+        h.Click(language.Node.FindDeep("Language" + (int)LanguageIndex.German)!);
+        h.Click(language.Node.FindDeep("Confirm")!);
+        h.Step();
+        game.StepUntil(() => game.Bar.loadingDone && UICanvasManager.instance != null && !ReferenceEquals(nav, UICanvasManager.instance));
+        game.StepUntil(() => UICanvasManager.instance!.currentPage == UICanvasManager.PageSetting);
+        Assert.True(UICanvasManager.instance!.settingPage!.ActiveInHierarchy);
+        Assert.Equal((int)LanguageIndex.German, MultiLanguageManager.instance.langIndex);
     }
 
     [Fact]

@@ -53,6 +53,9 @@ public sealed class EnterName : Component
         {
             firstTimePanel?.SetActive(true);
             if (info != null) info.Content = Read("Settings_CreatePlayerName", "Choose your name");
+            // a first name cannot be skipped: Escape does nothing while it is asked for
+            if (panel != null)
+                PanelStack.instance?.Push("FirstName", () => panel.ActiveInHierarchy && closeRename is not { ActiveSelf: true }, () => { }, modal: true);
         }
         UpdatePlayerNameEdit();
     }
