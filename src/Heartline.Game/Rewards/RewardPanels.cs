@@ -199,7 +199,7 @@ public static class RewardPanels
             close();
             AdManager.instance?.ShowPrivacyOptionsForm();
         };
-        root.AddComponent(new AdUnavailableNotice { message = text, changeAnswer = change });
+        root.AddComponent(new AdUnavailableNotice { message = text, changeAnswer = change, card = card.Node, okButton = ok.Node });
         PanelStack.CloseOnBackdrop(root, card.Node, close);
         PanelStack.Track(root, close);
         root.SetActive(false);

@@ -311,6 +311,23 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task A_normal_game_of_matching_chatting_and_leaving_and_opening_chats_logs_no_error()
+    {
+        await using var session = await Session.StartAsync(shippedContent: true);
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = MatchOrdinaryCharacter(game);
+        OpenChat(game, who);
+        SendAndWait(game, "Hello there");
+        game.Harness.Key(Key.Escape);
+        game.Harness.StepSeconds(0.5);
+        OpenChat(game, who);
+        game.Harness.StepSeconds(1);
+        Assert.Equal([], game.Harness.LogLines.Lines.Where(l => l.Level >= Heartline.Engine.Diagnostics.LogLevel.Error).Select(l => l.Line).ToList());
+    }
+
+    [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
         await using var session = await Session.StartAsync();
