@@ -271,6 +271,7 @@ public sealed class DialogScreen
         panel.navigation = needs.Navigation;
         pages.navigation = needs.Navigation;
         panel.input = input;
+        if (prefs != null) panel.drafts = new ChatDrafts(prefs);
         closePreview.Clicked += panel.ClosePreviewPhoto;
         closeReport.Clicked += panel.CloseReportPanel;
         previewCross.Clicked += panel.ClosePreviewPhoto;

@@ -328,6 +328,56 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task Each_chat_keeps_its_own_unsent_text_also_after_a_restart_and_sending_clears_it()
+    {
+        await using var server = await LiveServer.StartAsync(shippedContent: true);
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        string first, second;
+        using (var game = StartupGame.On(server, data.Path, prefs))
+        {
+            game.EnterAsGuest();
+            game.CloseTutorials();
+            first = MatchOrdinaryCharacter(game);
+            second = MatchOrdinaryCharacter(game);
+            var h = game.Harness;
+            var input = SendAndDisplayMessage.instance!.input!;
+
+            OpenChat(game, first);
+            h.Click(input.Node);
+            h.Type("see you at eight");
+            h.Key(Key.Escape);
+            h.StepSeconds(0.5);
+            Assert.False(UICanvasManager.instance!.DialogIn);
+
+            OpenChat(game, second);
+            Assert.Equal("", input.Value);
+            h.Click(input.Node);
+            h.Type("how was the trip");
+            UICanvasManager.instance.ExitDialog();
+            h.StepSeconds(0.5);
+
+            OpenChat(game, first);
+            Assert.Equal("see you at eight", input.Value);
+            SendAndWait(game, input.Value);
+            Assert.Equal("", input.Value);
+            UICanvasManager.instance.ExitDialog();
+            h.StepSeconds(0.5);
+        }
+
+        using var again = StartupGame.On(server, data.Path, prefs);
+        again.StepUntil(() => again.Bar.loadingDone && ChatManager.instance?.Row(second) != null);
+        again.Harness.Step(5);
+        again.CloseTutorials();
+        OpenChat(again, second);
+        Assert.Equal("how was the trip", SendAndDisplayMessage.instance!.input!.Value);
+        UICanvasManager.instance!.ExitDialog();
+        again.Harness.StepSeconds(0.5);
+        OpenChat(again, first);
+        Assert.Equal("", SendAndDisplayMessage.instance.input!.Value);
+    }
+
+    [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
         await using var session = await Session.StartAsync();
