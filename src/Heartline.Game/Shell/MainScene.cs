@@ -106,6 +106,7 @@ public static class MainScene
         var tutorials = tutorialLayer.AddComponent(new TutorialManager { preferences = prefs });
         TutorialScreens.Build(tutorialLayer, p, tutorials, pictures);
         chats.firstTimeChatTutorial = tutorials.FirstTimeChatTutorial;
+        tutorials.deckShowing = () => nav.swipePage is { ActiveInHierarchy: true } && !nav.DialogIn && !nav.ShopOverDialog;
 
         var popups = Ui.Node("Popups", game).Stretch();
         popups.AddComponent(new PopupManager());

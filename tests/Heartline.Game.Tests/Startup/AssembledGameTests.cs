@@ -378,6 +378,37 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task The_match_hint_shows_only_over_the_deck_and_lets_the_chat_list_take_clicks()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        var h = game.Harness;
+        string who = MatchOrdinaryCharacter(game);
+        var t = Heartline.Game.Shell.Tutorial.TutorialManager.instance!;
+        t.OnButtonClickFirstPanel();
+        t.OnButtonClickSecondPanel();
+        h.Step();
+        var hint = t.tutorial_match!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.False(hint.Culled);
+
+        var nav = UICanvasManager.instance!;
+        nav.EnterChat();
+        h.Step();
+        Assert.True(hint.Culled);
+        h.Click(ChatManager.instance!.Row(who)!.Node);
+        h.StepSeconds(0.5);
+        Assert.True(nav.DialogIn);
+        Assert.True(hint.ActiveSelf);   // not tapped away: it comes back with the deck
+
+        nav.ExitDialog();
+        nav.EnterSwipe();
+        h.Step();
+        Assert.False(hint.Culled);
+    }
+
+    [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
         await using var session = await Session.StartAsync();
