@@ -20,7 +20,7 @@ public static class LanguagePanelTemplate
 
         var card = Ui.Node("Card", root);
         card.Anchor(0.5f, 0.5f);
-        card.SizeDelta = new Vector2(880, 1360);
+        card.SizeDelta = new Vector2(880, 1290);
         card.AddComponent(new Image { Color = p.Surface, CornerRadius = 48, ShadowColor = p.Shadow });
 
         var title = Ui.Label(card, "Title", "", 52, p.TextPrimary, HorizontalAlign.Center, bold: true);

@@ -10,8 +10,8 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, premium, dialog,
-/// profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
+/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, daily, watch, language,
+/// premium, dialog, profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -45,6 +45,18 @@ public sealed class MainScenePose : Component
                 Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
                 yield break;
             case "shop": nav.EnterShop(); yield break;
+            case "daily":
+                nav.EnterShop();
+                Rewards.DailyReward.instance?.OpenPanel();
+                yield break;
+            case "watch":
+                nav.EnterShop();
+                Rewards.AdManager.instance?.ShowRewardedAd(Rewards.ADCallBackCode.Reward);
+                yield break;
+            case "language":
+                nav.EnterSetting();
+                World.Root.FindDeep("ChangeLanguagePanel")?.GetComponent<Content.ChangeLanguagePanel>()?.OpenPanel();
+                yield break;
             case "dialog" or "profile" or "picture" or "shopdialog": break;
             default: yield break;
         }
