@@ -135,12 +135,8 @@ public sealed class ChatBehaviour : Component
         input_text = ComposeQuestion(_text ?? "", UserData.ReadLoveLevel(character),
             MultiLanguageManager.instance?.ReadContent(TextKeys.ChatMultiLanguage) ?? "");
         if (isChatPending || string.IsNullOrEmpty(input_text)) return;
+        // the field keeps its focus and takes the next message while this one is answered; sending waits
         isChatPending = true;
-        if (inputField != null)
-        {
-            World.Services.Get<EventSystem>()?.SetFocus(null);
-            inputField.Interactable = false;
-        }
         string sessionId = character + "_" + UserData.ReadPlayerUID();
         string json = DialogueJson.Write(MockupData.GenerateMockupData(input_text, sessionId));
         _inFlight = true;
@@ -206,7 +202,6 @@ public sealed class ChatBehaviour : Component
             Log.Error("Error: " + o.Error);
             FailNotice();
         }
-        if (inputField != null) inputField.Interactable = true;
         isChatPending = false;
         _inFlight = false;
     }

@@ -127,13 +127,27 @@ public sealed class DialogPanel : Component, IDialogPanel
         if (string.IsNullOrEmpty(image)) image = "Free_0";
         DialogPageManager.instance?.ChangeBGImage(currChar, image);
         UpdateLovePoint();
-        // the input holds this chat's own draft, never the text left in another chat
+        // the input holds this chat's own draft, never the text left in another chat, and takes the keyboard
         if (input != null)
         {
             input.SetValueWithoutNotify(drafts?.Read(currChar) ?? "");
             InputFieldValueChangeMoveUI();
+            World.Services.Get<EventSystem>()?.SetFocus(input);
         }
     }
+
+    /// <summary>
+    /// While the conversation is what is on top, typing anywhere goes into its input: the keyboard comes back
+    /// to it whenever nothing else holds it (after a click on a bubble, say).
+    /// </summary>
+    protected override void Update()
+    {
+        if (input is not { IsActiveAndEnabled: true } || PanelStack.instance?.Top?.Name != DialogEntryName) return;
+        if (World.Services.Get<EventSystem>() is { Focused: null } events) events.SetFocus(input);
+    }
+
+    /// <summary>The name the navigation gives the open conversation on the panel stack.</summary>
+    public const string DialogEntryName = "Dialog";
 
     public void OnDialogPanelClose()
     {

@@ -409,6 +409,42 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task An_open_chat_keeps_the_keyboard_on_its_input_when_it_opens_after_a_send_and_after_a_click_elsewhere()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        var h = game.Harness;
+        OpenChat(game, MatchOrdinaryCharacter(game));
+        var flow = SendAndDisplayMessage.instance!;
+        var input = flow.input!;
+        var events = h.World.Services.Get<Heartline.Engine.UI.EventSystem>()!;
+        game.StepUntil(() => flow.ControlsFree);
+        Assert.Same(input, events.Focused);
+
+        int tokens = UserData.ReadToken();
+        h.Type("first line");
+        h.Key(Key.Enter);
+        h.Step();
+        Assert.Equal("", input.Value);
+        // typed while the reply is on the way: kept in the field, and Enter waits for the reply
+        h.Type("second");
+        h.Key(Key.Enter);
+        Assert.Equal("second", input.Value);
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
+        Assert.Same(input, events.Focused);
+
+        // a click on the conversation takes the keyboard away for a moment only
+        h.Click(DialogPanel.instance!._MaskPanel!);
+        h.Step();
+        h.Type(" line");
+        Assert.Equal("second line", input.Value);
+        h.Key(Key.Enter);
+        game.StepUntil(() => UserData.ReadToken() == tokens - 2 && flow.ControlsFree, maxFrames: 6000);
+    }
+
+    [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
         await using var session = await Session.StartAsync();
