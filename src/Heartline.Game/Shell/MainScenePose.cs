@@ -10,7 +10,7 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, daily, watch, language,
+/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, naming, rename, shop, daily, watch, language,
 /// premium, dialog, profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
@@ -36,6 +36,10 @@ public sealed class MainScenePose : Component
             case "contacts": nav.EnterContact(); yield break;
             case "pass": nav.EnterGamePass(); yield break;
             case "settings": nav.EnterSetting(); yield break;
+            case "naming":
+                // a data folder that never signed in: the first name, as the sign-in page leaves
+                PlayerData.Account.EnterName.instance?.DeactivatePanel();
+                yield break;
             case "rename":
                 nav.EnterSetting();
                 PlayerData.Account.EnterName.instance?.EditName();

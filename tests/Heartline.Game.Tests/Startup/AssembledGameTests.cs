@@ -445,6 +445,32 @@ public sealed class AssembledGameTests
     }
 
     [Fact]
+    public async Task The_first_name_is_typed_straight_into_its_focused_field_Enter_gives_it_and_Escape_does_not_skip_it()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        var h = game.Harness;
+        game.StepUntil(() => game.Bar.loadingDone);
+        CloudGoogleLogin.instance!.PlayAsGuest();
+        game.StepUntil(() => CloudGoogleLogin.instance.setUpRuns == 1);
+        var naming = EnterName.instance!;
+        game.StepUntil(() => naming.panel2 is { ActiveInHierarchy: false });
+        h.Step();
+        Assert.True(naming.panel!.ActiveInHierarchy);
+        Assert.True(naming.firstTimePanel!.FindDeep("Title")!.ActiveInHierarchy);   // the game's welcome look behind the card
+        Assert.Same(naming.enterName, h.World.Services.Get<Heartline.Engine.UI.EventSystem>()!.Focused);
+
+        h.Key(Key.Escape);
+        h.Step();
+        Assert.True(naming.panel.ActiveInHierarchy);
+        h.Type("Robin");
+        h.Key(Key.Enter);
+        h.Step();
+        Assert.Equal("Robin", UserData.ReadPlayerName());
+        Assert.False(naming.panel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
         await using var session = await Session.StartAsync();
