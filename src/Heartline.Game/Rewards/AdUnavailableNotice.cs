@@ -1,6 +1,5 @@
 using Heartline.Engine.Core;
 using Heartline.Engine.UI;
-using Heartline.Game.Shell;
 using Heartline.Game.Content;
 
 namespace Heartline.Game.Rewards;
