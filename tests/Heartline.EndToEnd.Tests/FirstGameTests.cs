@@ -46,7 +46,7 @@ public sealed class FirstGameTests(XvfbDisplay display) : IDisposable
             Click(540, 1150);              // OK
             Thread.Sleep(2500);
             Shot("daily-reward");
-            Click(540, 1450);              // collect
+            Click(540, 1318);              // collect
             Thread.Sleep(3000);
             Shot("tutorial-currency");
             Click(660, 656);
