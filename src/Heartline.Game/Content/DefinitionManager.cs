@@ -1,6 +1,7 @@
 using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
 using Heartline.Engine.UI;
+using Heartline.Game.PlayerData;
 using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Content;
@@ -10,7 +11,7 @@ namespace Heartline.Game.Content;
 /// premium cards, the season pass, missions and achievements. Lookups never fail: a missing entry gives
 /// the empty or default value.
 /// </summary>
-public sealed class DefinitionManager : Component
+public sealed class DefinitionManager : Component, IProgressDefinitions
 {
     public static DefinitionManager? instance => SharedInstance<DefinitionManager>.Current;
 
@@ -180,6 +181,18 @@ public sealed class DefinitionManager : Component
     public MissionInfoData ReadMissionData(int id) => missionInfoDataList.Find(m => m.id == id) ?? new MissionInfoData();
 
     public AchievementData ReadAchievementData(int id) => achievementDataList.Find(a => a.achID == id) ?? new AchievementData();
+
+    public int MissionTarget(int missionId) => ReadMissionData(missionId).sliderMax;
+
+    public int MissionPeriod(int missionId) => (int)ReadMissionData(missionId).missionPeriod;
+
+    public bool HasAchievement(int achievementId) => achievementDataList.Exists(a => a.achID == achievementId);
+
+    public AchievementRule ReadAchievementRule(int achievementId)
+    {
+        var d = ReadAchievementData(achievementId);
+        return new AchievementRule(d.achMaxLevel, d.achExpPerLevel, d.achIcon.Count);
+    }
 
     public void InitializeMissionData(IMissionBlock block)
     {

@@ -384,7 +384,7 @@ public static class TextKeys
     /// <summary>You need 10 shards. Earn them in the Season Pass.</summary>
     public const string PremiumNeedShards = "Premium_NeedShards";
 
-    /// <summary>day left</summary>
+    /// <summary> days left</summary>
     public const string PassDayLeft = "Pass_DayLeft";
 
     /// <summary>Level</summary>

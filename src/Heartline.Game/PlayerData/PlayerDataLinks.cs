@@ -41,3 +41,29 @@ public interface ICharacterPictures
     /// <summary>The ids of the character's free picture set in definition order; empty for an unknown character.</summary>
     IReadOnlyList<int> FreePictureIds(string characterName);
 }
+
+/// <summary>The mission and achievement definitions, as far as the progress operations need them.</summary>
+public interface IProgressDefinitions
+{
+    /// <summary>The target count of a mission; 0 for an unknown id (such a mission counts as done).</summary>
+    int MissionTarget(int missionId);
+
+    /// <summary>The period of a mission: daily 0, weekly 1, monthly 2.</summary>
+    int MissionPeriod(int missionId);
+
+    /// <summary>True when the achievement table has this id.</summary>
+    bool HasAchievement(int achievementId);
+
+    /// <summary>The tiers of an achievement; an empty rule for an unknown id.</summary>
+    AchievementRule ReadAchievementRule(int achievementId);
+}
+
+/// <summary>
+/// What the progress of an achievement needs from its definition: the tier count, the threshold of each
+/// tier (counted from zero, not per tier) and how many tiers have an icon.
+/// </summary>
+public readonly record struct AchievementRule(int MaxLevel, IReadOnlyList<int> Thresholds, int IconCount)
+{
+    /// <summary>The threshold of a tier; a tier past the list cannot be reached.</summary>
+    public int Threshold(int level) => level >= 0 && level < Thresholds.Count ? Thresholds[level] : int.MaxValue;
+}

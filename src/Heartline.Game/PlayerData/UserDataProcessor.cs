@@ -32,6 +32,8 @@ public sealed class UserDataProcessor : Component
     public ICloudMirror? cloudMirror;
     public IPlayerDataAnalytics? analytics;
     public IProgressSteps? progressSteps;
+    /// <summary>The mission and achievement definitions the progress operations read; set by every scene build.</summary>
+    public IProgressDefinitions? progressDefinitions;
     public ICharacterPictures? characterPictures;
 
     // Displays built elsewhere listen to these; a listener that throws is logged and the operation goes on.

@@ -11,7 +11,9 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.PlayerData.Account;
 using Heartline.Game.Rewards;
 using Heartline.Game.Scene;
+using Heartline.Game.Shell.Missions;
 using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Shell.SeasonPass;
 using Heartline.Game.Shell.Startup;
 using Heartline.Game.Shell.Settings;
 using Heartline.Game.Shell.Shop;
@@ -142,6 +144,37 @@ public static class MainScene
         steps.LoginInitialized = chat.LoginInitialized;
         steps.CallChatSetting = chats.CallChatSetting;
 
+        // ---------------------------------------------------------------- missions, achievements, season pass
+        var missionBanner = Ui.Node("MissionBanner", game).Stretch();
+        var missions = new MissionsScreen(nav.missionPage!, missionBanner, screen.MissionButton.Node, definitions, p, pictures).Manager;
+        missions.panelTitleTMP = nav.pageTitle_text;
+        missions.openPanel = nav.EnterMission;
+        missions.enterChat = nav.EnterChat;
+        missions.enterShop = nav.EnterShop;
+        missions.enterSwipe = nav.EnterSwipe;
+        screen.MissionButton.Clicked += () => missions.EnablePanel(true);
+        // Escape leaves the missions page for the page it was opened over
+        PanelStack.Track(nav.missionPage!, () => MainScreen.OpenPage(nav, nav.currentPage));
+        var pass = new SeasonPassScreen(screen.GamePassPage, p, pictures).Manager;
+        pass.openShop = nav.EnterShop;
+        nav.seasonPass = pass;
+        dialog.Flow.missions = missions;
+        calendar.missions = missions;
+        // the advertising manager outlives reloads: its link is set again on the survivor
+        if (AdManager.instance is { } ads) ads.missions = missions;
+        if (UserDataProcessor.instance is { } progress)
+        {
+            progress.progressSteps = missions;
+            progress.progressDefinitions = definitions;
+        }
+        if (definitions != null)
+        {
+            definitions.missionProgress = missions;
+            definitions.achievementBlocks = missions;
+        }
+        steps.InitMissionList = missions.InitMissionList;
+        steps.InitAchievementList = missions.InitAchievementList;
+
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
         return new Pieces(screen, dialog, chatList, discovery, tutorials);
@@ -177,7 +210,7 @@ public static class MainScene
         protected override void Update()
         {
             if (LoadingBar.instance is { loadingDone: false }) return;
-            navigation?.EnterPage(page);
+            if (navigation != null) MainScreen.OpenPage(navigation, page);
             Enabled = false;
         }
     }

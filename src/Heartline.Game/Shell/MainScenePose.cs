@@ -10,8 +10,9 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, naming, rename, shop, daily, watch, language,
-/// premium, dialog, profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
+/// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, naming, rename, shop,
+/// daily, watch, language, premium, dialog, profile, picture, shopdialog) and "Debug:Open" the character whose chat
+/// opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -35,6 +36,11 @@ public sealed class MainScenePose : Component
             case "chats": nav.EnterChat(); yield break;
             case "contacts": nav.EnterContact(); yield break;
             case "pass": nav.EnterGamePass(); yield break;
+            case "missions" or "achievements":
+                nav.EnterSwipe();
+                Missions.MissionManager.instance?.EnablePanel(true);
+                if (view == "achievements") Missions.MissionManager.instance?.OnNavBtnClicked(1);
+                yield break;
             case "settings": nav.EnterSetting(); yield break;
             case "naming":
                 // a data folder that never signed in: the first name, as the sign-in page leaves

@@ -523,6 +523,47 @@ public sealed class AssembledGameTests
         Assert.Single(opened);
     }
 
+    [Fact]
+    public async Task Three_real_replies_finish_a_chat_mission_of_three_and_the_badge_leads_to_its_claim()
+    {
+        await using var session = await Session.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        var missions = Heartline.Game.Shell.Missions.MissionManager.instance!;
+        var row = missions.missionBlockList.First(b => b.missionType == MissionType.toChat);
+        DefinitionManager.instance!.ReadMissionData(row.missionID).sliderMax = 3;
+        row.UpdateMissionStatus();
+        Assert.False(row.claimable);
+        // the daily reward taken on entering finished the login mission; only it is claimable so far
+        Assert.Equal([MissionType.doNothing], missions.missionBlockList.Where(b => b.claimable).Select(b => b.missionType));
+
+        string who = MatchOrdinaryCharacter(game);
+        OpenChat(game, who);
+        foreach (var line in new[] { "Hi there", "How are you?", "Tell me more" }) SendAndWait(game, line);
+        Assert.Equal(3, UserData.ReadMissionData(row.missionID).sliderCurr);
+        Assert.True(row.claimable);
+        Assert.True(missions.redDot!.ActiveSelf);
+        SendAndWait(game, "And one more");
+        Assert.Equal(3, UserData.ReadMissionData(row.missionID).sliderCurr);
+
+        var nav = UICanvasManager.instance!;
+        nav.ExitDialog();
+        nav.EnterSwipe();
+        game.Harness.StepSeconds(0.5);
+        game.Harness.Click(nav.missionButton!);
+        game.Harness.StepSeconds(0.5);
+        Assert.True(nav.missionPage!.ActiveInHierarchy);
+        int tokens = UserData.ReadToken();
+        game.Harness.Click(row.collectBtn!.Node);
+        Assert.Equal(tokens + DefinitionManager.instance.ReadMissionData(row.missionID).diamond, UserData.ReadToken());
+        Assert.True(UserData.ReadMissionData(row.missionID).isCollected);
+
+        game.Harness.Key(Key.Escape);
+        Assert.False(nav.missionPage.ActiveInHierarchy);
+        Assert.True(nav.swipePage!.ActiveInHierarchy);
+    }
+
     /// <summary>A server, a data folder with its preference store, and the game started on them.</summary>
     private sealed class Session : IAsyncDisposable
     {

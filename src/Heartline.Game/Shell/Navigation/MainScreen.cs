@@ -47,10 +47,8 @@ public static class MainScreen
         var contact = Page("contactPage");
         var chat = Page("chatPage");
         var pass = Page("gamepassPage");
-        EmptyMark(pass, pictures, "ticket", p);
         var setting = Page("settingPage");
         var mission = Page("missionPage");
-        EmptyMark(mission, pictures, "target", p);
 
         // the shop's view port spans the screen from its lower anchor up; its content starts below the top bar
         var shop = Ui.Node("shopPage", main).Stretch();

@@ -124,7 +124,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public void EnterGamePass() => EnterPage(PageGamePass);
     public void EnterSetting() => EnterPage(PageSetting);
 
-    public void EnterPage(int page)
+    private void EnterPage(int page)
     {
         currentPage = page;
         UpdatePanelUI(true);
