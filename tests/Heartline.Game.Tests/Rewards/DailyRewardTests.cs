@@ -139,7 +139,11 @@ public class DailyRewardTests
         Assert.Equal(13, w.Data.itemBox.token);
         Assert.Equal("<size=48>5</size>/5", w.AdRow.leftTime_text.Content);
 
-        w.H.Click(w.AdRow.Node.FindDeep("Watch")!);
+        // at the limit the button looks and is unusable, and the row says when videos come back
+        var watch = w.AdRow.watchButton!;
+        Assert.False(watch.CanUse);
+        Assert.Equal("You have watched all of today's videos. New ones in 14:00:00", w.AdRow.info_text!.Content);
+        w.H.Click(watch.Node);
         Assert.Null(w.AdPanel);
         Assert.False(w.NotAvailableShown);
         Assert.Equal(13, w.Data.itemBox.token);
@@ -148,5 +152,7 @@ public class DailyRewardTests
         w.SetUp();
         w.H.Step();
         Assert.Equal("<size=48>0</size>/5", w.AdRow.leftTime_text.Content);
+        Assert.True(watch.CanUse);
+        Assert.StartsWith("Watch a video", w.AdRow.info_text.Content);
     }
 }
