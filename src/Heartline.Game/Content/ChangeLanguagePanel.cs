@@ -5,8 +5,8 @@ using Heartline.Engine.UI;
 namespace Heartline.Game.Content;
 
 /// <summary>
-/// Lets the player pick a language. Confirming changes it (when it differs) and rebuilds the whole screen,
-/// so every component starts again in the new language.
+/// Lets the player pick a language. Confirming a new one changes it and rebuilds the whole screen, so every
+/// component starts again in the new language; confirming the language in use, or cancelling, only closes.
 /// </summary>
 public sealed class ChangeLanguagePanel : Component
 {
@@ -28,12 +28,23 @@ public sealed class ChangeLanguagePanel : Component
     /// <summary>Reloads the main screen; the world's current scene again when not set.</summary>
     public Action? reloadMainScreen;
 
+    /// <summary>Runs just before a reload, so the rebuilt screen can return to where the player was.</summary>
+    public Action? beforeReload;
+
+    private int CurrentLanguage => (preference ?? MultiLanguageManager.instance?.preference)?.GetLanguageIndex(0) ?? 0;
+
     public void OpenPanel()
     {
         panel?.SetActive(true);
-        var store = preference ?? MultiLanguageManager.instance?.preference;
-        language_id = store?.GetLanguageIndex(0) ?? 0;
+        language_id = CurrentLanguage;
         UpdateUI();
+    }
+
+    /// <summary>Closes without changing anything (the cancel button, Escape, a click beside the card).</summary>
+    public void ClosePanel()
+    {
+        panel?.SetActive(false);
+        language_id = CurrentLanguage;
     }
 
     public void ChangeLanguage(int _id)
@@ -56,8 +67,11 @@ public sealed class ChangeLanguagePanel : Component
     public void ConfirmLanguage()
     {
         var manager = MultiLanguageManager.instance;
-        if (manager != null && language_id != manager.langIndex) manager.ChangeLangIndex(language_id);
+        int current = manager?.langIndex ?? CurrentLanguage;
         panel?.SetActive(false);
+        if (language_id == current) return;
+        manager?.ChangeLangIndex(language_id);
+        beforeReload?.Invoke();
         coverWithLoadingPanel?.Invoke();
         if (reloadMainScreen != null) reloadMainScreen();
         else if (World.Scenes.ActiveSceneIndex >= 0) World.Scenes.ReloadScene();

@@ -7,7 +7,10 @@ using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Content;
 
-/// <summary>A plain language panel: a title, one button per language in its own name, and a confirm button.</summary>
+/// <summary>
+/// A plain language panel: a title, one button per language in its own name, and the cancel and confirm
+/// buttons; the close button, Escape and a click beside the card cancel.
+/// </summary>
 public static class LanguagePanelTemplate
 {
     public static ChangeLanguagePanel Build(Node parent, Palette p)
@@ -17,11 +20,11 @@ public static class LanguagePanelTemplate
 
         var card = Ui.Node("Card", root);
         card.Anchor(0.5f, 0.5f);
-        card.SizeDelta = new Vector2(880, 1360);
+        card.SizeDelta = new Vector2(880, 1290);
         card.AddComponent(new Image { Color = p.Surface, CornerRadius = 48, ShadowColor = p.Shadow });
 
         var title = Ui.Label(card, "Title", "", 52, p.TextPrimary, HorizontalAlign.Center, bold: true);
-        title.Node.At(40, 48, 800, 72);
+        title.Node.At(100, 48, 680, 72);
         title.Node.AddComponent(new LanguageDisplay(TextKeys.LanguageTitle));
 
         // the buttons are tinted white or grey whatever the theme, so their labels keep the light theme's ink
@@ -38,11 +41,20 @@ public static class LanguagePanelTemplate
             buttons.Add(b.Target!);
         }
 
+        var cancel = Ui.TextButton(card, "Cancel", "", 42, p.SurfaceRaised, p.Primary, 48);
+        cancel.Node.At(40, 1110, 390, 130);
+        cancel.Node.Find("Label")!.AddComponent(new LanguageDisplay(TextKeys.CommonCancel));
+        cancel.Clicked += panel.ClosePanel;
         var confirm = Ui.TextButton(card, "Confirm", "", 42, p.Primary, p.OnPrimary, 48);
-        confirm.Node.At(140, 1100, 600, 140);
+        confirm.Node.At(450, 1110, 390, 130);
         confirm.Node.Find("Label")!.AddComponent(new LanguageDisplay(TextKeys.CommonConfirm));
         confirm.Clicked += panel.ConfirmLanguage;
+        var close = Ui.TextButton(card, "Close", "×", 60, Rgba.Clear, p.TextSecondary, 40);
+        close.Node.At(780, 20, 80, 80);
+        close.Clicked += panel.ClosePanel;
 
+        PanelStack.CloseOnBackdrop(root, card, panel.ClosePanel);
+        PanelStack.Track(root, panel.ClosePanel);
         root.SetActive(false);
         return panel;
     }

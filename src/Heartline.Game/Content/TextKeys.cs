@@ -450,8 +450,23 @@ public static class TextKeys
     /// <summary>Come back every day for bigger rewards!</summary>
     public const string DailyCalendar = "Daily_Calendar";
 
+    /// <summary>Collected today</summary>
+    public const string DailyCollectedToday = "Daily_CollectedToday";
+
+    /// <summary>Next reward in {0}</summary>
+    public const string DailyNextIn = "Daily_NextIn";
+
     /// <summary>No video is available right now. Please try again later.</summary>
     public const string AdNotAvailable = "Ad_NotAvailable";
+
+    /// <summary>Videos are off because you chose "Not now" in the privacy question. ...</summary>
+    public const string AdDeclined = "Ad_Declined";
+
+    /// <summary>Change my answer</summary>
+    public const string AdChangeAnswer = "Ad_ChangeAnswer";
+
+    /// <summary>You have watched all of today's videos. New ones in {0}</summary>
+    public const string ShopAdLimit = "Shop_AdLimit";
 
     /// <summary>Reward in</summary>
     public const string AdRewardIn = "Ad_RewardIn";
@@ -700,7 +715,12 @@ public static class TextKeys
         DailyCollected,
         DailyDay,
         DailyCalendar,
+        DailyCollectedToday,
+        DailyNextIn,
         AdNotAvailable,
+        AdDeclined,
+        AdChangeAnswer,
+        ShopAdLimit,
         AdRewardIn,
         AdSponsored,
         AdConsentTitle,

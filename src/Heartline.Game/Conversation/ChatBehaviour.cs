@@ -37,8 +37,9 @@ public sealed class ChatBehaviour : Component
 
     public string apiKey = "";
     public string organizationKey = "";
-    public string ApiKey { get => apiKey; set { apiKey = value ?? ""; Log.RegisterSecret(apiKey); } }
-    public string OrganizationKey { get => organizationKey; set => organizationKey = value ?? ""; }
+    // the key is read from the backend after sign-in, often after the set-up: it makes the client when it comes
+    public string ApiKey { get => apiKey; set { apiKey = value ?? ""; Log.RegisterSecret(apiKey); if (_signedIn) CreateClient(); } }
+    public string OrganizationKey { get => organizationKey; set { organizationKey = value ?? ""; if (_signedIn) CreateClient(); } }
 
     public string systemPrompt = DefaultSystemPrompt;
     public List<ChatMessage> conversation = [];
@@ -67,6 +68,7 @@ public sealed class ChatBehaviour : Component
     public IConversationMemory? memory;
 
     private bool _inFlight;
+    private bool _signedIn;
 
     private UserDataProcessor? _levels;
 
@@ -100,15 +102,18 @@ public sealed class ChatBehaviour : Component
     {
         lifetimeCancellationTokenSource?.Dispose();
         lifetimeCancellationTokenSource = new CancellationTokenSource();
+        _signedIn = true;
+        if (!CreateClient()) Log.Info("Chat completion: the client is made once the key and the endpoint are known");
+    }
+
+    private bool CreateClient()
+    {
         var endpoint = completionEndpoint ?? (backendAddress != null ? new Uri(backendAddress, "/v1") : null);
-        if (string.IsNullOrEmpty(apiKey) || endpoint == null)
-        {
-            Log.Error("Chat completion: no key or endpoint yet; the client is not created");
-            return;
-        }
+        if (string.IsNullOrEmpty(apiKey) || endpoint == null) return false;
         var options = new OpenAIClientOptions { Endpoint = endpoint };
         if (!string.IsNullOrEmpty(organizationKey)) options.OrganizationId = organizationKey;
         chatClient = new ChatClient(completionModel, new ApiKeyCredential(apiKey), options);
+        return true;
     }
 
     /// <summary>A fresh completion context for the open character, seeded from its remembered entries.</summary>
@@ -130,12 +135,8 @@ public sealed class ChatBehaviour : Component
         input_text = ComposeQuestion(_text ?? "", UserData.ReadLoveLevel(character),
             MultiLanguageManager.instance?.ReadContent(TextKeys.ChatMultiLanguage) ?? "");
         if (isChatPending || string.IsNullOrEmpty(input_text)) return;
+        // the field keeps its focus and takes the next message while this one is answered; sending waits
         isChatPending = true;
-        if (inputField != null)
-        {
-            World.Services.Get<EventSystem>()?.SetFocus(null);
-            inputField.Interactable = false;
-        }
         string sessionId = character + "_" + UserData.ReadPlayerUID();
         string json = DialogueJson.Write(MockupData.GenerateMockupData(input_text, sessionId));
         _inFlight = true;
@@ -201,7 +202,6 @@ public sealed class ChatBehaviour : Component
             Log.Error("Error: " + o.Error);
             FailNotice();
         }
-        if (inputField != null) inputField.Interactable = true;
         isChatPending = false;
         _inFlight = false;
     }

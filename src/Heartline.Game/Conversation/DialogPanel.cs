@@ -39,6 +39,8 @@ public sealed class DialogPanel : Component, IDialogPanel
     public Node? _InputField;
     /// <summary>The message field whose changes lift the bar; the message flow's when not set.</summary>
     public TextInput? input;
+    /// <summary>Each chat's unsent text; without it a chat opens with an empty input.</summary>
+    public ChatDrafts? drafts;
     public Button? backToMenuButton;
     public List<ProgressBar> lovepointSlider_list = [];
     public Node? viewCharacterPanel;
@@ -107,7 +109,11 @@ public sealed class DialogPanel : Component, IDialogPanel
 
     private void OnLoveChanged(string who) { if (who == currChar) UpdateLovePoint(); }
     private void OnLevelRaised(string who, int _) { if (who == currChar) UpdateLovePoint(); }
-    private void OnInputChanged(string _) => InputFieldValueChangeMoveUI();
+    private void OnInputChanged(string value)
+    {
+        drafts?.Keep(currChar, value);
+        InputFieldValueChangeMoveUI();
+    }
 
     // ---------------------------------------------------------------- opening and closing
 
@@ -121,7 +127,27 @@ public sealed class DialogPanel : Component, IDialogPanel
         if (string.IsNullOrEmpty(image)) image = "Free_0";
         DialogPageManager.instance?.ChangeBGImage(currChar, image);
         UpdateLovePoint();
+        // the input holds this chat's own draft, never the text left in another chat, and takes the keyboard
+        if (input != null)
+        {
+            input.SetValueWithoutNotify(drafts?.Read(currChar) ?? "");
+            InputFieldValueChangeMoveUI();
+            World.Services.Get<EventSystem>()?.SetFocus(input);
+        }
     }
+
+    /// <summary>
+    /// While the conversation is what is on top, typing anywhere goes into its input: the keyboard comes back
+    /// to it whenever nothing else holds it (after a click on a bubble, say).
+    /// </summary>
+    protected override void Update()
+    {
+        if (input is not { IsActiveAndEnabled: true } || PanelStack.instance?.Top?.Name != DialogEntryName) return;
+        if (World.Services.Get<EventSystem>() is { Focused: null } events) events.SetFocus(input);
+    }
+
+    /// <summary>The name the navigation gives the open conversation on the panel stack.</summary>
+    public const string DialogEntryName = "Dialog";
 
     public void OnDialogPanelClose()
     {

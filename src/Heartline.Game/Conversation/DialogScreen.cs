@@ -174,6 +174,9 @@ public sealed class DialogScreen
         preview.AddComponent(new Image { Color = new Rgba(0, 0, 0, 0.85f) });
         var closePreview = preview.AddComponent(new Button { PressedScale = 1 });
         var previewImage = Ui.Node("previewPhoto_Image", preview).Stretch(40, 200, 40, 200).AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Contain, RaycastTarget = false });
+        // a click anywhere closes the preview; the cross says so
+        var previewCross = Ui.TextButton(preview, "Close", "×", 64, new Rgba(1, 1, 1, 0.18f), Rgba.White, 44);
+        TopRight(previewCross.Node, 40, 60, 88, 88);
         preview.SetActive(false);
 
         // the character's picture in full: the conversation slides away and this strip stays
@@ -270,8 +273,11 @@ public sealed class DialogScreen
         panel.navigation = needs.Navigation;
         pages.navigation = needs.Navigation;
         panel.input = input;
+        if (prefs != null) panel.drafts = new ChatDrafts(prefs);
         closePreview.Clicked += panel.ClosePreviewPhoto;
         closeReport.Clicked += panel.CloseReportPanel;
+        previewCross.Clicked += panel.ClosePreviewPhoto;
+        PanelStack.CloseOnBackdrop(report, card, panel.CloseReportPanel);
         send.Clicked += flow.SendText;
         // Enter sends, as the button does; Shift+Enter stays a line break in the field
         input.Submitted += _ => flow.SendText();

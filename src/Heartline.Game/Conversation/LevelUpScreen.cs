@@ -65,6 +65,9 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
         var view = host.AddComponent(new LevelUpScreen { picture = photo, level_text = level, info_text = info, reward_text = reward });
         var panel = host.AddComponent(new LevelUpPanel { panel = fade, view = view });
         collect.Clicked += panel.GetLevelUpReward;
+        // leaving the panel any way still pays the reward it announces
+        PanelStack.CloseOnBackdrop(panelNode, card, panel.GetLevelUpReward);
+        PanelStack.Track(panelNode, panel.GetLevelUpReward);
         return panel;
     }
 }

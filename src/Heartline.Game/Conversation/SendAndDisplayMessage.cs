@@ -108,6 +108,8 @@ public sealed class SendAndDisplayMessage : Component
             return;
         }
         if (waitAILoading) return;
+        // a reply is on the way: the typed text stays in the field until it can go
+        if (ChatBehaviour.isChatPending) return;
         string? text = input?.Value;
         if (string.IsNullOrWhiteSpace(text)) return;
         Requester?.SubmitChat(text);

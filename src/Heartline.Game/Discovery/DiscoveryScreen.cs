@@ -50,6 +50,7 @@ public static class DiscoveryScreen
         });
         rewindConfirm.Clicked += manager.OnRewindBtnClick;
         rewindCancel.Clicked += manager.CloseRewindPanel;
+        PanelStack.CloseOnBackdrop(rewind, rewind.Find("Sheet")!, manager.CloseRewindPanel);
         watchAd.Clicked += manager.WatchADGetSwipeTime;
         buySwipes.Clicked += manager.UseTokenGetSwipeTime;
         return manager;

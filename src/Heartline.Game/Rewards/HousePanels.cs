@@ -62,6 +62,21 @@ public static class HousePanels
         var guard = root.AddComponent(new FormGuard());
         allow.Clicked += () => guard.Answer(true, answered);
         decline.Clicked += () => guard.Answer(false, answered);
+        if (current is bool kept)
+        {
+            // asked again from the settings: leaving keeps the answer given before
+            var close = Ui.TextButton(card.Node, "Close", "×", 60, Rgba.Clear, p.TextSecondary, 40);
+            close.Node.At(800, 20, 80, 80);
+            void Keep() => guard.Answer(kept, answered);
+            close.Clicked += Keep;
+            PanelStack.CloseOnBackdrop(root, card.Node, Keep);
+            PanelStack.Track(root, Keep);
+        }
+        else
+        {
+            // the first time the game needs an answer before it shows any video: Escape does not skip it
+            PanelStack.Track(root, modal: true);
+        }
         return root;
     }
 
@@ -128,6 +143,7 @@ public static class HousePanels
         });
         close.Clicked += panel.Close;
         cta.Clicked += panel.RaiseCallToAction;
+        PanelStack.Track(root, panel.Close);
         return panel;
     }
 

@@ -24,4 +24,12 @@ public static class LocalDay
         int sinceMonday = ((int)day.DayOfWeek + 6) % 7;
         return day.Date.AddDays(-sinceMonday);
     }
+
+    /// <summary>The time left until the next local midnight, when the daily counts start again, as hh:mm:ss.</summary>
+    public static string UntilMidnight(DateTime localTime)
+    {
+        var left = localTime.Date.AddDays(1) - localTime;
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        return $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}";
+    }
 }

@@ -17,11 +17,15 @@ public sealed class RewardButton : Component
 
     public void ShowAmount() { if (diamondCountTMP != null) diamondCountTMP.Content = diamondCount.ToString(); }
 
-    /// <summary>Sets the look for calendar position <paramref name="d"/>.</summary>
-    public void ShowFor(int d)
+    /// <summary>
+    /// Sets the look for calendar position <paramref name="d"/>. Once today's reward is taken the day just
+    /// claimed stays ticked, also the last one of a cycle (whose claim moved the position back to 0).
+    /// </summary>
+    public void ShowFor(int d, bool takenToday = false)
     {
-        bool collected = dayCount < d, today = dayCount == d;
-        collectedText?.SetActive(collected && d != 0);
+        int lastClaimed = takenToday && d == 0 ? SevenDayReward.LastDay : d - 1;
+        bool collected = dayCount <= lastClaimed, today = !takenToday && dayCount == d;
+        collectedText?.SetActive(collected);
         nextDayMask?.SetActive(!today);
         todayMark?.SetActive(today);
         if (button != null) button.Interactable = today;

@@ -23,7 +23,6 @@ public sealed class RewardArt(IRenderer? renderer, string contentFolder)
     }
 
     public Picture? Token => Get(Path.Combine("icons", "items", "token.png"));
-    public Picture? Coin => Get(Path.Combine("icons", "items", "coin.png"));
     public Picture? Icon(string name) => Get(Path.Combine("icons", name + ".png"));
 }
 
@@ -50,7 +49,8 @@ public static class RewardPanels
     }
 
     /// <summary>
-    /// The daily reward popup: the bonus with its collect button, and the login calendar's two rows.
+    /// The daily reward popup: the login calendar's row and today's total with its collect button; a close
+    /// button, Escape and a click beside the card close it.
     /// Returns the popup with <see cref="DailyReward"/> and <see cref="SevenDayReward"/> on it. With a
     /// <paramref name="coinLayer"/>, a claim flies coins there towards <paramref name="coinDestination"/>.
     /// </summary>
@@ -93,56 +93,59 @@ public static class RewardPanels
         card.ShadowColor = p.Shadow;
         card.ShadowBlur = 40;
         card.Node.Anchor(0.5f, 0.5f);
-        card.Node.SizeDelta = new Vector2(960, 1240);
+        card.Node.SizeDelta = new Vector2(960, 960);
         var c = card.Node;
 
         var title = Ui.Label(c, "Title", T(TextKeys.DailyTitle, "Daily reward"), 66, p.TextPrimary, HorizontalAlign.Center, bold: true);
-        title.Node.At(40, 56, 880, 90);
+        title.Node.At(100, 56, 760, 90);
         var sub = Ui.Label(c, "Subtitle", T(TextKeys.DailyCalendar, "Come back every day for bigger rewards!"), 36, p.TextSecondary, HorizontalAlign.Center);
         sub.Node.At(60, 150, 840, 60);
+        var close = Ui.TextButton(c, "Close", "×", 60, Rgba.Clear, p.TextSecondary, 40);
+        close.Node.At(860, 20, 80, 80);
 
-        var calendarNode = Ui.Node("Calendar", c).At(0, 230, 960, 560);
-        var row1 = Ui.Node("Days", calendarNode).At(0, 0, 960, 230);
-        var bonusLabel = Ui.Label(calendarNode, "BonusLabel", T(TextKeys.PassBonusTrack, "Bonus") + " ✨", 34, p.Accent, HorizontalAlign.Center, bold: true);
-        bonusLabel.Node.At(0, 252, 960, 50);
-        var row2 = Ui.Node("BonusDays", calendarNode).At(0, 310, 960, 230);
-        var calendar = calendarNode.AddComponent(new SevenDayReward { rewardBtnParent = row1, rewardBtnBonusParent = row2 });
+        var row = Ui.Node("Days", c).At(0, 240, 960, 230);
+        var calendar = row.AddComponent(new SevenDayReward { rewardBtnParent = row });
         float left = (960 - (DaysPerRow * Tile + (DaysPerRow - 1) * Gap)) / 2;
         for (int i = 0; i < DaysPerRow; i++)
-        {
-            DayTile(row1, $"Day{i + 1}", i, left + i * (Tile + Gap), art, p, bonus: false, calendar);
-            DayTile(row2, $"Bonus{i + 1}", i, left + i * (Tile + Gap), art, p, bonus: true, calendar);
-        }
+            DayTile(row, $"Day{i + 1}", i, left + i * (Tile + Gap), art, p, calendar);
 
         var divider = Ui.Panel(c, "Divider", p.Divider);
-        divider.Node.At(60, 820, 840, 3);
+        divider.Node.At(60, 500, 840, 3);
 
         var bonusBox = Ui.Panel(c, "DailyBonus", p.PrimarySoft, 40);
-        bonusBox.Node.At(60, 860, 840, 320);
+        bonusBox.Node.At(60, 540, 840, 370);
         var label = Ui.Label(bonusBox.Node, "Label", T(TextKeys.DailyTitle, "Daily reward"), 38, p.TextPrimary, HorizontalAlign.Center, bold: true);
-        label.Node.At(0, 28, 840, 54);
-        Icon(bonusBox.Node, "Token", art.Token, Rgba.White, 290, 92, 92);
-        var amount = Ui.Label(bonusBox.Node, "Amount", "10", 76, p.Primary, bold: true);
-        amount.Node.At(400, 88, 200, 100);
+        label.Node.At(0, 24, 840, 54);
+        Icon(bonusBox.Node, "Token", art.Token, Rgba.White, 290, 88, 92);
+        var amount = Ui.Label(bonusBox.Node, "Amount", SevenDayReward.DayTokens(0).ToString(), 76, p.Primary, bold: true);
+        amount.Node.At(400, 84, 200, 100);
         amount.VerticalAlign = VerticalAlign.Middle;
+        var next = Ui.Label(bonusBox.Node, "Next", "", 32, p.TextSecondary, HorizontalAlign.Center);
+        next.Node.At(0, 192, 840, 46);
         var collect = Ui.TextButton(bonusBox.Node, "Collect", T(TextKeys.DailyCollect, "Collect"), 44, p.Primary, p.OnPrimary, 50);
-        collect.Node.At(170, 200, 500, 100);
+        collect.Node.At(170, 250, 500, 96);
         collect.Node.AddComponent(new ReadyReport("daily.collect"));
 
-        var daily = popup.AddComponent(new DailyReward { panel = popup, reward_text = amount, collectButton = collect });
+        var daily = popup.AddComponent(new DailyReward
+        {
+            panel = popup, reward_text = amount, collectButton = collect, calendar = calendar, heading = label, nextText = next,
+        });
         collect.Clicked += daily.OnClickGetReward;
+        close.Clicked += daily.ClosePanel;
+        PanelStack.CloseOnBackdrop(popup, c, daily.ClosePanel);
+        PanelStack.Track(popup, daily.ClosePanel);
         return (daily, calendar);
     }
 
-    private static void DayTile(Node row, string name, int index, float x, RewardArt art, Palette p, bool bonus, SevenDayReward calendar)
+    private static void DayTile(Node row, string name, int index, float x, RewardArt art, Palette p, SevenDayReward calendar)
     {
         var tile = Ui.Node(name, row).At(x, 0, Tile, 220);
-        var bg = tile.AddComponent(new Image { Color = bonus ? p.SurfaceRaised : p.Background, CornerRadius = 30, OutlineColor = p.Divider, OutlineWidth = 2 });
+        var bg = tile.AddComponent(new Image { Color = p.Background, CornerRadius = 30, OutlineColor = p.Divider, OutlineWidth = 2 });
         var button = tile.AddComponent(new Button { Target = bg });
         var day = Ui.Label(tile, "Day", $"{T(TextKeys.DailyDay, "Day")} {index + 1}", 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
         day.Node.At(0, 14, Tile, 40);
-        Icon(tile, "Token", bonus ? art.Coin : art.Token, Rgba.White, (Tile - 76) / 2, 62, 76);
-        var amount = Ui.Label(tile, "Amount", "5", 40, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        Icon(tile, "Token", art.Token, Rgba.White, (Tile - 76) / 2, 62, 76);
+        var amount = Ui.Label(tile, "Amount", SevenDayReward.DayTokens(index).ToString(), 40, p.TextPrimary, HorizontalAlign.Center, bold: true);
         amount.Node.At(0, 150, Tile, 56);
 
         var today = Ui.Node("Today", tile).Stretch(-6, -6, -6, -6);
@@ -150,43 +153,57 @@ public static class RewardPanels
         var mask = Ui.Node("NextDayMask", tile).Stretch();
         mask.AddComponent(new Image { Color = p.Surface.WithAlpha(0.6f), CornerRadius = 30 });
         var collected = Ui.Node("Collected", tile).Stretch();
-        collected.AddComponent(new Image { Color = Rgba.Hex("#FFEAF1"), CornerRadius = 30, OutlineColor = p.PrimarySoft, OutlineWidth = 2 });
+        collected.AddComponent(new Image { Color = p.PrimarySoft, CornerRadius = 30, OutlineColor = p.Primary.WithAlpha(0.4f), OutlineWidth = 2 });
         var check = Ui.Label(collected, "Check", "✓", 72, p.Primary, HorizontalAlign.Center, bold: true);
         check.Node.At(0, 40, Tile, 100);
         var text = Ui.Label(collected, "Text", T(TextKeys.DailyCollected, "Collected"), 24, p.Primary, HorizontalAlign.Center, bold: true);
         text.Node.At(0, 148, Tile, 40);
         text.Wrap = false;
 
-        var rb = tile.AddComponent(new RewardButton { diamondCountTMP = amount, collectedText = collected, nextDayMask = mask, button = button, todayMark = today, dayCount = index });
+        tile.AddComponent(new RewardButton { diamondCountTMP = amount, collectedText = collected, nextDayMask = mask, button = button, todayMark = today, dayCount = index, diamondCount = SevenDayReward.DayTokens(index) });
         button.Clicked += calendar.OnRewardButtonClick;
-        _ = rb;
     }
 
     /// <summary>One coin of the shower.</summary>
     public static Func<Node> CoinTemplate(RewardArt art) => () =>
     {
         var coin = new Node("Coin") { SizeDelta = new Vector2(78, 78) };
-        coin.AddComponent(new Image { Picture = art.Coin, Fit = ImageFit.Contain, Color = art.Coin == null ? Rgba.Hex("#FFC83D") : Rgba.White, CornerRadius = art.Coin == null ? 39 : 0 });
+        // the same token picture as the counters it flies to
+        coin.AddComponent(new Image { Picture = art.Token, Fit = ImageFit.Contain, Color = art.Token == null ? Rgba.Hex("#FFC83D") : Rgba.White, CornerRadius = art.Token == null ? 39 : 0 });
         return coin;
     };
 
-    /// <summary>The panel telling the player that no advertisement is available; hidden until asked for.</summary>
+    /// <summary>
+    /// The panel telling the player that no advertisement is available, and why; hidden until asked for.
+    /// Its button, Escape and a click beside the card close it.
+    /// </summary>
     public static Node NotAvailablePanel(Node parent, RewardArt art, Palette p, Action close)
     {
         var root = Modal(parent, "AdNotAvailablePanel");
         var card = Ui.Panel(root, "Card", p.Surface, 48);
         card.ShadowColor = p.Shadow;
         card.Node.Anchor(0.5f, 0.5f);
-        card.Node.SizeDelta = new Vector2(860, 640);
+        card.Node.SizeDelta = new Vector2(860, 860);
         var circle = Ui.Panel(card.Node, "IconBack", p.PrimarySoft, 80);
         circle.Node.At(350, 60, 160, 160);
         Icon(circle.Node, "Icon", art.Icon("video-camera-fill"), p.Primary, 36, 36, 88);
-        var text = Ui.Label(card.Node, "Text", T(TextKeys.AdNotAvailable, "No video is available right now. Please try again later."), 42, p.TextPrimary, HorizontalAlign.Center);
+        var text = Ui.Label(card.Node, "Text", T(TextKeys.AdNotAvailable, "No video is available right now. Please try again later."), 38, p.TextPrimary, HorizontalAlign.Center);
         text.LineSpacing = 1.15f;
-        text.Node.At(70, 260, 720, 170);
-        var ok = Ui.TextButton(card.Node, "Close", T(TextKeys.CommonOK, "OK"), 44, p.Primary, p.OnPrimary, 50);
-        ok.Node.At(180, 480, 500, 100);
+        text.VerticalAlign = VerticalAlign.Middle;
+        text.Node.At(60, 240, 740, 340);
+        var change = Ui.TextButton(card.Node, "ChangeAnswer", T(TextKeys.AdChangeAnswer, "Change my answer"), 40, p.Primary, p.OnPrimary, 50);
+        change.Node.At(160, 600, 540, 100);
+        var ok = Ui.TextButton(card.Node, "Close", T(TextKeys.CommonOK, "OK"), 40, p.SurfaceRaised, p.Primary, 45);
+        ok.Node.At(230, 730, 400, 90);
         ok.Clicked += close;
+        change.Clicked += () =>
+        {
+            close();
+            AdManager.instance?.ShowPrivacyOptionsForm();
+        };
+        root.AddComponent(new AdUnavailableNotice { message = text, changeAnswer = change, card = card.Node, okButton = ok.Node });
+        PanelStack.CloseOnBackdrop(root, card.Node, close);
+        PanelStack.Track(root, close);
         root.SetActive(false);
         return root;
     }
@@ -207,7 +224,7 @@ public static class RewardPanels
         var counter = counterNode.AddComponent(new SizedText { FontSize = 32, Color = p.TextSecondary });
         var watch = Ui.TextButton(n, "Watch", T(TextKeys.ShopWatch, "Watch") + " ▶", 36, p.Primary, p.OnPrimary, 40);
         watch.Node.At(740, 104, 220, 80);
-        var ad = n.AddComponent(new ADReward { leftTime_text = counter });
+        var ad = n.AddComponent(new ADReward { leftTime_text = counter, info_text = info, watchButton = watch });
         watch.Clicked += ad.WatchAD;
         return ad;
     }

@@ -8,8 +8,8 @@ using Heartline.Game.PlayerData;
 namespace Heartline.Game.Rewards;
 
 /// <summary>
-/// The login calendar: a row of day buttons paying 5 tokens each and a bonus row whose amounts grow with
-/// the day, collected one day per claim, with a shower of coins flying to the token counter.
+/// The login calendar: a row of day buttons, each paying its day's total (5 tokens and a bonus of 5 more per
+/// day of the streak), collected one day per claim, with a shower of tokens flying to the token counter.
 /// </summary>
 public sealed class SevenDayReward : Component
 {
@@ -19,12 +19,9 @@ public sealed class SevenDayReward : Component
     public static SevenDayReward? instance => SharedInstance<SevenDayReward>.Current;
 
     public List<RewardButton> rewardBtnList = [];
-    public List<RewardButton> rewardBtnBonusList = [];
     public RewardButton? tdyBtn;
-    public RewardButton? tdyBtnBonus;
     public RewardButton? ytdBtn;
     public Node? rewardBtnParent;
-    public Node? rewardBtnBonusParent;
     public Func<Node>? coinTemplate;
     public Node? coinDestination;
     /// <summary>Where the coins fly; kept outside the popup so they finish their flight after it closes.</summary>
@@ -39,62 +36,46 @@ public sealed class SevenDayReward : Component
     /// <summary>The mission of the login calendar; AdManager's missions when not set here.</summary>
     public IRewardMissions? missions;
 
-    private readonly Dictionary<RewardButton, int> _baseAmounts = [];
-
     /// <summary>Coins launched by the last shower and still flying.</summary>
     public int coinsInFlight { get; private set; }
 
     protected override void Awake() => SharedInstance<SevenDayReward>.TakeOver(this);
 
+    /// <summary>What day <paramref name="day"/> (0 to 4) of the calendar pays: 5 tokens and a bonus of 5 per day.</summary>
+    public static int DayTokens(int day) => 5 + 5 * (day + 1);
+
+    /// <summary>The calendar position of the next claim (the day waiting now, or tomorrow's once today's is taken).</summary>
+    public static int NextDay => UserData.ReadReceiveConsecutiveLoginRewards();
+
     public void InitRewardBtn()
     {
         rewardBtnList.Clear();
-        rewardBtnBonusList.Clear();
         if (rewardBtnParent != null)
         {
             int i = 0;
             foreach (var child in rewardBtnParent.Children)
             {
                 if (child.GetComponent<RewardButton>() is not { } b) continue;
-                b.diamondCount = 5;
-                b.dayCount = i++;
-                b.ShowAmount();
-                rewardBtnList.Add(b);
-            }
-        }
-        if (rewardBtnBonusParent != null)
-        {
-            int i = 0;
-            foreach (var child in rewardBtnBonusParent.Children)
-            {
-                if (child.GetComponent<RewardButton>() is not { } b) continue;
-                // the button's own amount times the day; kept from the first fill so a second fill does not multiply again
-                if (!_baseAmounts.TryGetValue(b, out int own)) _baseAmounts[b] = own = b.diamondCount;
                 b.dayCount = i;
-                b.diamondCount = own * (i + 1);
+                b.diamondCount = DayTokens(i);
                 i++;
                 b.ShowAmount();
-                rewardBtnBonusList.Add(b);
+                rewardBtnList.Add(b);
             }
         }
         InitBtnStatus();
     }
 
-    /// <summary>Refreshes both rows for the calendar position.</summary>
+    /// <summary>Refreshes the row for the calendar position and today's claim.</summary>
     public void InitBtnStatus()
     {
         int d = UserData.ReadReceiveConsecutiveLoginRewards();
+        bool taken = UserData.ReadDailyReward();
         tdyBtn = null;
-        tdyBtnBonus = null;
         foreach (var b in rewardBtnList)
         {
-            b.ShowFor(d);
+            b.ShowFor(d, taken);
             if (b.dayCount == d) tdyBtn = b;
-        }
-        foreach (var b in rewardBtnBonusList)
-        {
-            b.ShowFor(d);
-            if (b.dayCount == d) tdyBtnBonus = b;
         }
     }
 
@@ -108,18 +89,12 @@ public sealed class SevenDayReward : Component
         {
             UserData.AddToken(first.diamondCount);
             UserData.AddTakeDailyReward(first.diamondCount);
-            var bonus = rewardBtnBonusList.Find(b => b.dayCount == d);
-            if (bonus != null)
-            {
-                UserData.AddToken(bonus.diamondCount);
-                UserData.AddTakeDailyReward(bonus.diamondCount);
-            }
             Log.Info(string.Format("Added token: {0}", first.diamondCount));
             ytdBtn = first;
         }
         UserData.ChangeReceiveConsecutiveLoginRewards(d < LastDay ? d + 1 : 0);
-        InitBtnStatus();
         UserData.TakeDailyReward();
+        InitBtnStatus();
         StartCoinEffect();
         try { (missions ?? AdManager.instance?.missions)?.AddMissionCurry(RewardMissionTypes.doNothing); }
         catch (Exception ex) { Log.Error("AddMissionCurry failed", ex); }

@@ -106,17 +106,22 @@ public static class MainScene
         var tutorials = tutorialLayer.AddComponent(new TutorialManager { preferences = prefs });
         TutorialScreens.Build(tutorialLayer, p, tutorials, pictures);
         chats.firstTimeChatTutorial = tutorials.FirstTimeChatTutorial;
+        tutorials.deckShowing = () => nav.swipePage is { ActiveInHierarchy: true } && !nav.DialogIn && !nav.ShopOverDialog;
 
         var popups = Ui.Node("Popups", game).Stretch();
         popups.AddComponent(new PopupManager());
         var coins = Ui.Node("Coins", game).Stretch();
         var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p, coins, screen.TokenIcon);
-        if (daily.panel != null) PanelStack.Track(daily.panel);
-        shop.DailyRewardRequested += () => daily.panel?.SetActive(true);
+        shop.DailyRewardRequested += daily.OpenPanel;
         var language = LanguagePanelTemplate.Build(popups, p);
-        language.panel?.SetActive(false);
-        if (language.panel != null) PanelStack.Track(language.panel);
         language.coverWithLoadingPanel = () => LoadingBar.instance?.ReloadSceneBlocking();
+        // a language change rebuilds the scene: the new one opens on the page the player was on
+        language.beforeReload = () => world.Services.Set(new PageAfterReload(nav.currentPage));
+        if (world.Services.Get<PageAfterReload>() is { } place)
+        {
+            world.Services.Set(new PageAfterReload(null));
+            if (place.Page is int page) game.AddComponent(new ReturnToPage { navigation = nav, page = page });
+        }
         settings.LanguageRequested += language.OpenPanel;
         settings.PrivacyRequested += () => AdManager.instance?.ShowPrivacyOptionsForm();
         // the naming panel is built with the sign-in layers, after this scene
@@ -219,6 +224,23 @@ public static class MainScene
         {
             if (LoadingBar.instance is { loadingDone: false }) return;
             Node.Culled = false;
+            Enabled = false;
+        }
+    }
+
+    /// <summary>The page to open once a reload is done; kept in the world's services, which outlive the scene.</summary>
+    private sealed record PageAfterReload(int? Page);
+
+    /// <summary>Enters <see cref="page"/> once the loading screen has finished.</summary>
+    private sealed class ReturnToPage : Component
+    {
+        public UICanvasManager? navigation;
+        public int page;
+
+        protected override void Update()
+        {
+            if (LoadingBar.instance is { loadingDone: false }) return;
+            if (navigation != null) MainScreen.OpenPage(navigation, page);
             Enabled = false;
         }
     }

@@ -10,9 +10,9 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, rename, shop,
-/// premium, dialog, profile, profileabout, picture, shopdialog, giftbox, giftsend, giftshop) and "Debug:Open" the
-/// character whose chat opens (the top row when not set).
+/// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, naming, rename,
+/// shop, daily, watch, language, premium, dialog, profile, profileabout, picture, shopdialog, giftbox, giftsend,
+/// giftshop) and "Debug:Open" the character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -42,6 +42,10 @@ public sealed class MainScenePose : Component
                 if (view == "achievements") Missions.MissionManager.instance?.OnNavBtnClicked(1);
                 yield break;
             case "settings": nav.EnterSetting(); yield break;
+            case "naming":
+                // a data folder that never signed in: the first name, as the sign-in page leaves
+                PlayerData.Account.EnterName.instance?.DeactivatePanel();
+                yield break;
             case "rename":
                 nav.EnterSetting();
                 PlayerData.Account.EnterName.instance?.EditName();
@@ -51,6 +55,18 @@ public sealed class MainScenePose : Component
                 Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
                 yield break;
             case "shop": nav.EnterShop(); yield break;
+            case "daily":
+                nav.EnterShop();
+                Rewards.DailyReward.instance?.OpenPanel();
+                yield break;
+            case "watch":
+                nav.EnterShop();
+                Rewards.AdManager.instance?.ShowRewardedAd(Rewards.ADCallBackCode.Reward);
+                yield break;
+            case "language":
+                nav.EnterSetting();
+                World.Root.FindDeep("ChangeLanguagePanel")?.GetComponent<Content.ChangeLanguagePanel>()?.OpenPanel();
+                yield break;
             case "dialog" or "profile" or "profileabout" or "picture" or "shopdialog" or "giftbox" or "giftsend" or "giftshop": break;
             default: yield break;
         }

@@ -119,6 +119,17 @@ public sealed class PanelStack : Component, IGlobalKeyHandler
     /// </summary>
     public static StackedPanel Track(Node panel, Action? close = null, bool modal = false) =>
         panel.GetComponent<StackedPanel>() ?? panel.AddComponent(new StackedPanel { close = close, modal = modal });
+
+    /// <summary>
+    /// A click on <paramref name="backdrop"/> beside <paramref name="card"/> runs <paramref name="close"/>;
+    /// clicks on the card itself stay on it.
+    /// </summary>
+    public static void CloseOnBackdrop(Node backdrop, Node card, Action close)
+    {
+        var outside = backdrop.GetComponent<Button>() ?? backdrop.AddComponent(new Button { PressedScale = 1 });
+        outside.Clicked += close;
+        if (card.GetComponent<Button>() == null) card.AddComponent(new Button { PressedScale = 1 });
+    }
 }
 
 /// <summary>Keeps its node on the <see cref="PanelStack"/> while it is shown.</summary>

@@ -121,7 +121,7 @@ public class LocalisationSceneTests
     }
 
     [Fact]
-    public void Language_panel_tints_the_choice_and_confirming_the_current_language_still_closes_and_reloads()
+    public void Language_panel_tints_the_choice_and_only_a_new_language_reloads()
     {
         using var h = new GameHarness();
         var pref = new MemoryLanguagePreference();
@@ -129,11 +129,11 @@ public class LocalisationSceneTests
         var panelNode = new Node("LanguagePanel");
         h.Root.AddChild(panelNode);
         var buttons = Enumerable.Range(0, Languages.Count).Select(_ => (Graphic)new Image()).ToList();
-        int covered = 0, reloads = 0;
+        int covered = 0, reloads = 0, remembered = 0;
         var panel = panelNode.AddComponent(new ChangeLanguagePanel
         {
             panel = panelNode, language_button = buttons,
-            coverWithLoadingPanel = () => covered++, reloadMainScreen = () => reloads++,
+            coverWithLoadingPanel = () => covered++, reloadMainScreen = () => reloads++, beforeReload = () => remembered++,
         });
         h.Step();
 
@@ -142,19 +142,28 @@ public class LocalisationSceneTests
         Assert.Equal(ChangeLanguagePanel.SelectedTint, buttons[7].Color);
         Assert.Equal(ChangeLanguagePanel.UnselectedTint, buttons[0].Color);
 
+        // the language in use again: the panel closes and nothing reloads
         panel.ChangeLanguage(2);
         panel.ChangeLanguage(7);
         panel.ConfirmLanguage();
         Assert.False(panelNode.ActiveSelf);
-        Assert.Equal((1, 1), (covered, reloads));
+        Assert.Equal((0, 0, 0), (covered, reloads, remembered));
         Assert.Equal(7, m.langIndex);
 
-        panelNode.SetActive(true);
+        // a choice cancelled changes nothing, and the panel opens again on the language in use
+        panel.OpenPanel();
+        panel.ChangeLanguage(3);
+        panel.ClosePanel();
+        Assert.False(panelNode.ActiveSelf);
+        Assert.Equal(7, m.langIndex);
+        panel.OpenPanel();
+        Assert.Equal(7, panel.language_id);
+
         panel.ChangeLanguage(1);
         panel.ConfirmLanguage();
         Assert.Equal(1, m.langIndex);
         Assert.Equal(1, pref.Stored);
-        Assert.Equal(2, reloads);
+        Assert.Equal((1, 1, 1), (covered, reloads, remembered));
     }
 
     [Fact]

@@ -20,7 +20,10 @@ public class CompletionClientTests
         w.Chat.LoginInitialized();
         Assert.Null(w.Chat.chatClient);
         Assert.NotNull(w.Chat.lifetimeCancellationTokenSource);
+        // a key read after the sign-in's set-up makes the client when it arrives, with nothing logged as an error
         w.Chat.ApiKey = "completion-key-value";
+        Assert.NotNull(w.Chat.chatClient);
+        Assert.DoesNotContain(w.H.LogLines.Lines, l => l.Level >= Heartline.Engine.Diagnostics.LogLevel.Error);
         w.Chat.LoginInitialized();
         Assert.NotNull(w.Chat.chatClient);
 

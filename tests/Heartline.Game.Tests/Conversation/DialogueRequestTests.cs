@@ -16,7 +16,12 @@ public class DialogueRequestTests
         UserData.AddLovePoint(Duz, 15);   // level 1: score 4
         w.Send("hi 😊 你好");
         Assert.True(ChatBehaviour.isChatPending);
-        Assert.False(w.Input.Interactable);
+        // the field takes the next message meanwhile, but sending it waits for the answer
+        Assert.True(w.Input.Interactable);
+        w.Input.Value = "next one";
+        w.Flow.SendText();
+        Assert.Equal("next one", w.Input.Value);
+        w.Input.Value = "";
         w.PumpUntil(() => w.Dialogue.Requests.Count == 1, "the request");
 
         w.Chat.SubmitChat("second");   // dropped while the first is pending

@@ -15,8 +15,11 @@ public class DailyRewardTests
         using var w = new RewardsWorld();
         w.SetUp();
         Assert.True(w.Daily.panel!.ActiveSelf);
+        // each day shows what it pays, and the summary shows today's
+        Assert.Equal([10, 15, 20, 25, 30], w.Calendar.rewardBtnList.Select(b => b.diamondCount));
+        Assert.Equal(["10", "15", "20", "25", "30"], w.Calendar.rewardBtnList.Select(b => b.diamondCountTMP!.Content));
+        w.H.Step();
         Assert.Equal("10", w.Daily.reward_text!.Content);
-        Assert.Equal([5, 10, 15, 20, 25], w.Calendar.rewardBtnBonusList.Select(b => b.diamondCount));
         Assert.Same(w.Calendar.rewardBtnList[0], w.Calendar.tdyBtn);
 
         w.H.Click(DayButton(w, 0));
@@ -25,8 +28,9 @@ public class DailyRewardTests
         Assert.Equal(1, w.Data.rewardData.receiveConsecutiveLoginRewards);
         Assert.True(w.Data.rewardData.dailyReward);
         Assert.Equal(["Mission 3"], w.Links.Calls.Where(c => c.StartsWith("Mission")));
-        Assert.True(w.H.LogLines.Contains("Added token: 5"));
+        Assert.True(w.H.LogLines.Contains("Added token: 10"));
         Assert.True(w.Calendar.rewardBtnList[0].collectedText!.ActiveSelf);
+        Assert.False(w.Calendar.rewardBtnList[1].collectedText!.ActiveSelf);
         Assert.Same(w.Calendar.rewardBtnList[1], w.Calendar.tdyBtn);
 
         w.H.StepSeconds(0.8);
@@ -40,41 +44,63 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void The_fifth_day_pays_the_largest_bonus_and_starts_a_new_cycle_with_the_marks_cleared()
+    public void The_fifth_day_pays_the_largest_total_stays_ticked_that_day_and_the_next_day_starts_a_new_cycle()
     {
         using var w = new RewardsWorld(seed: d => d.rewardData.receiveConsecutiveLoginRewards = 4);
         w.SetUp();
         Assert.True(w.Calendar.rewardBtnList[3].collectedText!.ActiveSelf);
         w.Calendar.OnRewardButtonClick();
-        Assert.Equal(10 + 5 + 25, w.Data.itemBox.token);
+        Assert.Equal(10 + 30, w.Data.itemBox.token);
         Assert.Equal(0, w.Data.rewardData.receiveConsecutiveLoginRewards);
-        Assert.All(w.Calendar.rewardBtnList.Concat(w.Calendar.rewardBtnBonusList), b => Assert.False(b.collectedText!.ActiveSelf));
+        Assert.All(w.Calendar.rewardBtnList, b => Assert.True(b.collectedText!.ActiveSelf));
+
+        w.LocalClock.Now = w.LocalClock.Now.AddDays(1);
+        w.SetUp();
+        Assert.All(w.Calendar.rewardBtnList, b => Assert.False(b.collectedText!.ActiveSelf));
+        Assert.True(w.Calendar.rewardBtnList[0].todayMark!.ActiveSelf);
     }
 
     [Fact]
-    public void The_bonus_and_the_calendar_share_one_flag_either_claim_closes_the_other_for_the_day()
+    public void The_collect_button_claims_the_day_and_the_popup_reopened_shows_it_collected_with_the_next_reward_and_a_way_out()
     {
-        using (var w = new RewardsWorld())
-        {
-            w.SetUp();
-            w.H.Click(w.Daily.panel!.FindDeep("Collect")!);
-            Assert.Equal(20, w.Data.itemBox.token);
-            Assert.False(w.Daily.panel.ActiveSelf);
-            // the bonus is in the login-reward counter, so the balance check accounts for it
-            Assert.Equal(10, w.Data.checkingData.iap_dailyRewardTotal);
-            Assert.False(UserData.CheckIsCeating());
-            w.Calendar.OnRewardButtonClick();
-            Assert.Equal(20, w.Data.itemBox.token);
-            Assert.Equal(0, w.Data.rewardData.receiveConsecutiveLoginRewards);
-        }
-        using (var w = new RewardsWorld())
-        {
-            w.SetUp();
-            w.H.Click(DayButton(w, 0));
-            w.H.Click(w.Daily.panel!.FindDeep("Collect")!);   // still on screen while the coins fly
-            Assert.Equal(20, w.Data.itemBox.token);
-            Assert.False(UserData.CheckIsCeating());
-        }
+        using var w = new RewardsWorld();
+        w.SetUp();
+        w.H.Step();
+        w.H.Click(w.Daily.panel!.FindDeep("Collect")!);
+        Assert.Equal(20, w.Data.itemBox.token);
+        Assert.Equal(1, w.Data.rewardData.receiveConsecutiveLoginRewards);
+        Assert.Equal(10, w.Data.checkingData.iap_dailyRewardTotal);
+        Assert.False(UserData.CheckIsCeating());
+        w.H.StepSeconds(2.5);
+        Assert.False(w.Daily.panel.ActiveSelf);
+
+        // reopened from the shop: no dead button, but what was taken, what comes next and when
+        w.Daily.OpenPanel();
+        w.H.Step();
+        var collect = w.Daily.collectButton!;
+        Assert.StartsWith("✓", w.Daily.heading!.Content);
+        Assert.Equal("15", w.Daily.reward_text!.Content);
+        Assert.True(w.Daily.nextText!.Node.ActiveInHierarchy);
+        Assert.Contains("14:00:00", w.Daily.nextText.Content);   // ten in the morning: until midnight
+        Assert.True(w.Calendar.rewardBtnList[0].collectedText!.ActiveSelf);
+        Assert.True(collect.CanUse);
+        w.H.Click(collect.Node);
+        Assert.False(w.Daily.panel.ActiveSelf);
+        Assert.Equal(20, w.Data.itemBox.token);
+
+        // the cross and a click beside the card close it too; a click on the card does not
+        w.Daily.OpenPanel();
+        w.H.Step();
+        w.H.Click(w.Daily.panel.FindDeep("Subtitle")!);
+        Assert.True(w.Daily.panel.ActiveSelf);
+        w.H.PointerDown(new System.Numerics.Vector2(30, 30));
+        w.H.PointerUp(new System.Numerics.Vector2(30, 30));
+        w.H.Step();
+        Assert.False(w.Daily.panel.ActiveSelf);
+        w.Daily.OpenPanel();
+        w.H.Step();
+        w.H.Click(w.Daily.panel.Find("Card/Close")!);
+        Assert.False(w.Daily.panel.ActiveSelf);
     }
 
     [Fact]
@@ -90,7 +116,7 @@ public class DailyRewardTests
         w.SetUp();
         Assert.True(w.Daily.panel!.ActiveSelf);
         w.Calendar.OnRewardButtonClick();
-        Assert.Equal(20 + 5 + 10, w.Data.itemBox.token);
+        Assert.Equal(20 + 15, w.Data.itemBox.token);
         Assert.Equal(2, w.Data.rewardData.receiveConsecutiveLoginRewards);
     }
 
@@ -113,7 +139,11 @@ public class DailyRewardTests
         Assert.Equal(13, w.Data.itemBox.token);
         Assert.Equal("<size=48>5</size>/5", w.AdRow.leftTime_text.Content);
 
-        w.H.Click(w.AdRow.Node.FindDeep("Watch")!);
+        // at the limit the button looks and is unusable, and the row says when videos come back
+        var watch = w.AdRow.watchButton!;
+        Assert.False(watch.CanUse);
+        Assert.Equal("You have watched all of today's videos. New ones in 14:00:00", w.AdRow.info_text!.Content);
+        w.H.Click(watch.Node);
         Assert.Null(w.AdPanel);
         Assert.False(w.NotAvailableShown);
         Assert.Equal(13, w.Data.itemBox.token);
@@ -122,5 +152,7 @@ public class DailyRewardTests
         w.SetUp();
         w.H.Step();
         Assert.Equal("<size=48>0</size>/5", w.AdRow.leftTime_text.Content);
+        Assert.True(watch.CanUse);
+        Assert.StartsWith("Watch a video", w.AdRow.info_text.Content);
     }
 }

@@ -53,6 +53,9 @@ public sealed class EnterName : Component
         {
             firstTimePanel?.SetActive(true);
             if (info != null) info.Content = Read("Settings_CreatePlayerName", "Choose your name");
+            // a first name cannot be skipped: Escape does nothing while it is asked for
+            if (panel != null)
+                PanelStack.instance?.Push("FirstName", () => panel.ActiveInHierarchy && closeRename is not { ActiveSelf: true }, () => { }, modal: true);
         }
         UpdatePlayerNameEdit();
     }
@@ -74,7 +77,24 @@ public sealed class EnterName : Component
         }
     }
 
-    public void DeactivatePanel() => panel2?.SetActive(false);
+    /// <summary>The sign-in page leaves; the name entry under it takes the keyboard.</summary>
+    public void DeactivatePanel()
+    {
+        panel2?.SetActive(false);
+        FocusField();
+    }
+
+    private void FocusField()
+    {
+        if (enterName != null && panel is { ActiveInHierarchy: true }) World.Services.Get<EventSystem>()?.SetFocus(enterName);
+    }
+
+    protected override void Update()
+    {
+        // while the name is asked for, the keyboard goes to its field whenever nothing else holds it
+        if (panel is not { ActiveInHierarchy: true } || panel2 is { ActiveInHierarchy: true }) return;
+        if (World.Services.Get<EventSystem>() is { Focused: null }) FocusField();
+    }
 
     public void DeactivateBothPanel()
     {
@@ -142,6 +162,7 @@ public sealed class EnterName : Component
         }
         if (info != null) info.Content = Read("Settings_ChangePlayerName", "Change your name");
         SetEnterName();
+        FocusField();
     }
 
     public void CloseRename()
@@ -154,9 +175,11 @@ public sealed class EnterName : Component
     public static EnterName Build(Node parent, Palette p, CloudGoogleLogin cloud)
     {
         var root = Ui.Node("EnterName", parent).Stretch();
+        // behind the first name: the game's welcome look (heart, name, line), above the card
         var first = Ui.Node("FirstTimePanel", root).Stretch();
         first.AddComponent(new Image { Color = p.Background });
         first.AddComponent(new FadingGroup { CatchesTouches = true });
+        Welcome(first, p, heartAt: 0.85f, titleAt: 0.755f, lineAt: 0.695f);
         first.SetActive(false);
 
         var namePanel = Ui.Node("Panel", root).Stretch();
@@ -193,19 +216,7 @@ public sealed class EnterName : Component
         var signIn = Ui.Node("Panel2", root).Stretch();
         signIn.AddComponent(new Image { Color = p.Background });
         signIn.AddComponent(new FadingGroup { CatchesTouches = true });
-        var heart = Ui.Node("Heart", signIn);
-        heart.Anchor(0.5f, 0.74f);
-        heart.SizeDelta = new Vector2(220, 220);
-        heart.AddComponent(new Image { Color = p.PrimarySoft, CornerRadius = 110 });
-        var heartIcon = DefinitionManager.instance?.pictures?.Load("icons/heart-fill");
-        var heartGlyph = Ui.Node("Icon", heart).Stretch(50, 50, 50, 50);
-        heartGlyph.AddComponent(new Image { Picture = heartIcon, Color = heartIcon == null ? Rgba.Clear : p.Primary, Fit = ImageFit.Contain, RaycastTarget = false });
-        var title = Ui.Label(signIn, "Title", "Heartline", 120, p.Primary, HorizontalAlign.Center, bold: true);
-        title.Node.Anchor(0.5f, 0.62f);
-        title.Node.SizeDelta = new Vector2(1000, 170);
-        var welcome = Ui.Label(signIn, "Welcome", Read(TextKeys.LoginTagline, "Swipe, match, and start a story."), 44, p.TextSecondary, HorizontalAlign.Center);
-        welcome.Node.Anchor(0.5f, 0.55f);
-        welcome.Node.SizeDelta = new Vector2(1000, 70);
+        Welcome(signIn, p, heartAt: 0.74f, titleAt: 0.62f, lineAt: 0.55f);
         var google = Ui.TextButton(signIn, "GoogleLogin", Read(TextKeys.LoginGoogle, "Sign in with Google"), 42, p.Surface, p.TextPrimary, 55);
         google.Node.Anchor(0.5f, 0.40f);
         google.Node.SizeDelta = new Vector2(760, 110);
@@ -232,6 +243,8 @@ public sealed class EnterName : Component
         field.AddComponent(new ReadyReport("name.field"));
         confirm.Node.AddComponent(new ReadyReport("name.ok"));
         guest.Node.AddComponent(new ReadyReport("signin.guest"));
+        // Enter gives the name, as the button does
+        input.Submitted += _ => component.OnClickButtonLogin();
         namePanel.SetActive(false);
         signIn.SetActive(false);
         confirm.Clicked += component.OnClickButtonLogin;
@@ -241,5 +254,23 @@ public sealed class EnterName : Component
         cloud.btnGuestLogin = guest;
         cloud.txtLoading = loading.Node;
         return component;
+    }
+
+    /// <summary>The welcome look: the heart, the game's name and its line, at the given heights of the screen.</summary>
+    private static void Welcome(Node parent, Palette p, float heartAt, float titleAt, float lineAt)
+    {
+        var heart = Ui.Node("Heart", parent);
+        heart.Anchor(0.5f, heartAt);
+        heart.SizeDelta = new Vector2(220, 220);
+        heart.AddComponent(new Image { Color = p.PrimarySoft, CornerRadius = 110 });
+        var heartIcon = DefinitionManager.instance?.pictures?.Load("icons/heart-fill");
+        var heartGlyph = Ui.Node("Icon", heart).Stretch(50, 50, 50, 50);
+        heartGlyph.AddComponent(new Image { Picture = heartIcon, Color = heartIcon == null ? Rgba.Clear : p.Primary, Fit = ImageFit.Contain, RaycastTarget = false });
+        var title = Ui.Label(parent, "Title", "Heartline", 120, p.Primary, HorizontalAlign.Center, bold: true);
+        title.Node.Anchor(0.5f, titleAt);
+        title.Node.SizeDelta = new Vector2(1000, 170);
+        var welcome = Ui.Label(parent, "Welcome", Read(TextKeys.LoginTagline, "Swipe, match, and start a story."), 44, p.TextSecondary, HorizontalAlign.Center);
+        welcome.Node.Anchor(0.5f, lineAt);
+        welcome.Node.SizeDelta = new Vector2(1000, 70);
     }
 }

@@ -296,7 +296,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     {
         DialogIn = true;
         // Escape leaves the conversation as its back button does, and not while that button is locked
-        _dialogEntry = Stack(_dialogEntry, "Dialog", () => DialogIn, () => { if (dialogScreenPanel != null) dialogScreenPanel.OnDialogPanelClose(); else ExitDialog(); },
+        _dialogEntry = Stack(_dialogEntry, DialogPanel.DialogEntryName, () => DialogIn, () => { if (dialogScreenPanel != null) dialogScreenPanel.OnDialogPanelClose(); else ExitDialog(); },
             locked: () => dialogScreenPanel?.backToMenu_btn is { Interactable: false });
         // back from the shop: the profile or the full picture open inside the conversation stay over it
         if (ContactInfoOpen && _profileEntry != null) PanelStack.instance?.Raise(_profileEntry);

@@ -6,7 +6,11 @@ using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Shell.Startup;
 
-/// <summary>The start-up's modal panels: a dimmed cover with a card holding a heading, a message and buttons.</summary>
+/// <summary>
+/// The start-up's modal panels: a dimmed cover with a card holding a heading, a message and buttons. Each asks
+/// for a decision the game cannot go on without (update, maintenance, retry, repair, restart, which progress
+/// to keep), so Escape does not skip them.
+/// </summary>
 public static class StartupPanels
 {
     public static Node Build(Node parent, string name, Palette p, string title, string message, params (string Label, Action Click)[] buttons)
@@ -31,6 +35,7 @@ public static class StartupPanels
             b.Node.At(140, height - 150 - 130 * (buttons.Length - 1 - i), 600, 100);
             b.Clicked += click;
         }
+        PanelStack.Track(panel, modal: true);
         panel.SetActive(false);
         return panel;
     }

@@ -24,6 +24,9 @@ public sealed class TutorialManager : Component
     /// <summary>Where progress is kept; the world's store when not set.</summary>
     public IPreferenceStore? preferences;
 
+    /// <summary>True while the deck is on screen; the match hint shows only then (always when not set).</summary>
+    public Func<bool>? deckShowing;
+
     // Without any store the tutorials still run once per session instead of at every chat.
     private IPreferenceStore Store => preferences ??= Node?.World?.Services.Get<IPreferenceStore>() ?? new MemoryPreferenceStore();
 
@@ -31,6 +34,12 @@ public sealed class TutorialManager : Component
     {
         SharedInstance<TutorialManager>.TakeOver(this);
         preferences ??= World.Services.Get<IPreferenceStore>();
+    }
+
+    protected override void LateUpdate()
+    {
+        // the hint stays up until it is tapped, but is drawn and takes taps only over the deck, not over other pages
+        if (tutorial_match != null) tutorial_match.Culled = deckShowing?.Invoke() == false;
     }
 
     public bool MainDone => Store.GetInt(MainKey) == 1;
