@@ -170,6 +170,19 @@ public static class MainScene
         steps.InitMissionList = missions.InitMissionList;
         steps.InitAchievementList = missions.InitAchievementList;
 
+        // ---------------------------------------------------------------- analytics
+        // one adapter behind every link; it finds this scene's managers when called
+        var events = SceneAnalytics.Shared;
+        nav.analytics = events;
+        discovery.analytics = events;
+        dialog.Flow.analytics = events;
+        gifts.Send.analytics = events;
+        chats.startTrackingChatTime = events.StartTrackingChatTime;
+        dialog.Panel.endTrackingChatTime = events.EndTrackingChatTime;
+        // the survivors of a reload take the link again (the advertising manager's copy brought none)
+        if (AdManager.instance is { } adEvents) adEvents.analytics = events;
+        if (UserDataProcessor.instance is { } dataEvents) dataEvents.analytics = events;
+
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
         return new Pieces(screen, dialog, chatList, discovery, tutorials);
