@@ -16,7 +16,6 @@ public static class WiringCheck
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["SetUpSteps.ApplySettings"] = "settings",
-        ["ChatBehaviour.memory"] = "conversation memory",
         ["AnalyticsManager.notifications"] = "notifications",
         ["AnalyticsManager.pushMessages"] = "notifications",
         ["Loading.notificationPermission"] = "notifications",

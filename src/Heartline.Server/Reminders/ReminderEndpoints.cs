@@ -85,7 +85,7 @@ internal static class ReminderEndpoints
             parent.ValueKind == JsonValueKind.Object && parent.TryGetProperty(name, out var v) ? v : default;
 
         if (Text(root, "userId", 128) is not { Length: > 0 } userId) { problem = "userId is missing"; return false; }
-        if (!root.TryGetProperty("timer", out var t) || !t.TryGetInt32(out var timer) || timer < 0 || timer > MaxTimerMinutes) { problem = "timer must be 0 to " + MaxTimerMinutes; return false; }
+        if (!root.TryGetProperty("timer", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetInt32(out var timer) || timer < 0 || timer > MaxTimerMinutes) { problem = "timer must be 0 to " + MaxTimerMinutes; return false; }
         var notification = Child(root, "notification");
         // the device's push token: any text will do (the desktop has none), but it must be there
         if (Text(notification, "to", 4096) is null) { problem = "notification.to is missing"; return false; }
