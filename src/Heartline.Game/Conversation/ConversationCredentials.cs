@@ -11,9 +11,20 @@ public sealed class ConversationCredentials(ChatBehaviour chat, TextGenerationCo
         set => flow.waitAILoading = value;
     }
 
-    public void StoreApiKey(string apiKey) => chat.ApiKey = apiKey;
+    /// <summary>The summariser, which takes the same completion keys.</summary>
+    public SystemManager? summarizer { get; set; }
 
-    public void StoreOrganizationKey(string organizationKey) => chat.OrganizationKey = organizationKey;
+    public void StoreApiKey(string apiKey)
+    {
+        chat.ApiKey = apiKey;
+        if (summarizer != null) summarizer.ApiKey = apiKey;
+    }
+
+    public void StoreOrganizationKey(string organizationKey)
+    {
+        chat.OrganizationKey = organizationKey;
+        if (summarizer != null) summarizer.OrganizationKey = organizationKey;
+    }
 
     public string vorn_character_name
     {

@@ -242,7 +242,8 @@ public sealed partial class AdManager : Component
 
     private void OnPaid(AdValue value)
     {
-        long v = value.ValueMicros / 1_000_000L;
+        // summed and reported in micro-units: cutting each payment to whole units would lose most of them
+        long v = value.ValueMicros;
         var a = analytics;
         if (a == null) return;
         Safely(() => a.AnalyticsADPaid(v, value.CurrencyCode), "AnalyticsADPaid");

@@ -44,7 +44,7 @@ public interface IGiftShopAdReward
     void ADCallBack();
 }
 
-/// <summary>The analytics events and record operations of rewarded advertisements.</summary>
+/// <summary>The analytics events and record operations of rewarded advertisements; revenue is in micro-units of its currency.</summary>
 public interface IAdAnalytics
 {
     void AnalyticsRewardedAD();

@@ -175,6 +175,37 @@ public static class MainScene
         steps.InitMissionList = missions.InitMissionList;
         steps.InitAchievementList = missions.InitAchievementList;
 
+        // ---------------------------------------------------------------- conversation memory and summaries
+        // the memory outlives reloads on its own node; every build points it at this scene's requester
+        if (Conversation.C_Memory.MemoryManager.instance == null)
+            world.Root.AddChild(new Node("ConversationMemory")).AddComponent(new Conversation.C_Memory.MemoryManager { preferences = prefs, memoryThreshold = 10 });
+        if (Conversation.C_Memory.MemoryManager.instance is { } remembered)
+        {
+            remembered.chatBehaviour = chat;
+            chat.memory = remembered;
+        }
+        var summaries = talk.AddComponent(new SystemManager
+        {
+            backendAddress = backend != null ? context.BackendAddress : null,
+            authorization = () => backend?.Session.Token,
+        });
+        if (context.Setting("Chat:CompletionEndpoint") is { Length: > 0 } completions && Uri.TryCreate(completions, UriKind.Absolute, out var completionUri))
+            summaries.completionEndpoint = completionUri;
+        if (analytics.chatCredentials is ConversationCredentials credentials) credentials.summarizer = summaries;
+
+        // ---------------------------------------------------------------- analytics
+        // one adapter behind every link; it finds this scene's managers when called
+        var events = SceneAnalytics.Shared;
+        nav.analytics = events;
+        discovery.analytics = events;
+        dialog.Flow.analytics = events;
+        gifts.Send.analytics = events;
+        chats.startTrackingChatTime = events.StartTrackingChatTime;
+        dialog.Panel.endTrackingChatTime = events.EndTrackingChatTime;
+        // the survivors of a reload take the link again (the advertising manager's copy brought none)
+        if (AdManager.instance is { } adEvents) adEvents.analytics = events;
+        if (UserDataProcessor.instance is { } dataEvents) dataEvents.analytics = events;
+
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });
         return new Pieces(screen, dialog, chatList, discovery, tutorials);

@@ -16,21 +16,10 @@ public static class WiringCheck
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["SetUpSteps.ApplySettings"] = "settings",
-        ["ChatBehaviour.memory"] = "conversation memory",
         ["AnalyticsManager.notifications"] = "notifications",
         ["AnalyticsManager.pushMessages"] = "notifications",
         ["Loading.notificationPermission"] = "notifications",
-        ["UserDataProcessor.analytics"] = "analytics",
-        ["AdManager.analytics"] = "analytics",
-        ["UICanvasManager.analytics"] = "analytics",
-        ["SwipePanelManager.analytics"] = "analytics",
-        ["SendAndDisplayMessage.analytics"] = "analytics",
-        ["SendGiftPanel.analytics"] = "analytics",
-        ["LoadingBar.analytics"] = "analytics",
-        ["Checking.analytics"] = "analytics",
-        ["CloudGoogleLogin.accountAnalytics"] = "analytics",
-        ["ChatManager.startTrackingChatTime"] = "analytics (chat time)",
-        ["DialogPanel.endTrackingChatTime"] = "analytics (chat time)",
+        ["ActivityTracker.reminders"] = "notifications",
     };
 
     /// <summary>Links that may stay empty: the part does without, or falls back to a shared default.</summary>

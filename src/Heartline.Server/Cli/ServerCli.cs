@@ -15,6 +15,7 @@ public static class ServerCli
           get PATH [--shallow] [--data DIR] print the value at PATH
           set PATH JSON [--data DIR]        replace the value at PATH (null deletes)
           seed [--force] [--data DIR]       seed the configuration and pictures from content/
+          analytics [--data DIR]            print the analytics events counted per day and event
         --content DIR picks the content folder (default: setting Content:Root, else content/ above the program)
         """;
 
@@ -87,6 +88,13 @@ public static class ServerCli
                 using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
                 var report = await core.SeedAsync(force, NullLogger.Instance, ct);
                 await output.WriteLineAsync($"seeded: {report.Written} written, {report.Kept} kept as edited, {report.Unchanged} unchanged{(report.FromSample ? " (built-in sample)" : "")}");
+                return 0;
+            }
+
+            case "analytics":
+            {
+                using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+                await output.WriteLineAsync(Analytics.AnalyticsStore.Format(core.Analytics.Counts()));
                 return 0;
             }
 

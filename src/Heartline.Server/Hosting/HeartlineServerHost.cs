@@ -72,6 +72,8 @@ public static class HeartlineServerHost
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
             Dialogue.DialogueEndpoints.Map(app, core);
+            Analytics.AnalyticsEndpoints.Map(app, core);
+            Reminders.ReminderEndpoints.Map(app, core);
             if (options.EnableBenchEndpoints) MapBenchEndpoints(app);
 
             await app.StartAsync(ct);

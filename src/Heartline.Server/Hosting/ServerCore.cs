@@ -29,6 +29,8 @@ internal sealed class ServerCore : IDisposable
     public required PushKeyGenerator Keys { get; init; }
     public required TimeProvider Clock { get; init; }
     public required long MaxBodyBytes { get; init; }
+    public required Analytics.AnalyticsStore Analytics { get; init; }
+    public required Reminders.ReminderStore Reminders { get; init; }
 
     public static IConfigurationRoot BuildConfiguration(ServerOptions options) =>
         new ConfigurationBuilder()
@@ -72,6 +74,8 @@ internal sealed class ServerCore : IDisposable
             Keys = new PushKeyGenerator(options.Clock),
             Clock = options.Clock,
             MaxBodyBytes = maxBody,
+            Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
+            Reminders = new Reminders.ReminderStore(store.DatabaseFile),
         };
     }
 
@@ -95,5 +99,10 @@ internal sealed class ServerCore : IDisposable
         return null;
     }
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        Reminders.Dispose();
+        Analytics.Dispose();
+        Store.Dispose();
+    }
 }

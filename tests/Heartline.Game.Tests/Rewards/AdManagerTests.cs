@@ -126,9 +126,10 @@ public class AdManagerTests
     }
 
     [Theory]
-    [InlineData(2_500_000L, new[] { "Paid 2 EUR", "PaidCent 2 EUR" })]
-    [InlineData(400_000L, new[] { "Paid 0 EUR" })]
-    public void Revenue_is_reported_in_whole_units_and_the_running_total_is_sent_and_cleared(long micros, string[] calls)
+    [InlineData(2_500_000L, new[] { "Paid 2500000 EUR", "PaidCent 2500000 EUR" })]
+    [InlineData(400_000L, new[] { "Paid 400000 EUR", "PaidCent 400000 EUR" })]
+    [InlineData(0L, new[] { "Paid 0 EUR" })]
+    public void Revenue_is_summed_in_micro_units_so_a_payment_under_one_unit_is_reported_too(long micros, string[] calls)
     {
         using var w = new RewardsWorld();
         var ad = new PayingAd();

@@ -3,6 +3,7 @@ using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Rendering;
 using Heartline.Engine.UI;
+using Heartline.Game.Analytics;
 using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
@@ -94,6 +95,20 @@ public static class StartupScene
         // a launch message naming a character opens its chat once the player enters the game
         bar.chatList_content = game.ChatList.Content;
         bar.launchNotification = new LaunchMessage(context.Setting(LaunchMessage.Setting));
+        // analytics: the record, both streams, the chat timer and the outbox outlive reloads
+        if (AnalyticsProcessor.instance == null)
+        {
+            var tracking = world.Root.AddChild(new Node("Analytics"));
+            tracking.AddComponent(new AnalyticsOutbox { intake = backend == null ? null : new HttpAnalyticsIntake(backend.Http, context.BackendAddress!) });
+            tracking.AddComponent(new AnalyticsProcessor { preferences = prefs });
+            tracking.AddComponent(new AppEventAnalyticsManager());
+            tracking.AddComponent(new ActivityTracker());
+            // after the quit status above is written, its event goes out with the rest
+            context.OnClose(() => AnalyticsOutbox.instance?.FlushBeforeClose(TimeSpan.FromSeconds(2)));
+        }
+        bar.analytics = SceneAnalytics.Shared;
+        checking.analytics = SceneAnalytics.Shared;
+        cloudLogin.accountAnalytics = SceneAnalytics.Shared;
         var panels = Ui.Node("Panels", root).Stretch();
         analytics.BuildUpdatePanel(panels, p);
         maintenance.BuildPanel(panels, p);
