@@ -36,6 +36,7 @@ public sealed class ColorManager : Component
     public event Action<Palette>? Changed;
 
     private readonly List<Graphic> _graphics = [];
+    private readonly HashSet<Component> _known = [];
     private readonly List<ChatObject> _bubbles = [];
     private int _pruneAt = 512;
 
@@ -47,6 +48,12 @@ public sealed class ColorManager : Component
     {
         SharedInstance<ColorManager>.TakeOver(this);
         World.ComponentAwoken += Register;
+        RegisterAll();
+    }
+
+    // what was made under a hidden parent wakes only when shown: a switch picks it up here
+    private void RegisterAll()
+    {
         foreach (var node in World.Root.Descendants())
             foreach (var c in node.Components) Register(c);
     }
@@ -64,6 +71,7 @@ public sealed class ColorManager : Component
 
     private void Register(Component c)
     {
+        if (c is not (Graphic or ChatObject) || !_known.Add(c)) return;
         if (c is Graphic g) _graphics.Add(g);
         else if (c is ChatObject b) _bubbles.Add(b);
     }
@@ -82,6 +90,7 @@ public sealed class ColorManager : Component
     {
         currColor = currColor == 1 ? 0 : 1;
         Prefs?.SetInt(DarkModeKey, currColor);
+        RegisterAll();
         Recolour();
         foreach (var row in World.Root.GetComponentsInChildren<CharacterDataObject>(includeInactive: true)) row.ChangeTextColor();
         GiftBox.instance?.GiftUpdaterColor();
@@ -122,6 +131,7 @@ public sealed class ColorManager : Component
     {
         _graphics.RemoveAll(g => g.IsDestroyed);
         _bubbles.RemoveAll(b => b.IsDestroyed);
+        _known.RemoveWhere(c => c.IsDestroyed);
         textList.RemoveAll(t => t.IsDestroyed);
         _pruneAt = Math.Max(512, _graphics.Count * 2);
     }
