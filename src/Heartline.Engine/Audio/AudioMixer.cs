@@ -30,12 +30,12 @@ public sealed class SilentAudioDevice : IAudioDevice
 }
 
 /// <summary>
-/// Mixer groups with volumes in decibels (0 dB full, -80 dB silent), the way the settings screen
-/// sets them; a sound plays at its group's gain times the master's.
+/// Mixer groups with volumes in decibels (0 dB full, -144 dB silent, the value a volume of 0 maps to),
+/// the way the settings screen sets them; a sound plays at its group's gain times the master's.
 /// </summary>
 public sealed class AudioMixer
 {
-    public const float SilentDb = -80f;
+    public const float SilentDb = -144f;
     private readonly Dictionary<string, float> _groupsDb = new(StringComparer.Ordinal) { ["Master"] = 0 };
 
     public float GetVolumeDb(string group) => _groupsDb.TryGetValue(group, out var db) ? db : 0;
@@ -49,5 +49,6 @@ public sealed class AudioMixer
         return db <= SilentDb ? 0 : MathF.Min(1f, MathF.Pow(10f, db / 20f));
     }
 
-    public static float DbFromLinear(float linear) => linear <= 0.0001f ? SilentDb : 20f * MathF.Log10(linear);
+    /// <summary>20 × log10 of the volume; a volume of 0 (or less) is <see cref="SilentDb"/>.</summary>
+    public static float DbFromLinear(float linear) => linear <= 0 ? SilentDb : MathF.Max(SilentDb, 20f * MathF.Log10(linear));
 }

@@ -107,6 +107,9 @@ public sealed class World
 
     // ---------------------------------------------------------------- lifecycle plumbing
 
+    /// <summary>A component woke (it joined the live tree for the first time); what recolours or tracks components listens here.</summary>
+    public event Action<Component>? ComponentAwoken;
+
     internal void OnComponentLive(Component c)
     {
         if (c.IsDestroyed || c.DestroyRequested) return;
@@ -115,6 +118,7 @@ public sealed class World
             c.Awoken = true;
             Call(c, static x => x.Awake(), "Awake");
             if (!c.Node.Live || c.IsDestroyed) return;
+            ComponentAwoken?.Invoke(c);
         }
         if (c.Enabled) EnableComponent(c);
     }

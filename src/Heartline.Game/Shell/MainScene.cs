@@ -11,6 +11,7 @@ using Heartline.Game.PlayerData;
 using Heartline.Game.PlayerData.Account;
 using Heartline.Game.Rewards;
 using Heartline.Game.Scene;
+using Heartline.Game.Shell.Effects;
 using Heartline.Game.Shell.Gifts;
 using Heartline.Game.Shell.Missions;
 using Heartline.Game.Shell.Navigation;
@@ -94,7 +95,8 @@ public static class MainScene
         // ---------------------------------------------------------------- shop, settings, overlays
         var art = new RewardArt(renderer, context.ContentFolder);
         var shop = new ShopScreen(screen.ShopContent, art, p, pictures);
-        var settings = new SettingsScreen(screen.SettingPage, p, pictures);
+        var settingsPopups = Ui.Node("SettingsPopups", game).Stretch();
+        var settings = new SettingsScreen(screen.SettingPage, p, pictures, settingsPopups);
 
         var overlays = Ui.Node("Overlays", game).Stretch();
         LevelUpScreen.Build(overlays, p);
@@ -205,6 +207,37 @@ public static class MainScene
         // the survivors of a reload take the link again (the advertising manager's copy brought none)
         if (AdManager.instance is { } adEvents) adEvents.analytics = events;
         if (UserDataProcessor.instance is { } dataEvents) dataEvents.analytics = events;
+
+        // ---------------------------------------------------------------- settings, theme, sound, effects, review prompt
+        var colors = game.AddComponent(new ColorManager { builtWith = p, preferences = prefs });
+        var soundNode = new Node("AudioPlayer");
+        root.AddChild(soundNode);
+        soundNode.AddComponent(new AudioPlayer { soundFolder = Path.Combine(context.ContentFolder, "sounds"), sfxAudios = AudioPlayer.GameSounds() });
+        var menuNode = new Node("SettingMenu");
+        root.AddChild(menuNode);
+        menuNode.AddComponent(new SettingMenu { preferences = prefs, appVersion = analytics.appVersion });
+        game.AddComponent(new SoundCues { flow = dialog.Flow });
+        game.AddComponent(new ButtonFeel());
+        settings.Page.PopUp.Find("Card")?.AddComponent(new UIOnShowExpandRetractEffect());
+        var store = new StorePage(context.Setting(StorePage.Setting) ?? "", new SystemBrowser());
+        ReviewPrompt.Build(settingsPopups, p, pictures, store);
+        if (SettingMenu.instance is { } menu)
+        {
+            // the survivor takes this build's page and erases through this build's world and data folder
+            menu.TakePage(settings.Page);
+            menu.eraseLocalData = () => LocalDataEraser.Erase(world, prefs, context.DataFolder);
+            steps.ApplySettings = menu.ApplyValue;
+            settings.MasterChanged += v => SettingMenu.instance?.SliderMaster(v);
+            settings.MusicChanged += v => SettingMenu.instance?.SliderBGM(v);
+            settings.EffectsChanged += v => SettingMenu.instance?.SliderSFX(v);
+            settings.TextSizeChosen += size => SettingMenu.instance?.onFontButtonClick(size);
+            settings.ClearDataRequested += () => SettingMenu.instance?.ClearDataPopUp(0);
+            settings.ClearDataConfirmed += () => SettingMenu.instance?.ClearData();
+        }
+        settings.DarkModeToggled += colors.ColorChange;
+        colors.Changed += _ => SettingMenu.instance?.ApplyValue();
+        settings.SignInRequested += () => CloudGoogleLogin.instance?.GoogleSignInClick();
+        settings.RateRequested += () => store.Open();
 
         if (context.Setting(MainScenePose.ViewSetting) is { Length: > 0 } view)
             game.AddComponent(new MainScenePose { view = view.Trim().ToLowerInvariant(), open = context.Setting(MainScenePose.OpenSetting) ?? "" });

@@ -12,7 +12,8 @@ namespace Heartline.Game.Shell;
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
 /// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, naming, rename,
 /// shop, daily, watch, language, premium, dialog, profile, profileabout, picture, shopdialog, giftbox, giftsend,
-/// giftshop) and "Debug:Open" the character whose chat opens (the top row when not set).
+/// giftshop, review; "switch-" before one switches the theme live first) and "Debug:Open" the character whose chat
+/// opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -31,6 +32,12 @@ public sealed class MainScenePose : Component
         TutorialManager.instance?.tutorial_match?.SetActive(false);
         var nav = UICanvasManager.instance;
         if (nav == null) yield break;
+        // "switch-" first switches the theme live, then shows the look named after it
+        if (view.StartsWith("switch-", StringComparison.Ordinal))
+        {
+            view = view["switch-".Length..];
+            Settings.ColorManager.instance?.ColorChange();
+        }
         switch (view)
         {
             case "chats": nav.EnterChat(); yield break;
@@ -67,6 +74,7 @@ public sealed class MainScenePose : Component
                 nav.EnterSetting();
                 World.Root.FindDeep("ChangeLanguagePanel")?.GetComponent<Content.ChangeLanguagePanel>()?.OpenPanel();
                 yield break;
+            case "review": Effects.reviewPanel.instance?.EnableReviewPanel(true); yield break;
             case "dialog" or "profile" or "profileabout" or "picture" or "shopdialog" or "giftbox" or "giftsend" or "giftshop": break;
             default: yield break;
         }

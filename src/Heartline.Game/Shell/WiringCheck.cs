@@ -15,7 +15,6 @@ public static class WiringCheck
     /// <summary>Links that stay empty until the piece at their other end exists, each with that piece.</summary>
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["SetUpSteps.ApplySettings"] = "settings",
         ["AnalyticsManager.notifications"] = "notifications",
         ["AnalyticsManager.pushMessages"] = "notifications",
         ["Loading.notificationPermission"] = "notifications",

@@ -118,6 +118,15 @@ public static class StartupScene
         cloudLogin.replacePanel = StartupPanels.Build(panels, "ReplacePanel", p, "Replace saved progress?",
             "This account already has progress. Replace it with the progress on this device?", ("Replace", cloudLogin.OnClickConfirmReplaceAccount));
 
+        // after an erase, the new start says what went
+        if (world.Services.Get<Settings.ErasedDataNotice>() is { Shown: false } erased)
+        {
+            erased.Shown = true;
+            Node? notice = null;
+            notice = StartupPanels.Build(panels, "ErasedDataPanel", p, Texts.ReadOr(TextKeys.SettingsClearData, "Data erased"), erased.Message, ("OK", () => notice?.SetActive(false)));
+            notice.SetActive(true);
+        }
+
         // every link the assembled game left empty, in the log once the set-up after sign-in has run
         managers.AddComponent(new WiringReport { steps = cloudLogin });
     }
