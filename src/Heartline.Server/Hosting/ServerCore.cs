@@ -29,6 +29,10 @@ internal sealed class ServerCore : IDisposable
     public required PushKeyGenerator Keys { get; init; }
     public required TimeProvider Clock { get; init; }
     public required long MaxBodyBytes { get; init; }
+    public required EconomyLimits Economy { get; init; }
+
+    /// <summary>The player document's rules; set once a logger exists (the host makes it).</summary>
+    public PlayerDocumentGuard Guard { get; set; } = null!;
 
     public static IConfigurationRoot BuildConfiguration(ServerOptions options) =>
         new ConfigurationBuilder()
@@ -72,6 +76,7 @@ internal sealed class ServerCore : IDisposable
             Keys = new PushKeyGenerator(options.Clock),
             Clock = options.Clock,
             MaxBodyBytes = maxBody,
+            Economy = EconomyLimits.From(configuration),
         };
     }
 
