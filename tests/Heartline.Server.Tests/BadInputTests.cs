@@ -55,6 +55,22 @@ public class BadInputTests
         Assert.Equal("null", (await db.GetAsync($"userData_Collections/{session.Uid}")).Value!.Json);
     }
 
+    [Theory]
+    [InlineData("Us%zzerData")]
+    [InlineData("UserData%2")]
+    [InlineData("%")]
+    public async Task A_broken_percent_escape_in_a_path_is_refused_not_stored_literally(string key)
+    {
+        await using var server = await TestServer.StartAsync();
+        var (session, db) = await server.NewGuestAsync();
+
+        // sent byte for byte: HttpClient would escape the '%' itself
+        var status = await server.RawStatusAsync("PUT", $"/db/userData_Collections/{session.Uid}/{key}.json?auth={session.Token}", "1");
+
+        Assert.Equal(400, status);
+        Assert.Equal("null", (await db.GetAsync($"userData_Collections/{session.Uid}")).Value!.Json);
+    }
+
     [Fact]
     public async Task A_large_player_document_within_the_cap_is_accepted()
     {

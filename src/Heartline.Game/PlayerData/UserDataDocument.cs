@@ -42,6 +42,16 @@ public static class UserDataDocument
         }
     }
 
+    private static readonly string[] RecordKeys = ["playerData", "itemBox", "swipeData", "rewardData", "checkingData", "characterDataList"];
+
+    /// <summary>True when the text carries any part of a player record; "{}" reads as a brand-new one.</summary>
+    public static bool HoldsPlayerRecord(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        return doc.RootElement.ValueKind == JsonValueKind.Object
+               && RecordKeys.Any(k => doc.RootElement.TryGetProperty(k, out var v) && v.ValueKind is JsonValueKind.Object or JsonValueKind.Array);
+    }
+
     /// <summary>
     /// An explicit null in a stored document (hand-edited, or from another writer of the hosted copy)
     /// would break every operation that walks the tree; it reads as the constructor default instead.

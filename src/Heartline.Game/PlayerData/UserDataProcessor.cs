@@ -92,7 +92,16 @@ public sealed class UserDataProcessor : Component
     {
         var store = Store;
         string text = store.GetString(DocumentKey, "");
-        if (text == "")
+        if (text == "" && store.LoadOutcome is PreferenceLoadOutcome.Loaded or PreferenceLoadOutcome.RestoredFromBackup
+            && store.ReadBackupString(DocumentKey) is { Length: > 0 } kept && UserDataDocument.TryRead(kept, out var fromBackup, out _))
+        {
+            // The file was read but holds no player document ({} or "gamedata": null) while the backup does:
+            // a new game here would overwrite the backup with its first save.
+            Log.Error("The saved preferences hold no player state; it was restored from the backup");
+            userData = fromBackup;
+            RequestSave(mirror: false);
+        }
+        else if (text == "")
         {
             if (store.LoadOutcome == PreferenceLoadOutcome.Unreadable)
             {
@@ -103,13 +112,13 @@ public sealed class UserDataProcessor : Component
             userData = new UserData();
             UserData.InitializeData();
         }
-        else if (UserDataDocument.TryRead(text, out var loaded, out string? error))
+        else if (UserDataDocument.TryRead(text, out var loaded, out string? error) && UserDataDocument.HoldsPlayerRecord(text))
         {
             userData = loaded;
         }
         else
         {
-            Log.Error($"The saved player state does not parse ({error}); it is kept aside");
+            Log.Error($"The saved player state does not parse ({error ?? "it holds no player record"}); it is kept aside");
             store.KeepAside(UnreadableSaveName, text);
             string? backup = store.ReadBackupString(DocumentKey);
             if (!string.IsNullOrEmpty(backup) && UserDataDocument.TryRead(backup, out var previous, out _))

@@ -120,7 +120,12 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
                 break;
         }
 
-        var outcome = await core.Store.WriteAsync(write, ctx.RequestAborted);
+        var (outcome, refusal) = await core.Guard.WriteAsync(caller, write, ctx.RequestAborted);
+        if (refusal is not null)
+        {
+            await HttpHelpers.Error(ctx, 403, "the player document breaks a rule: " + refusal);
+            return;
+        }
         switch (outcome.Status)
         {
             case WriteStatus.PreconditionFailed:

@@ -68,10 +68,19 @@ public sealed class DbPath : IEquatable<DbPath>
         var decoded = new string[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
+            // UnescapeDataString keeps a broken escape as it is; such a key would be stored literally
+            if (!EscapesAreWellFormed(parts[i])) { error = "path is not valid: a broken percent-escape"; return false; }
             try { decoded[i] = Uri.UnescapeDataString(parts[i]); }
             catch (UriFormatException) { error = "path is not valid"; return false; }
         }
         return TryFromSegments(decoded, out path, out error);
+    }
+
+    private static bool EscapesAreWellFormed(string raw)
+    {
+        for (var i = raw.IndexOf('%'); i >= 0; i = raw.IndexOf('%', i + 1))
+            if (i + 2 >= raw.Length || !Uri.IsHexDigit(raw[i + 1]) || !Uri.IsHexDigit(raw[i + 2])) return false;
+        return true;
     }
 
     private static bool TryFromSegments(string[] segments, out DbPath path, out string error)

@@ -49,6 +49,8 @@ public static class HeartlineServerHost
 
             var app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
+            core.Guard = new PlayerDocumentGuard(core.Store, core.Economy, core.Clock,
+                app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<PlayerDocumentGuard>());
             if (options.Seed) await core.SeedAsync(force: false, logger, ct);
 
             var db = app.Services.GetRequiredService<DatabaseApi>();

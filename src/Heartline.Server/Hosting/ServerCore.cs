@@ -31,6 +31,10 @@ internal sealed class ServerCore : IDisposable
     public required long MaxBodyBytes { get; init; }
     public required Analytics.AnalyticsStore Analytics { get; init; }
     public required Reminders.ReminderStore Reminders { get; init; }
+    public required EconomyLimits Economy { get; init; }
+
+    /// <summary>The player document's rules; set once a logger exists (the host makes it).</summary>
+    public PlayerDocumentGuard Guard { get; set; } = null!;
 
     public static IConfigurationRoot BuildConfiguration(ServerOptions options) =>
         new ConfigurationBuilder()
@@ -76,6 +80,7 @@ internal sealed class ServerCore : IDisposable
             MaxBodyBytes = maxBody,
             Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
             Reminders = new Reminders.ReminderStore(store.DatabaseFile),
+            Economy = EconomyLimits.From(configuration),
         };
     }
 

@@ -57,6 +57,26 @@ public class SaveRecoveryTests
         Assert.Contains("\"token\":34", new PreferenceStore(dir.Path).GetString("gamedata"));
     }
 
+    public static TheoryData<string> Empty => ["{}", "{\"strings\":{\"gamedata\":null}}", "{\"strings\":{\"gamedata\":\"{}\"}}"];
+
+    [Theory]
+    [MemberData(nameof(Empty))]
+    public void A_file_that_parses_but_holds_no_player_document_is_unreadable_and_the_backup_is_read(string content)
+    {
+        using var dir = new TempFolder();
+        string file = dir.File(PreferenceStore.FileName);
+        WritePreferences(file + ".bak", Document(33, "from the backup"));
+        File.WriteAllText(file, content);
+
+        using (var w = new PlayerDataWorld(new PreferenceStore(dir.Path, () => Stamp)))
+        {
+            Assert.Equal(33, UserData.ReadToken());
+            Assert.Equal("from the backup", UserData.ReadChatRecordList("vorn_api_Duz")[0].text);
+            UserData.AddToken(1);
+        }
+        Assert.Contains("\"token\":34", new PreferenceStore(dir.Path).GetString("gamedata"));
+    }
+
     [Fact]
     public void An_unreadable_file_without_backup_is_kept_and_the_player_told_once()
     {

@@ -91,6 +91,8 @@ public sealed partial class AssembledGameTests
         var game = session.Game;
         string who = EnterChatWithPictures(game);
         UserData.PlayerCanUnlockPictureNow(who, 3);
+        // paid as the profile page pays, or the server refuses the document
+        UserData.UseToken(5);
         UserData.GetNewPicture(who, 3, true);
         UserData.GetNewPicture(who, 1, false);
         UserData.ChangeNowImage(who, "Hot_1");

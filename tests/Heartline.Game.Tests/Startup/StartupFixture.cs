@@ -19,6 +19,9 @@ internal sealed class LiveServer : IAsyncDisposable
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(30) };
     public HttpJsonTreeDatabase Operator { get; private set; } = null!;
 
+    /// <summary>The server's warnings and errors, refusals of the player document among them.</summary>
+    public ServerLogRecorder Log { get; } = new();
+
     /// <summary>The server with its small built-in sample, or with the shipped roster and pictures when <paramref name="shippedContent"/>.</summary>
     public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null, bool shippedContent = false)
     {
@@ -30,8 +33,8 @@ internal sealed class LiveServer : IAsyncDisposable
             Urls = "http://127.0.0.1:0",
             // no roster here: the server seeds its small built-in sample (two characters, one picture per series)
             ContentRoot = shippedContent ? ContentPaths.Content : Path.Combine(live.Folder, "no-content"),
-            ConfigureLogging = l => l.ClearProviders(),
         };
+        options.ConfigureLogging = l => l.ClearProviders().AddProvider(live.Log);
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) options.Settings[k] = v;
         live.Server = await HeartlineServerHost.StartAsync(options);
         var op = new BackendSession();

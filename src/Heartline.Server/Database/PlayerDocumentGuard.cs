@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+
+namespace Heartline.Server.Database;
+
+/// <summary>
+/// Puts a player's writes that touch their player document through <see cref="PlayerDocumentRules"/>: the
+/// document the write would leave is judged against the stored one and the player's ledger. Writes of one
+/// player are judged one at a time, so two writes cannot both pass on the same stored document.
+/// </summary>
+internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits limits, TimeProvider clock, ILogger logger)
+{
+    public const string DocumentKey = "UserData";
+
+    private readonly SemaphoreSlim[] _locks = Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1)).ToArray();
+
+    /// <summary>The store's result, or the reason the write was refused (the store was not touched).</summary>
+    public async Task<(WriteResult Result, string? Refusal)> WriteAsync(Caller caller, DbWrite write, CancellationToken ct)
+    {
+        if (caller.IsOperator || caller.Uid is not { } uid || DocumentOf(write.Path) is not { } document)
+            return (await store.WriteAsync(write, ct), null);
+
+        var gate = _locks[(uid.GetHashCode(StringComparison.Ordinal) & int.MaxValue) % _locks.Length];
+        await gate.WaitAsync(ct);
+        try
+        {
+            var current = await store.ReadAsync(document, shallow: false, ct);
+            System.Text.Json.Nodes.JsonNode? next;
+            try
+            {
+                next = PlayerDocumentWrite.Apply(current.Exists ? System.Text.Json.Nodes.JsonNode.Parse(current.Json) : null, document, write);
+            }
+            catch (InvalidOperationException)
+            {
+                // inside an array: the store gives its own answer
+                return (await store.WriteAsync(write, ct), null);
+            }
+            if (next is null) return (await store.WriteAsync(write, ct), null);
+
+            var ledgerPath = DbPath.Root.Child(EconomyLedger.Root).Child(uid);
+            var ledger = EconomyLedger.Parse((await store.ReadAsync(ledgerPath, shallow: false, ct)).Value) ?? new EconomyLedger();
+            using var nextDoc = JsonDocument.Parse(next.ToJsonString());
+            using var currentDoc = current.Exists ? JsonDocument.Parse(current.Json) : null;
+            var today = clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+            var refusal = PlayerDocumentRules.Check(currentDoc?.RootElement, nextDoc.RootElement, ledger, today, limits);
+            if (refusal is not null)
+            {
+                logger.LogWarning("Refused a write of {Uid}'s player document ({Verb} {Path}): {Reason}", uid, write.Kind, write.Path, refusal);
+                return (default, refusal);
+            }
+
+            var result = await store.WriteAsync(write, ct);
+            if (result.Status == WriteStatus.Ok)
+                await store.WriteAsync(new DbWrite(DbWriteKind.Put, ledgerPath, ledger.ToJson()), CancellationToken.None);
+            return (result, null);
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
+    /// <summary>The player document a write at <paramref name="path"/> reaches (at, below or above it), or null.</summary>
+    private static DbPath? DocumentOf(DbPath path)
+    {
+        if (path.Depth < 2 || path[0] != AccessRules.UserData) return null;
+        var document = path.Prefix(2).Child(DocumentKey);
+        return path.IsWithin(document) || document.IsWithin(path) ? document : null;
+    }
+}
