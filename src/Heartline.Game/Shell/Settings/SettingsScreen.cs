@@ -1,4 +1,6 @@
+using System.Numerics;
 using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.Widgets;
@@ -22,6 +24,20 @@ public sealed class SettingsScreen
         language.Clicked += () => LanguageRequested?.Invoke();
         PrivacyButton = Chrome.RowButton(list, "Privacy", pictures, "shield-check-fill", Texts.ReadOr(TextKeys.SettingsPrivacy, "Privacy options"), p);
         PrivacyButton.Clicked += () => PrivacyRequested?.Invoke();
+        AddVersionLine(page, p);
+    }
+
+    /// <summary>The build's version, small at the foot of the page, for bug reports.</summary>
+    private static void AddVersionLine(Node page, Palette p)
+    {
+        var version = Ui.Label(page, "Version", $"Heartline {BuildInfo.Version}", 22, p.TextSecondary, HorizontalAlign.Center);
+        version.Wrap = false;
+        var n = version.Node;
+        n.AnchorMin = new Vector2(0, 0);
+        n.AnchorMax = new Vector2(1, 0);
+        n.Pivot = new Vector2(0.5f, 0);
+        n.SizeDelta = new Vector2(0, 36);
+        n.AnchoredPosition = new Vector2(0, 14);
     }
 
     /// <summary>Usable only once the consent question is settled and the service offers the choice.</summary>
