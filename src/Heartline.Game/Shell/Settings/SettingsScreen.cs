@@ -30,14 +30,14 @@ public sealed class SettingsScreen
     /// <summary>The build's version, small at the foot of the page, for bug reports.</summary>
     private static void AddVersionLine(Node page, Palette p)
     {
-        var version = Ui.Label(page, "Version", $"Heartline {BuildInfo.Version}", 22, p.TextSecondary, HorizontalAlign.Center);
+        var version = Ui.Label(page, "Version", $"Heartline {BuildInfo.Version}", 30, p.TextSecondary, HorizontalAlign.Center);
         version.Wrap = false;
         var n = version.Node;
         n.AnchorMin = new Vector2(0, 0);
         n.AnchorMax = new Vector2(1, 0);
         n.Pivot = new Vector2(0.5f, 0);
-        n.SizeDelta = new Vector2(0, 36);
-        n.AnchoredPosition = new Vector2(0, 14);
+        n.SizeDelta = new Vector2(0, 44);
+        n.AnchoredPosition = new Vector2(0, 16);
     }
 
     /// <summary>Usable only once the consent question is settled and the service offers the choice.</summary>
