@@ -20,7 +20,7 @@ public sealed class ReleaseBuildTests(XvfbDisplay display) : IDisposable
     }
 
     [Fact]
-    public void The_linux_build_starts_from_its_folder_and_draws_the_main_scene()
+    public async Task The_linux_build_starts_from_its_folder_and_draws_the_main_scene()
     {
         string build = LinuxBuild();
         // self-contained: the runtime travels in the folder, none is looked up on the machine
@@ -46,8 +46,12 @@ public sealed class ReleaseBuildTests(XvfbDisplay display) : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(entireProcessTree: true); Assert.Fail("the release build did not exit"); }
-        Assert.True(p.ExitCode == 0, stdout.Result + stderr.Result);
+        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            try { await p.WaitForExitAsync(limit.Token); }
+            catch (OperationCanceledException) { p.Kill(entireProcessTree: true); Assert.Fail("the release build did not exit"); }
+        }
+        Assert.True(p.ExitCode == 0, await stdout + await stderr);
 
         var decoded = ImageDecoder.Decode(File.ReadAllBytes(shot), out var error);
         Assert.True(decoded.HasValue, error);
