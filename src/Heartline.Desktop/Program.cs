@@ -25,17 +25,17 @@ if (command.ShowHelp)
     return 0;
 }
 
-string dataFolder;
-try { dataFolder = DataFolder.Resolve(command.DataFolder); }
+string dataFolder, logFolder;
+try { (dataFolder, logFolder) = DataFolder.Resolve(command.DataFolder); }
 catch (Exception ex)
 {
     Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
     return 2;
 }
 
-using var logFile = new FileLogSink(Path.Combine(dataFolder, "logs", "heartline.log"));
+using var logFile = new FileLogSink(Path.Combine(logFolder, "heartline.log"));
 Log.AddSink(logFile);
-Log.Info($"Heartline starting; data folder '{dataFolder}'");
+Log.Info($"Heartline {BuildInfo.Version} starting; data folder '{dataFolder}', log folder '{logFolder}'");
 
 Microsoft.Extensions.Configuration.IConfigurationRoot settings;
 try { settings = Settings.Load(dataFolder); }

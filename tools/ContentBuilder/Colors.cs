@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Heartline.Game.Widgets;
 
 namespace Heartline.ContentBuilder;
 

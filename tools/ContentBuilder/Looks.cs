@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Heartline.Game.Widgets;
 
 namespace Heartline.ContentBuilder;
 

@@ -3,7 +3,8 @@ using SkiaSharp;
 using Heartline.ContentBuilder;
 
 // Builds the character pictures, chat icons, premium cards and the contact sheet from content/art/.
-// Usage: dotnet run --project tools/ContentBuilder -- [all|pictures|contact|check] [--only <character id>] [--root <repo>]
+// Usage: dotnet run --project tools/ContentBuilder -- [all|pictures|contact|check|appicons] [--only <character id>] [--root <repo>]
+// appicons (not part of all) writes the program's icons into src/Heartline.Desktop/Packaging/.
 var command = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "all";
 string? only = Option("--only");
 string root = Option("--root") ?? FindRoot();
@@ -65,6 +66,9 @@ if (command is "all" or "check")
     Console.WriteLine(problems.Count == 0 ? "content check: all roster pictures, icons, premium cards, personas and translation keys present" : $"content check: {problems.Count} problems");
     if (problems.Count > 0) Environment.ExitCode = 1;
 }
+
+if (command == "appicons")
+    AppIcons.WriteAll(Path.Combine(root, "src", "Heartline.Desktop", "Packaging"));
 
 if (command == "montage")
 {

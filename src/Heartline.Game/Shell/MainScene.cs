@@ -215,7 +215,7 @@ public static class MainScene
         soundNode.AddComponent(new AudioPlayer { soundFolder = Path.Combine(context.ContentFolder, "sounds"), sfxAudios = AudioPlayer.GameSounds() });
         var menuNode = new Node("SettingMenu");
         root.AddChild(menuNode);
-        menuNode.AddComponent(new SettingMenu { preferences = prefs, appVersion = analytics.appVersion });
+        menuNode.AddComponent(new SettingMenu { preferences = prefs, appVersion = Heartline.Engine.Diagnostics.BuildInfo.Version });
         game.AddComponent(new SoundCues { flow = dialog.Flow });
         game.AddComponent(new ButtonFeel());
         settings.Page.PopUp.Find("Card")?.AddComponent(new UIOnShowExpandRetractEffect());
