@@ -16,10 +16,6 @@ public static class WiringCheck
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["SetUpSteps.ApplySettings"] = "settings",
-        ["AnalyticsManager.notifications"] = "notifications",
-        ["AnalyticsManager.pushMessages"] = "notifications",
-        ["Loading.notificationPermission"] = "notifications",
-        ["ActivityTracker.reminders"] = "notifications",
     };
 
     /// <summary>Links that may stay empty: the part does without, or falls back to a shared default.</summary>
