@@ -3,6 +3,8 @@ namespace Heartline.Desktop;
 /// <summary>The program's command line.</summary>
 public sealed record CommandLine(string? DataFolder, string? ScreenshotPath, string Scene, int Frames, int Width, int Height, bool ShowHelp)
 {
+    public const string LinkScheme = "heartline:";
+
     public const string Usage = """
         Heartline — a companion-chat game.
 
@@ -13,7 +15,11 @@ public sealed record CommandLine(string? DataFolder, string? ScreenshotPath, str
           --frames N          frames to run before the screenshot (default 60)
           --size WxH          window size in pixels (default 540x960)
           --help              this text
+          heartline://chat/ID open that character's chat once loading is done
         """;
+
+    /// <summary>The links the game was started with; the game checks them.</summary>
+    public IReadOnlyList<string> Links { get; init; } = [];
 
     /// <summary>Parses the arguments; returns null with a message when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -22,6 +28,7 @@ public sealed record CommandLine(string? DataFolder, string? ScreenshotPath, str
         string? data = null, shot = null, scene = "main";
         int frames = 60, width = 540, height = 960;
         bool help = false;
+        var links = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -45,9 +52,11 @@ public sealed record CommandLine(string? DataFolder, string? ScreenshotPath, str
                     { error = "--size needs WIDTHxHEIGHT, e.g. 540x960."; return null; }
                     break;
                 case "--help" or "-h": help = true; break;
+                // a link the desktop opens the game with
+                case var link when link.StartsWith(LinkScheme, StringComparison.OrdinalIgnoreCase): links.Add(link); break;
                 default: error = $"Unknown option '{a}'."; return null;
             }
         }
-        return new CommandLine(data, shot, scene!, frames, width, height, help);
+        return new CommandLine(data, shot, scene!, frames, width, height, help) { Links = links };
     }
 }

@@ -116,6 +116,7 @@ using (window)
         BackendAddress = backend.Address,
         PictureKey = backend.PictureKey,
         PictureIV = backend.PictureIV,
+        LaunchLinks = command.Links,
     };
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);

@@ -15,6 +15,9 @@ public sealed class GameContext(string contentFolder, string dataFolder, Func<st
     public ReadOnlyMemory<byte> PictureIV { get; init; }
     public string DataFolder { get; } = dataFolder;
 
+    /// <summary>The links the game was started with ("heartline://chat/…"), unchecked: the game checks them.</summary>
+    public IReadOnlyList<string> LaunchLinks { get; init; } = [];
+
     /// <summary>A setting by its "Section:Key" name, or null.</summary>
     public string? Setting(string key) => setting(key);
 

@@ -15,10 +15,6 @@ public static class WiringCheck
     /// <summary>Links that stay empty until the piece at their other end exists, each with that piece.</summary>
     public static readonly IReadOnlyDictionary<string, string> Later = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["AnalyticsManager.notifications"] = "notifications",
-        ["AnalyticsManager.pushMessages"] = "notifications",
-        ["Loading.notificationPermission"] = "notifications",
-        ["ActivityTracker.reminders"] = "notifications",
     };
 
     /// <summary>Links that may stay empty: the part does without, or falls back to a shared default.</summary>

@@ -24,7 +24,12 @@ public sealed class AnalyticsOutboxTests
 
     private static void StepUntil(GameHarness h, Func<bool> condition)
     {
-        for (int i = 0; i < 2000 && !condition(); i++) h.Step();
+        // the sends run on the thread pool, which other test classes keep busy: give it a moment between frames
+        for (int i = 0; i < 3000 && !condition(); i++)
+        {
+            h.Step();
+            Thread.Sleep(1);
+        }
         Assert.True(condition());
     }
 

@@ -23,7 +23,7 @@ internal sealed class LiveServer : IAsyncDisposable
     public ServerLogRecorder Log { get; } = new();
 
     /// <summary>The server with its small built-in sample, or with the shipped roster and pictures when <paramref name="shippedContent"/>.</summary>
-    public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null, bool shippedContent = false)
+    public static async Task<LiveServer> StartAsync(IDictionary<string, string>? settings = null, bool shippedContent = false, TimeProvider? clock = null)
     {
         var live = new LiveServer();
         Directory.CreateDirectory(live.Folder);
@@ -35,6 +35,7 @@ internal sealed class LiveServer : IAsyncDisposable
             ContentRoot = shippedContent ? ContentPaths.Content : Path.Combine(live.Folder, "no-content"),
         };
         options.ConfigureLogging = l => l.ClearProviders().AddProvider(live.Log);
+        if (clock != null) options.Clock = clock;
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) options.Settings[k] = v;
         live.Server = await HeartlineServerHost.StartAsync(options);
         var op = new BackendSession();
@@ -71,11 +72,11 @@ internal sealed class StartupGame : IDisposable
     public readonly GameContext Context;
 
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
-        IReadOnlyDictionary<string, string>? settings = null)
+        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null)
     {
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
-            BackendAddress = backend, PictureKey = key, PictureIV = iv,
+            BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
         };
         Harness.World.Services.Set(prefs);
         Harness.World.Services.Set(Context);
@@ -83,8 +84,9 @@ internal sealed class StartupGame : IDisposable
         Harness.World.Scenes.LoadScene("loading");
     }
 
-    public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings);
+    public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
+        IReadOnlyList<string>? links = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links);
 
     public LoadingBar Bar => LoadingBar.instance!;
 

@@ -185,13 +185,30 @@ public sealed class LoadingBar : Component
         StartSequence(OpenLaunchChat(name));
     }
 
+    /// <summary>
+    /// Opens the chat of <paramref name="name"/> the way the launch message does: when the player enters the
+    /// game, or now when that has happened already (a reminder or link that arrived late).
+    /// </summary>
+    public void OpenChatWhenEntered(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        if (!isLogin)
+        {
+            if (launchNotification != null) launchNotification.currentName = name;
+            return;
+        }
+        if (chatList_content != null) StartSequence(OpenLaunchChat(name));
+    }
+
     public const double LaunchChatWaitSeconds = 15;
 
     private IEnumerator OpenLaunchChat(string name)
     {
         IChatListEntry? entry = null;
         double until = Time.TimeSeconds + LaunchChatWaitSeconds;
-        while ((entry = LaunchEntry(name)) == null && Time.TimeSeconds < until) yield return null;
+        // a launch line on its way goes into the chat first, so the chat opens with it
+        while ((_launchLinesPending > 0 || (entry = LaunchEntry(name)) == null) && Time.TimeSeconds < until) yield return null;
+        entry ??= LaunchEntry(name);
         if (entry == null)
         {
             Log.Info("The launch message names a character without a chat: " + name);
@@ -279,23 +296,33 @@ public sealed class LoadingBar : Component
     /// Stores a message carried by the launching notification once loading is done. The character must be in
     /// the roster and the line is kept as plain text; anything else is ignored.
     /// </summary>
-    public void IEDeepLinkComeSendMSG(string _characterName, string _text) => StartSequence(DeepLinkMessage(_characterName, _text));
+    public void IEDeepLinkComeSendMSG(string _characterName, string _text)
+    {
+        _launchLinesPending++;
+        StartSequence(DeepLinkMessage(_characterName, _text));
+    }
+
+    private int _launchLinesPending;
 
     private IEnumerator DeepLinkMessage(string name, string text)
     {
-        while (!loadingDone) yield return null;
-        if (DefinitionManager.instance?.ReadCharacterRealName(name) is not { Length: > 0 })
+        try
         {
-            Log.Info("Launch message ignored: its character is not in the roster");
-            yield break;
+            while (!loadingDone) yield return null;
+            if (DefinitionManager.instance?.ReadCharacterRealName(name) is not { Length: > 0 })
+            {
+                Log.Info("Launch message ignored: its character is not in the roster");
+                yield break;
+            }
+            string plain = PlainText(text);
+            if (plain.Length == 0)
+            {
+                Log.Info("Launch message ignored: it holds no text");
+                yield break;
+            }
+            UserData.SaveChatRecord(name, false, plain, CompactTime.Text(localClock.Now.AddMinutes(-5)));
         }
-        string plain = PlainText(text);
-        if (plain.Length == 0)
-        {
-            Log.Info("Launch message ignored: it holds no text");
-            yield break;
-        }
-        UserData.SaveChatRecord(name, false, plain, CompactTime.Text(localClock.Now.AddMinutes(-5)));
+        finally { _launchLinesPending--; }
     }
 
     /// <summary>Drops markup tags and control characters so an outside line cannot style the chat.</summary>

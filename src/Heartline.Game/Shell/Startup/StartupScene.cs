@@ -9,6 +9,7 @@ using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
 using Heartline.Game.PlayerData.Account;
 using Heartline.Game.Scene;
+using Heartline.Game.Shell.Notifications;
 using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Shell.Startup;
@@ -50,6 +51,14 @@ public static class StartupScene
         }
         if (backend == null) Log.Error("No backend address: the start-up cannot reach the server");
 
+        // the desktop's notifications and its push stand-in, one pair per run
+        var desktop = world.Services.Get<DesktopNotifications>();
+        if (desktop == null)
+        {
+            desktop = new DesktopNotifications();
+            world.Services.Set(desktop);
+        }
+
         var root = Ui.Node("Startup", world.Root).Stretch();
         var managers = Ui.Node("Managers", root);
         var analytics = managers.AddComponent(new AnalyticsManager
@@ -60,6 +69,8 @@ public static class StartupScene
             organizationPrefix = context.Setting("Chat:OrganizationPrefix") ?? "",
             addressOpener = new SystemBrowser(),
             storeAddress = context.Setting("App:StoreAddress") ?? "",
+            notifications = desktop,
+            pushMessages = new DesktopPushStandIn(),
         });
         managers.AddComponent(new ImageLoader
         {
@@ -84,7 +95,7 @@ public static class StartupScene
         var maintenance = managers.AddComponent(new MaintenanceManager());
         var checking = managers.AddComponent(new Checking { reachability = backend?.Reachability });
         managers.AddComponent(new DebugSystem());
-        managers.AddComponent(new Loading());
+        managers.AddComponent(new Loading { notificationPermission = desktop });
 
         var game = MainScene.Build(root, context, backend, prefs, cloudLogin, analytics, p);
         // the sign-in layers wait under the loading screen and show once it has gone
@@ -95,6 +106,17 @@ public static class StartupScene
         // a launch message naming a character opens its chat once the player enters the game
         bar.chatList_content = game.ChatList.Content;
         bar.launchNotification = new LaunchMessage(context.Setting(LaunchMessage.Setting));
+        // reminders and links outlive reloads: a launch message and a link are read once per run
+        if (NotificationManager.instance == null)
+        {
+            var notes = world.Root.AddChild(new Node("Notifications"));
+            notes.AddComponent(new NotificationManager
+            {
+                reminderService = backend == null ? null : new HttpReminderService(backend.Http, context.BackendAddress!, backend.Session),
+                desktopNotifications = desktop,
+            });
+            notes.AddComponent(new DeepLink { launchLinks = context.LaunchLinks });
+        }
         // analytics: the record, both streams, the chat timer and the outbox outlive reloads
         if (AnalyticsProcessor.instance == null)
         {
@@ -102,7 +124,7 @@ public static class StartupScene
             tracking.AddComponent(new AnalyticsOutbox { intake = backend == null ? null : new HttpAnalyticsIntake(backend.Http, context.BackendAddress!) });
             tracking.AddComponent(new AnalyticsProcessor { preferences = prefs });
             tracking.AddComponent(new AppEventAnalyticsManager());
-            tracking.AddComponent(new ActivityTracker());
+            tracking.AddComponent(new ActivityTracker { reminders = NotificationManager.instance });
             // after the quit status above is written, its event goes out with the rest
             context.OnClose(() => AnalyticsOutbox.instance?.FlushBeforeClose(TimeSpan.FromSeconds(2)));
         }
@@ -112,6 +134,7 @@ public static class StartupScene
         var panels = Ui.Node("Panels", root).Stretch();
         analytics.BuildUpdatePanel(panels, p);
         maintenance.BuildPanel(panels, p);
+        ReminderToast.Build(panels, p);
         checking.BuildPanels(panels, p);
         cloudLogin.cloudReadPanel = StartupPanels.Build(panels, "CloudReadPanel", p, "Progress not loaded",
             "Your saved progress could not be read from the server.", (Texts.ReadOr(TextKeys.ConnectionRetry, "Retry"), cloudLogin.OnClickRetryLoad), ("Play on this device", cloudLogin.OnClickContinueLocal));
