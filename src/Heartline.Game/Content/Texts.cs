@@ -46,6 +46,18 @@ public static class Texts
         return Fill(text, args.Length > 0 ? args : [count]);
     }
 
+    /// <summary>
+    /// A sentence about a character, its name in "{0}": the row "KEY_female" or "KEY_male" by the roster's gender
+    /// when the table has it (languages whose words agree with the character), else KEY.
+    /// </summary>
+    public static string AboutCharacter(string key, string characterId, string shownName, string fallback)
+    {
+        string gender = DefinitionManager.instance?.ReadCharacterGender(characterId) ?? "";
+        string form = key + "_" + gender;
+        bool gendered = gender is "female" or "male" && MultiLanguageManager.instance?.HasContent(form) == true;
+        return Fill(ReadOr(gendered ? form : key, fallback), shownName);
+    }
+
     /// <summary>The shown name of a relationship level: the table's text when the definition names a key.</summary>
     public static string Relationship(int loveLevel)
     {
