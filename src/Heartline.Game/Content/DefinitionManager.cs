@@ -81,6 +81,8 @@ public sealed class DefinitionManager : Component, IProgressDefinitions
 
     public string ReadCharacterRealName(string id) => Find(id)?.characterRealName ?? "";
 
+    public string ReadCharacterGender(string id) => Find(id)?.gender ?? "";
+
     // ------------------------------------------------------------------ pictures
 
     private static List<CharacterPicture> ListOf(CharacterData c, bool free) => free ? c.characterPictureData : c.characterHotPictureData;

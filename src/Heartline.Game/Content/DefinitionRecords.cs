@@ -10,6 +10,8 @@ public sealed class CharacterData
 {
     public string characterRealName = "";
     public string characterShowName = "";
+    /// <summary>"female" or "male" (the roster's "Gender"), for texts that agree with the character; "" when unknown.</summary>
+    public string gender = "";
     public string stat = "";
     public string opening = "";
     public string characterAPI = "";

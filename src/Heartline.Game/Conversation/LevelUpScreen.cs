@@ -25,9 +25,9 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
         const string title = "Level Up -> Lv";
         if (level_text != null)
             level_text.Content = content.level_text.StartsWith(title, StringComparison.Ordinal)
-                ? Texts.ReadOr(TextKeys.LevelUpTitle, title) + content.level_text[title.Length..]
+                ? Texts.WithNumber(Texts.ReadOr(TextKeys.LevelUpTitle, title), content.level_text[title.Length..])
                 : content.level_text;
-        if (info_text != null) info_text.Content = ChatManager.DisplayName(content.characterName) + Texts.ReadOr(TextKeys.LevelUpCloser, " is closer to you.");
+        if (info_text != null) info_text.Content = Texts.AboutCharacter(TextKeys.LevelUpCloser, content.characterName, ChatManager.DisplayName(content.characterName), "{0} is closer to you.");
         if (reward_text != null) reward_text.Content = "+" + content.premiumReward_text + " 💎";
         if (picture != null)
         {

@@ -142,7 +142,7 @@ public static class RewardPanels
         var tile = Ui.Node(name, row).At(x, 0, Tile, 220);
         var bg = tile.AddComponent(new Image { Color = p.Background, CornerRadius = 30, OutlineColor = p.Divider, OutlineWidth = 2 });
         var button = tile.AddComponent(new Button { Target = bg });
-        var day = Ui.Label(tile, "Day", $"{T(TextKeys.DailyDay, "Day")} {index + 1}", 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
+        var day = Ui.Label(tile, "Day", Texts.Fill(T(TextKeys.DailyDay, "Day {0}"), index + 1), 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
         day.Node.At(0, 14, Tile, 40);
         Icon(tile, "Token", art.Token, Rgba.White, (Tile - 76) / 2, 62, 76);
         var amount = Ui.Label(tile, "Amount", SevenDayReward.DayTokens(index).ToString(), 40, p.TextPrimary, HorizontalAlign.Center, bold: true);

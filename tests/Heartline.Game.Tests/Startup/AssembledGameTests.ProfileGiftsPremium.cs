@@ -241,7 +241,7 @@ public sealed partial class AssembledGameTests
         game.StepUntil(() => game.Bar.loadingDone && GiftBox.instance is { giftItemList.Count: > 0 });
         Assert.Same(survivor, AdManager.instance);
         Assert.Same(GiftShop.instance, survivor.giftShop);
-        Assert.Equal("Geschenkeladen", GiftShop.instance!.Node.FindDeep("Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Geschenke-Shop", GiftShop.instance!.Node.FindDeep("Title")!.GetComponent<Text>()!.Content);
 
         int balloons = UserData.ReadGiftCount("Gift_Ballons");
         survivor.aDCallBackCode = ADCallBackCode.Gift;

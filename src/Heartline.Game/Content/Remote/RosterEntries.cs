@@ -62,6 +62,7 @@ public static class RosterEntries
         {
             characterRealName = id,
             characterShowName = Text(e, "Character Show Name"),
+            gender = Text(e, "Gender"),
             onlyVIP = vip.GetBoolean(),
             characterTagsList = [Text(e, "Tag1"), Text(e, "Tag2"), Text(e, "Tag3")],
             freePhotoCount = free,

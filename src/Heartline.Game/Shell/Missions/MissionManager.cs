@@ -254,7 +254,7 @@ public sealed class MissionManager : Component, IProgressSteps, IConversationMis
         Countdown(new DateTime(now.Year, now.Month, 1).AddMonths(1) - now);
 
     private static string Countdown(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, Texts.ReadOr(TextKeys.MissionSystemCountdown, CountdownFallback),
+        Texts.Plural(TextKeys.MissionSystemCountdown, span.Days, CountdownFallback,
             span.Days, span.Hours.ToString("00", CultureInfo.InvariantCulture),
             span.Minutes.ToString("00", CultureInfo.InvariantCulture), span.Seconds.ToString("00", CultureInfo.InvariantCulture));
 }

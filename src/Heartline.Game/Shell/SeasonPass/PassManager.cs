@@ -77,7 +77,7 @@ public sealed class PassManager : Component, ISeasonPassPanel
             exp_slider.Max = UserData.PassLevelEXP;
             exp_slider.Value = exp;
         }
-        if (passLevel_text != null) passLevel_text.Content = Texts.ReadOr(TextKeys.PassLevel, "Level") + " " + level.ToString(CultureInfo.InvariantCulture);
+        if (passLevel_text != null) passLevel_text.Content = Texts.Fill(Texts.ReadOr(TextKeys.PassLevel, "Level {0}"), level);
         if (passEXP_text != null) passEXP_text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", exp, UserData.PassLevelEXP);
         foreach (var row in passLevelRewardObjectsList)
         {
@@ -110,13 +110,13 @@ public sealed class PassManager : Component, ISeasonPassPanel
 
     /// <summary>
     /// The time left in the season, counted from today's midnight (so it changes once a day): the day count
-    /// followed by "day left", or on the last day the season end's time of day; and whether it is over.
+    /// in "{0} days left", or on the last day the season end's time of day; and whether it is over.
     /// </summary>
     public static (string Text, bool Over) SeasonTimer(long passLastDate, DateTime now)
     {
         var span = CompactTime.FromTicks(passLastDate) - now.Date;
         string text = span.Days > 0
-            ? span.Days.ToString(CultureInfo.InvariantCulture) + Texts.ReadOr(TextKeys.PassDayLeft, " days left")
+            ? Texts.Plural(TextKeys.PassDayLeft, span.Days, "{0} days left")
             : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", Math.Max(0, span.Hours), Math.Max(0, span.Minutes), Math.Max(0, span.Seconds));
         return (text, span <= TimeSpan.Zero);
     }

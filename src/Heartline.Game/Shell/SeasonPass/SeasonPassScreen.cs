@@ -30,7 +30,7 @@ public sealed class SeasonPassScreen
         badge.Node.At(32, 44, 112, 112);
         Chrome.Icon(badge.Node, "Icon", pictures, "ticket-fill", p.Primary, 64);
         int season = DefinitionManager.instance?.passSeason ?? 1;
-        var seasonText = Ui.Label(header, "Season", Texts.ReadOr(TextKeys.PassSeason, "Season") + " " + season.ToString(CultureInfo.InvariantCulture), 44, p.TextPrimary, bold: true);
+        var seasonText = Ui.Label(header, "Season", Texts.Fill(Texts.ReadOr(TextKeys.PassSeason, "Season {0}"), season), 44, p.TextPrimary, bold: true);
         seasonText.Wrap = false;
         seasonText.Ellipsis = true;
         seasonText.Node.At(170, 30, 440, 60);
