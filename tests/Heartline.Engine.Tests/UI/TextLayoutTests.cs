@@ -22,6 +22,33 @@ public sealed class TextLayoutTests
     public void Lines_break_where_a_reader_expects(string text, float width, int lines) =>
         Assert.Equal(lines, Lay(text, width).LineCount);
 
+    private static string Lines(TextLayoutResult layout) =>
+        string.Join("|", layout.Glyphs.GroupBy(g => g.Line).Select(l => string.Concat(l.Select(g => char.ConvertFromUtf32(g.Codepoint)))));
+
+    // Five CJK characters fill a line of 50 at size 10.
+    [Theory]
+    [InlineData("我在窗边给你留了座位", "我在窗边给|你留了座位")]
+    [InlineData("我在窗边给。你留了", "我在窗边|给。你留了")]              // a full stop never starts a line
+    [InlineData("今日は楽しかっ", "今日は楽し|かっ")]
+    [InlineData("今日は楽しょう", "今日は楽|しょう")]                    // nor does a small kana: both move down
+    [InlineData("ちょっと待って", "ちょっと|待って")]
+    [InlineData("一二三四「五六」", "一二三四|「五六」")]                // an opening bracket never ends a line
+    [InlineData("一二三四五」六", "一二三四|五」六")]                     // a closing one never starts it
+    [InlineData("你好，我是小雨，", "你好，我是|小雨，")]
+    [InlineData("好的好的好的好的好的", "好的好的好|的好的好的")]
+    [InlineData("abc我在窗边", "abc我在窗|边")]                            // Latin then CJK breaks between the two scripts
+    [InlineData("Oui ! Bonjour", "Oui !|Bonjour")]                       // a French mark stays with its word
+    public void Chinese_and_Japanese_lines_follow_the_line_start_and_end_rules(string text, string lines) =>
+        Assert.Equal(lines, Lines(Lay(text, 50)).Replace(" |", "|"));
+
+    [Fact]
+    public void A_line_of_nothing_but_closing_marks_is_still_cut_rather_than_overflowing()
+    {
+        var layout = Lay("。。。。。。。。", 50);
+        Assert.Equal(2, layout.LineCount);
+        Assert.All(layout.LineWidths, w => Assert.True(w <= 50.01f));
+    }
+
     [Fact]
     public void Tags_are_not_glyphs_and_change_the_style()
     {
