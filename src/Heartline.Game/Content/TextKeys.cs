@@ -48,6 +48,9 @@ public static class TextKeys
     /// <summary>&lt;Photo&gt;</summary>
     public const string ChatPhoto = "Chat_Photo";
 
+    /// <summary>Read</summary>
+    public const string ChatRead = "Chat_Read";
+
     /// <summary>Type a message...</summary>
     public const string ChatInputPlaceholder = "Chat_InputPlaceholder";
 
@@ -330,7 +333,7 @@ public static class TextKeys
     /// <summary>Premium</summary>
     public const string CardPremium = "Card_Premium";
 
-    /// <summary>Level Up -&gt; Lv</summary>
+    /// <summary>Level {0} reached!</summary>
     public const string LevelUpTitle = "LevelUp_Title";
 
     /// <summary> is closer to you.</summary>
@@ -465,6 +468,24 @@ public static class TextKeys
     /// <summary>Loading...</summary>
     public const string LoadingText = "Loading_Text";
 
+    /// <summary>Checking the server…</summary>
+    public const string LoadingCheckServer = "Loading_CheckServer";
+
+    /// <summary>Checking the version…</summary>
+    public const string LoadingCheckVersion = "Loading_CheckVersion";
+
+    /// <summary>Getting ready…</summary>
+    public const string LoadingGettingReady = "Loading_GettingReady";
+
+    /// <summary>Loading pictures…</summary>
+    public const string LoadingPictures = "Loading_Pictures";
+
+    /// <summary>Connecting…</summary>
+    public const string LoadingConnecting = "Loading_Connecting";
+
+    /// <summary>Loading your progress…</summary>
+    public const string LoadingProgress = "Loading_Progress";
+
     /// <summary>No connection</summary>
     public const string ConnectionTitle = "Connection_Title";
 
@@ -506,6 +527,12 @@ public static class TextKeys
 
     /// <summary>Swipe, match, and start a story.</summary>
     public const string LoginTagline = "Login_Tagline";
+
+    /// <summary>Signing in…</summary>
+    public const string LoginSigningIn = "Login_SigningIn";
+
+    /// <summary>Google sign-in is not set up</summary>
+    public const string LoginGoogleNotSetUp = "Login_GoogleNotSetUp";
 
     /// <summary>Tokens pay for messages and photos. Shards unlock premium characters.</summary>
     public const string TutorialTextCurrency = "TutorialText_Currency";
@@ -557,6 +584,7 @@ public static class TextKeys
         MSGFlity,
         MSGSayHi,
         ChatPhoto,
+        ChatRead,
         ChatInputPlaceholder,
         ChatRetry,
         ChatSend,
@@ -696,6 +724,12 @@ public static class TextKeys
         AdConsentAllow,
         AdConsentDecline,
         LoadingText,
+        LoadingCheckServer,
+        LoadingCheckVersion,
+        LoadingGettingReady,
+        LoadingPictures,
+        LoadingConnecting,
+        LoadingProgress,
         ConnectionTitle,
         ConnectionInfo,
         ConnectionRetry,
@@ -710,6 +744,8 @@ public static class TextKeys
         LoginGoogle,
         LoginGuest,
         LoginTagline,
+        LoginSigningIn,
+        LoginGoogleNotSetUp,
         TutorialTextCurrency,
         TutorialTextMenu,
         TutorialTextMatch,

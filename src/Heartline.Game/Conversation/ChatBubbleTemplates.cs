@@ -111,11 +111,11 @@ public static class ChatBubbleTemplates
             unlock.Node.SizeDelta = new Vector2(360, 84);
             unlock.Node.AnchoredPosition = new Vector2(0, 40);
             unlock.Node.Find("Label")!.SetActive(false);
-            var pay = Ui.Label(unlock.Node, "Pay", "Unlock · 5 💎", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            var pay = Ui.Label(unlock.Node, "Pay", Texts.ReadOr(TextKeys.ChatUnlockPrice, "Unlock for 5 tokens"), 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
             pay.VerticalAlign = VerticalAlign.Middle;
             pay.Wrap = false;
             pay.Node.Stretch();
-            var free = Ui.Label(unlock.Node, "Free", "Unlock free ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            var free = Ui.Label(unlock.Node, "Free", Texts.ReadOr(TextKeys.ChatUnlockFree, "Free unlock today") + " ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
             free.VerticalAlign = VerticalAlign.Middle;
             free.Wrap = false;
             free.Node.Stretch();
@@ -147,7 +147,7 @@ public static class ChatBubbleTemplates
             var align = side == Side.Left ? HorizontalAlign.Left : HorizontalAlign.Right;
             if (side == Side.Right)
             {
-                read = Ui.Label(meta, "Read", "Read", 24, p.Primary, align);
+                read = Ui.Label(meta, "Read", Texts.ReadOr(TextKeys.ChatRead, "Read"), 24, p.Primary, align);
                 read.Wrap = false;
                 read.Node.At(0, 0, 120, 30);
             }

@@ -77,13 +77,13 @@ public sealed class ChatManager : Component, IChatListRows
             var row = CreateRow(def.characterRealName);
             if (row == null) continue;
             row.SetName(DisplayName(def.characterRealName));
-            row.SetLastLine(last._pictrueID != 0 ? PhotoLabel : WithPlayerName(last.text), LoadChatRecord.TimeText(last.time));
+            row.SetLastLine(last._pictrueID != 0 ? Texts.ReadOr(TextKeys.ChatPhoto, PhotoLabel) : LastLine(def.characterRealName, last), LoadChatRecord.TimeText(last.time));
         }
         foreach (var def in silent)
         {
             var row = CreateRow(def.characterRealName);
             if (row == null) continue;
-            row.SetName(def.characterShowName);
+            row.SetName(DisplayName(def.characterRealName));
             row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
         }
     }
@@ -96,10 +96,10 @@ public sealed class ChatManager : Component, IChatListRows
         var row = CreateRow(_characterName);
         if (row == null) return;
         matchedChar = row;
-        row.SetName(DefinitionManager.instance?.ReadCharacterShowName(_characterName) ?? _characterName);
+        row.SetName(DisplayName(_characterName));
         var record = UserData.ReadChatRecordList(_characterName);
         if (record.Count == 0) row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
-        else row.SetLastLine(record[^1].text, LoadChatRecord.TimeText(record[^1].time));
+        else row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
     }
 
     /// <summary>Moves the character's row to the top and shows its newest line.</summary>
@@ -110,7 +110,7 @@ public sealed class ChatManager : Component, IChatListRows
             if (row.realName != _characterName || row.IsDestroyRequested) continue;
             row.Node.SetAsFirstSibling();
             var record = UserData.ReadChatRecordList(_characterName);
-            if (record.Count > 0) row.SetLastLine(WithPlayerName(record[^1].text), LoadChatRecord.TimeText(record[^1].time));
+            if (record.Count > 0) row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
         }
     }
 
@@ -192,6 +192,10 @@ public sealed class ChatManager : Component, IChatListRows
     }
 
     private static string Localised(string key) => MultiLanguageManager.instance?.ReadContent(key) ?? "";
+
+    /// <summary>What a row shows of a stored line: a first line in today's language, else the line as written.</summary>
+    private static string LastLine(string id, ChatRecord last) =>
+        WithPlayerName(last.isPlayerSaid ? last.text : OpeningLine.Shown(id, last.text, withLabel: false));
 
     private static string WithPlayerName(string? text) =>
         (text ?? "").Replace(PlayerNameMark, UserData.ReadPlayerName(), StringComparison.Ordinal);

@@ -22,11 +22,7 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
 
     public void Present(LevelUpPanelContent content)
     {
-        const string title = "Level Up -> Lv";
-        if (level_text != null)
-            level_text.Content = content.level_text.StartsWith(title, StringComparison.Ordinal)
-                ? Texts.ReadOr(TextKeys.LevelUpTitle, title) + content.level_text[title.Length..]
-                : content.level_text;
+        if (level_text != null) level_text.Content = Title(content.level_text);
         if (info_text != null) info_text.Content = ChatManager.DisplayName(content.characterName) + Texts.ReadOr(TextKeys.LevelUpCloser, " is closer to you.");
         if (reward_text != null) reward_text.Content = "+" + content.premiumReward_text + " 💎";
         if (picture != null)
@@ -35,6 +31,15 @@ public sealed class LevelUpScreen : Component, ILevelUpPanelView
                 ? DefinitionManager.instance?.UseImageIDReadPhoto(content.characterName, content.backgroundPictureID, true)
                 : null;
         }
+    }
+
+    /// <summary>The table's title for the level the panel's text names ("Level Up -> Lv3").</summary>
+    public static string Title(string levelText)
+    {
+        const string mark = "Level Up -> Lv";
+        if (!levelText.StartsWith(mark, StringComparison.Ordinal) || !int.TryParse(levelText.AsSpan(mark.Length), out int level)) return levelText;
+        string format = Texts.ReadOr(TextKeys.LevelUpTitle, "Level {0} reached!");
+        return format.Contains("{0}", StringComparison.Ordinal) ? format.Replace("{0}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) : format + level;
     }
 
     /// <summary>Builds the screen under <paramref name="parent"/> (it covers the parent) and wires it to a new <see cref="LevelUpPanel"/>.</summary>

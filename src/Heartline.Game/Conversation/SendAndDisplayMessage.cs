@@ -203,10 +203,10 @@ public sealed class SendAndDisplayMessage : Component
         }
         else if (UserData.ReadFirstChat(who))
         {
-            string opening = "<b>" + Text(TextKeys.CharaterOpeningInfo) + "</b> "
-                + Text(DefinitionManager.instance?.ReadCharaterData(who).opening ?? "");
+            // the label is drawn, not stored: the history shows it in whatever language is chosen later
+            string opening = Text(DefinitionManager.instance?.ReadCharaterData(who).opening ?? "");
             var bubble = CreateBubble(leftChatBubble);
-            bubble?.Set(who, opening);
+            bubble?.Set(who, OpeningLine.Labelled(opening));
             if (bubble != null) BubbleShown?.Invoke(bubble);
             UserData.SaveChatRecord(who, false, opening, CompactTime.NowText());
             Log.Info("hi end: " + who);

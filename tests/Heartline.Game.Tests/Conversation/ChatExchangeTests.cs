@@ -180,7 +180,8 @@ public class ChatExchangeTests
         var ai = w.Bubbles.Where(b => b.thisChatType is ChatObject.ChatType.AI or ChatObject.ChatType.AIPicture).ToList();
         Assert.Equal("<b>First message:</b> Hey Sam!", ai[0].chatText.Content);
         Assert.Equal((ChatObject.ChatType.AIPicture, 1), (ai[1].thisChatType, ai[1].picture_id));
-        Assert.Equal([(false, "<b>First message:</b> Hey XPlayerX!", 0), (false, "", 1)], w.Record().chatRecordList.Select(c => (c.isPlayerSaid, c.text, c._pictrueID)));
+        // the label is drawn, not stored
+        Assert.Equal([(false, "Hey XPlayerX!", 0), (false, "", 1)], w.Record().chatRecordList.Select(c => (c.isPlayerSaid, c.text, c._pictrueID)));
         Assert.False(UserData.ReadFirstChat(Duz));
         Assert.True(UserData.ReadFirstFreePictureIsTaked());
         Assert.True(w.Flow.ControlsFree);

@@ -22,7 +22,7 @@ public class LevelUpScreenTests
         w.PumpUntil(() => w.H.Find("LevelUp/Panel").ActiveSelf, "the level-up panel");
         w.H.StepSeconds(1);
 
-        Assert.Equal("Level Up -> Lv1", w.H.Find("LevelUp/Panel/Card/Level").GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal("Level 1 reached!", w.H.Find("LevelUp/Panel/Card/Level").GetComponent<Engine.UI.Text>()!.Content);
         Assert.Equal("Duz is closer to you.", w.H.Find("LevelUp/Panel/Card/Info").GetComponent<Engine.UI.Text>()!.Content);
         Assert.Equal("+2 💎", w.H.Find("LevelUp/Panel/Card/Reward").GetComponent<Engine.UI.Text>()!.Content);
         Assert.Same(picture, w.H.Find("LevelUp/Panel/Card/Picture").GetComponent<Engine.UI.Image>()!.Picture);
