@@ -76,6 +76,21 @@ public sealed class TextLayoutTests
         Assert.Equal(10, trailing.Width);                                     // trailing spaces do not count
     }
 
+    // Size 20 in a box 100 wide and 60 high; the smallest size is 14.
+    [Theory]
+    [InlineData("abcdefghij", 2, 20, 1, false)]            // fits as it is
+    [InlineData("abcdefghijkl", 2, 16, 1, false)]          // shrinks until it fits
+    [InlineData("abcde fghij klmno", 2, 14, 2, false)]     // too long at the smallest size: a second line
+    [InlineData("abcde fghij klmno", 1, 14, 1, true)]      // one line allowed: cut
+    [InlineData("abcdefghijklmnopqrstuvwxyz abc", 2, 14, 1, true)]   // would need three lines: cut
+    public void A_label_shrinks_then_takes_a_second_line_before_it_is_cut(string content, int lines, float size, int shownLines, bool cut)
+    {
+        var text = new Text { Content = content, FontSize = 20, Wrap = false, Ellipsis = true, MinFontSize = 14, FitLines = lines, Fonts = Fonts };
+        var layout = text.FitIn(new System.Numerics.Vector2(100, 60)) ?? text.LayoutAt(100)!;
+        Assert.Equal((size, shownLines), (text.ShownFontSize, layout.LineCount));
+        Assert.Equal(cut, layout.Width > 100.01f);
+    }
+
     [Fact]
     public void Characters_no_font_has_become_the_replacement_glyph_and_controls_are_dropped()
     {

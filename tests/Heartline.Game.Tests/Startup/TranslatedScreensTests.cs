@@ -91,6 +91,18 @@ public sealed class TranslatedScreensTests
         Assert.True(foreign.Count == 0, string.Join("\n", foreign));
     }
 
+    /// <summary>Every label under <paramref name="root"/> shows whole in its box: smaller or on two lines, never cut.</summary>
+    private static void LabelsFit(Engine.Core.Node root)
+    {
+        foreach (var t in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Node.ActiveInHierarchy && t.Content.Length > 0))
+        {
+            var box = t.Node.Size;
+            var layout = t.FitIn(box) ?? t.LayoutAt(box.X)!;
+            Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f,
+                $"{MultiLanguageManager.instance!.langIndex} {t.Node.Path}: \"{t.Content}\" is {layout.Width}×{layout.Height} in {box.X}×{box.Y}");
+        }
+    }
+
     private static void WalkScreens(StartupGame game, string who, Action<string> look)
     {
         var h = game.Harness;
@@ -102,7 +114,9 @@ public sealed class TranslatedScreensTests
             look(name);
         }
         Page("explore", nav.EnterSwipe);
+        LabelsFit(h.World.Root.FindDeep("navigationBar")!);
         Page("chats", nav.EnterChat);
+        LabelsFit(h.World.Root.FindDeep("ContactsButton")!);
         Page("contacts", nav.EnterContact);
         Page("season pass", nav.EnterGamePass);
         Page("settings", nav.EnterSetting);
