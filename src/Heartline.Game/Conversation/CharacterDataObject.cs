@@ -17,6 +17,8 @@ public sealed class CharacterDataObject : Component, IChatListEntry
     public Text? nameText;
     public Text? lastChatText;
     public Text? lastTimeText;
+    /// <summary>The count of lines that came since the chat was last open, on a badge that hides at zero.</summary>
+    public Text? unreadBadge;
     public Image? characterFrame;
     public Button? button;
     public string realName = "";
@@ -48,6 +50,13 @@ public sealed class CharacterDataObject : Component, IChatListEntry
         if (lastChatText != null) lastChatText.Content = (text ?? "").Replace('\n', ' ');
         if (lastTimeText != null) lastTimeText.Content = time ?? "";
     }
+
+    public void SetUnread(int count)
+    {
+        if (unreadBadge != null) Chrome.SetBadge(unreadBadge, count);
+    }
+
+    public int ShownUnread => unreadBadge is { Node.Parent.ActiveSelf: true } b && int.TryParse(b.Content.TrimEnd('+'), out int n) ? n : 0;
 
     public void OnClickChooseCharacter() => (manager ?? ChatManager.instance)?.OpenChat(realName);
 
@@ -106,7 +115,10 @@ public static class ChatListTemplates
         var last = Ui.Label(row, "LastLine", "", 36, p.TextSecondary);
         last.Wrap = false;
         last.Ellipsis = true;
-        last.Node.At(185, 94, 785, 50);
+        last.Node.At(185, 94, 690, 50);
+
+        var badge = Chrome.Badge(row, "Unread", p, 52);
+        badge.Node.Parent!.At(896, 92, 74, 52);
 
         row.AddComponent(new CharacterDataObject
         {
@@ -114,6 +126,7 @@ public static class ChatListTemplates
             nameText = name,
             lastChatText = last,
             lastTimeText = time,
+            unreadBadge = badge,
             characterFrame = frame,
             button = button,
             preferences = preferences,

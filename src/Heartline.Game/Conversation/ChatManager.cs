@@ -35,6 +35,13 @@ public sealed class ChatManager : Component, IChatListRows
     /// <summary>Starts the chat-time measurement for a character's base name.</summary>
     public Action<string>? startTrackingChatTime;
     public Action? firstTimeChatTutorial;
+    /// <summary>True while the dialogue screen is shown; the screen manager sets it. Lines that come meanwhile are read.</summary>
+    public Func<bool>? dialogueOpen;
+
+    /// <summary>The unread lines of every chat, after any change.</summary>
+    public event Action<int>? UnreadChanged;
+
+    public int UnreadTotal { get; private set; }
 
     private UserDataProcessor? _processor;
 
@@ -86,6 +93,7 @@ public sealed class ChatManager : Component, IChatListRows
             row.SetName(DisplayName(def.characterRealName));
             row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
         }
+        RefreshUnread();
     }
 
     /// <summary>Adds the row of a newly matched character at the bottom.</summary>
@@ -100,11 +108,14 @@ public sealed class ChatManager : Component, IChatListRows
         var record = UserData.ReadChatRecordList(_characterName);
         if (record.Count == 0) row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
         else row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
+        RefreshUnread();
     }
 
     /// <summary>Moves the character's row to the top and shows its newest line.</summary>
     public void UpdateChatText(string _characterName)
     {
+        if (dialogueOpen?.Invoke() == true && string.Equals(UserData.ReadNowChar(), _characterName, StringComparison.Ordinal))
+            UserData.MarkChatRead(_characterName);
         foreach (var row in charDataObjectList)
         {
             if (row.realName != _characterName || row.IsDestroyRequested) continue;
@@ -112,6 +123,22 @@ public sealed class ChatManager : Component, IChatListRows
             var record = UserData.ReadChatRecordList(_characterName);
             if (record.Count > 0) row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
         }
+        RefreshUnread();
+    }
+
+    /// <summary>Shows each row's unread lines and tells the total.</summary>
+    public void RefreshUnread()
+    {
+        int total = 0;
+        foreach (var row in charDataObjectList)
+        {
+            if (row.IsDestroyRequested) continue;
+            int n = UserData.ReadUnreadCount(row.realName);
+            row.SetUnread(n);
+            total += n;
+        }
+        UnreadTotal = total;
+        UnreadChanged?.Invoke(total);
     }
 
     public void MoveRowToTop(string characterId)
@@ -142,6 +169,8 @@ public sealed class ChatManager : Component, IChatListRows
         Safely(() => startTrackingChatTime?.Invoke(baseName), "StartTrackingChatTime");
         var f = flow ?? SendAndDisplayMessage.instance;
         UserData.ChangeNowChar(id);
+        UserData.MarkChatRead(id);
+        RefreshUnread();
         if (f != null) f.aINameTemp = id;
         // The request context must be the new character's before anything of this chat is sent.
         (chat ?? ChatBehaviour.instance)?.Initialized();

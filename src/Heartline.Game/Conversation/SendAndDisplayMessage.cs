@@ -311,6 +311,7 @@ public sealed class SendAndDisplayMessage : Component
     /// <summary>The reply of the running exchange was stored for a chat that is no longer open: free the controls.</summary>
     public void ExchangeAnsweredElsewhere(string character)
     {
+        chatList?.UpdateChatText(character);   // its row counts the new lines
         if (!string.Equals(character, _exchangeCharacter, StringComparison.Ordinal)) return;
         _answeredExchange = _exchange;
         CanaelAILoadingBubble();

@@ -44,4 +44,42 @@ public sealed class ConversationLooksTests
         Assert.True(typingFrames > 20, $"the dots showed for {typingFrames} frames only");
         Assert.False(Typing());
     }
+
+    private static int BarBadge(StartupGame game)
+    {
+        var badge = game.Harness.World.Root.FindDeep("Nav_" + Shell.Navigation.UICanvasManager.PageChat)!.Find("Unread")!;
+        return badge.ActiveSelf ? int.Parse(badge.Find("Count")!.GetComponent<Engine.UI.Text>()!.Content, System.Globalization.CultureInfo.InvariantCulture) : 0;
+    }
+
+    [Fact]
+    public async Task Lines_that_come_while_a_chat_is_closed_are_counted_on_its_row_and_the_bar_until_it_is_opened_also_after_a_restart()
+    {
+        await using var session = await PlayedSession.StartAsync();
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = Play.MatchOrdinaryCharacter(game);
+        Play.OpenChat(game, who);
+        Play.SendAndWait(game, "Hello!");
+        Shell.Navigation.UICanvasManager.instance!.ExitDialog();
+        game.Harness.StepSeconds(1);
+        Assert.Equal((0, 0), (ChatManager.instance!.Row(who)!.ShownUnread, BarBadge(game)));   // what came while it was open was read
+
+        // two lines arrive while the chat is closed (as a launch message brings one)
+        int lines = UserData.ReadChatRecordList(who).Count;
+        Shell.Startup.LoadingBar.instance!.IEDeepLinkComeSendMSG(who, "Are you there?");
+        Shell.Startup.LoadingBar.instance.IEDeepLinkComeSendMSG(who, "I miss our talks");
+        game.StepUntil(() => UserData.ReadChatRecordList(who).Count == lines + 2);
+        ChatManager.instance.UpdateChatText(who);
+        Assert.Equal((2, 2), (ChatManager.instance.Row(who)!.ShownUnread, BarBadge(game)));
+
+        session.Restart();
+        game = session.Game;
+        game.StepUntil(() => game.Bar.loadingDone && ChatManager.instance?.Row(who) != null, maxFrames: 6000);
+        game.Harness.Step(2);
+        Assert.Equal((2, 2), (ChatManager.instance!.Row(who)!.ShownUnread, BarBadge(game)));
+
+        Play.OpenChat(game, who);
+        Assert.Equal((0, 0), (ChatManager.instance.Row(who)!.ShownUnread, BarBadge(game)));
+    }
 }

@@ -241,6 +241,8 @@ public static class MainScreen
             var button = entry.AddComponent(new Button { Target = hit, PressedScale = 0.94f });
             var image = Chrome.Icon(entry, "Icon", pictures, icon, p.TextSecondary, 64);
             image.Node.AnchoredPosition = new Vector2(0, 22);
+            // the chats entry counts the lines the player has not seen yet
+            if (page == UICanvasManager.PageChat) Chrome.Badge(entry, "Unread", p, 44).Node.Parent!.At(NavEntryWidth / 2 + 8, 22, 60, 44);
             var text = Ui.Label(entry, "Label", Texts.Read(label), 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
             // a long label ("Przepustka sezonowa") gets smaller, then a second line, before it is cut
             text.Wrap = false;
