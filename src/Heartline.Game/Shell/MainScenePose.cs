@@ -10,7 +10,7 @@ namespace Heartline.Game.Shell;
 
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
-/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, premium, dialog,
+/// "Debug:MainView" names it (explore, chats, contacts, pass, settings, rename, shop, premium, match, dialog,
 /// profile, picture, shopdialog) and "Debug:Open" the character whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
@@ -45,6 +45,10 @@ public sealed class MainScenePose : Component
                 Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
                 yield break;
             case "shop": nav.EnterShop(); yield break;
+            case "match":
+                string first = Content.DefinitionManager.instance?.characterDataList.FirstOrDefault(c => !c.onlyVIP)?.characterRealName ?? "";
+                Discovery.SwipePanelManager.instance?.MatchPageOpen(first);
+                yield break;
             case "dialog" or "profile" or "picture" or "shopdialog": break;
             default: yield break;
         }

@@ -82,4 +82,34 @@ public sealed class ConversationLooksTests
         Play.OpenChat(game, who);
         Assert.Equal((0, 0), (ChatManager.instance.Row(who)!.ShownUnread, BarBadge(game)));
     }
+
+    [Fact]
+    public async Task The_match_page_keeps_its_hearts_floating_while_open_and_shows_the_players_initial_by_the_character()
+    {
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
+        var game = session.Game;
+        game.EnterAsGuest("sam");
+        game.CloseTutorials();
+        var match = Heartline.Game.Discovery.SwipePanelManager.instance!;
+        for (int round = 0; round < 2; round++)
+        {
+            Play.MatchAndStayOnMatchPage(game);
+            game.Harness.StepSeconds(0.5);
+            Assert.True(match._matchPage.Node.ActiveInHierarchy);
+            Assert.Equal("S", match.playerInitial!.Content);
+            Assert.True(match.playerInitial.Node.ActiveInHierarchy);
+            Assert.NotNull(match.matchAvatar!.Picture);
+
+            // every heart keeps moving, second after second
+            var hearts = match.matcedEffect!.Children.ToList();
+            for (int second = 0; second < 4; second++)
+            {
+                var before = hearts.Select(h => h.AnchoredPosition).ToList();
+                game.Harness.StepSeconds(0.7);
+                Assert.All(hearts.Zip(before), p => Assert.True(System.Numerics.Vector2.Distance(p.First.AnchoredPosition, p.Second) > 1, p.First.Name + " stands still"));
+            }
+            match.MatchPageClose();
+            game.Harness.StepSeconds(1);
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Heartline.Game.Tests.Startup;
 
 /// <summary>
 /// Finds the shown texts that do not come from the translation table in the current language. What may be
-/// shown besides: names (the player's, the game's), numbers and signs, and what the player or a character wrote.
+/// shown besides: names (the player's and its initial, the game's), numbers and signs, and what the player or a character wrote.
 /// </summary>
 internal static partial class TableTextCheck
 {
@@ -31,6 +31,7 @@ internal static partial class TableTextCheck
             .Select(v => v.Trim())
             .Where(v => v.Any(char.IsLetter))
             .Append(UserData.ReadPlayerName())
+            .Append(Heartline.Game.Discovery.SwipePanelManager.Initial(UserData.ReadPlayerName()))
             .Concat(Names)
             .Where(v => v.Length > 0)
             .Distinct()
