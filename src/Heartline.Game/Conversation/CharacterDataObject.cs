@@ -80,6 +80,24 @@ public static class ChatListTemplates
 
     public static Template Row(IPreferenceStore? preferences = null) => () => Build(preferences);
 
+    // the row may be wider than its reference width (a wide window): the texts stretch, the time and badge keep the right edge
+    private static void Across(Node n, float left, float top, float right, float height)
+    {
+        n.AnchorMin = new Vector2(0, 1);
+        n.AnchorMax = new Vector2(1, 1);
+        n.Pivot = new Vector2(0, 1);
+        n.SizeDelta = new Vector2(-(left + right), height);
+        n.AnchoredPosition = new Vector2(left, -top);
+    }
+
+    private static void FromRight(Node n, float right, float top, float width, float height)
+    {
+        n.AnchorMin = n.AnchorMax = new Vector2(1, 1);
+        n.Pivot = new Vector2(1, 1);
+        n.SizeDelta = new Vector2(width, height);
+        n.AnchoredPosition = new Vector2(-right, -top);
+    }
+
     private static Node Build(IPreferenceStore? preferences)
     {
         var row = new Node("ChatRow");
@@ -106,19 +124,19 @@ public static class ChatListTemplates
         var name = Ui.Label(row, "Name", "", 44, p.TextPrimary, bold: true);
         name.Wrap = false;
         name.Ellipsis = true;
-        name.Node.At(185, 28, 620, 56);
+        Across(name.Node, 185, 28, 200, 56);
 
         var time = Ui.Label(row, "Time", "", 32, p.TextSecondary, HorizontalAlign.Right);
         time.Wrap = false;
-        time.Node.At(815, 34, 155, 44);
+        FromRight(time.Node, 30, 34, 155, 44);
 
         var last = Ui.Label(row, "LastLine", "", 36, p.TextSecondary);
         last.Wrap = false;
         last.Ellipsis = true;
-        last.Node.At(185, 94, 690, 50);
+        Across(last.Node, 185, 94, 125, 50);
 
         var badge = Chrome.Badge(row, "Unread", p, 52);
-        badge.Node.Parent!.At(896, 92, 74, 52);
+        FromRight(badge.Node.Parent!, 30, 92, 74, 52);
 
         row.AddComponent(new CharacterDataObject
         {

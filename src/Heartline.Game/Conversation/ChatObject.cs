@@ -270,7 +270,7 @@ public sealed class ChatObject : Component
     private void SetRow(float height)
     {
         if (timeline != null && thisChatType != ChatType.Waiting) height += MetaHeight;
-        boxFrameParent.SizeDelta = new Vector2(RowWidth, height);
+        boxFrameParent.SizeDelta = new Vector2(boxFrameParent.SizeDelta.X > 0 ? boxFrameParent.SizeDelta.X : RowWidth, height);
         var le = boxFrameParent.GetComponent<LayoutElement>() ?? boxFrameParent.AddComponent(new LayoutElement());
         le.PreferredWidth = RowWidth;
         le.PreferredHeight = height;

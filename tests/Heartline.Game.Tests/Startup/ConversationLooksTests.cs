@@ -112,4 +112,38 @@ public sealed class ConversationLooksTests
             game.Harness.StepSeconds(1);
         }
     }
+
+    [Fact]
+    public async Task In_every_window_shape_the_bubbles_hug_the_sides_of_the_chat_column_and_the_rows_fill_the_list()
+    {
+        await using var session = await PlayedSession.StartAsync();
+        var game = session.Game;
+        var h = game.Harness;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = Play.MatchOrdinaryCharacter(game);
+        Play.OpenChat(game, who);
+        Play.SendAndWait(game, "Hello!");
+
+        foreach (var window in new[] { new System.Numerics.Vector2(1000, 600), new(540, 960), new(400, 933), new(800, 600) })
+        {
+            h.Scaler.Fit(window);
+            h.World.CanvasSize = h.Scaler.CanvasSize;
+            h.Step(3);
+            var area = DialogPanel.instance!._MaskPanel!.WorldRect;
+            var mine = Bubbles().Last(b => b.thisChatType == ChatObject.ChatType.Player).boxFrame.Node.WorldRect;
+            var theirs = Bubbles().Last(b => b.thisChatType == ChatObject.ChatType.AI).boxFrame.Node.WorldRect;
+            float column = MathF.Min(area.Width - 80, Widgets.ReadingColumn.MaxWidth);
+            Assert.InRange(area.Max.X - mine.Max.X, 0, (area.Width - column) / 2 + 1);   // the player's bubble at the column's right edge
+            Assert.InRange(theirs.Min.X - area.Min.X, 0, (area.Width - column) / 2 + 1);   // the character's at its left
+        }
+
+        Shell.Navigation.UICanvasManager.instance!.ExitDialog();
+        Shell.Navigation.UICanvasManager.instance.EnterChat();
+        h.Step(3);
+        var row = ChatManager.instance!.Row(who)!;
+        var list = row.Node.Parent!.WorldRect;
+        Assert.InRange(list.Width - row.Node.WorldRect.Width, 79, 81);   // 800 × 600: the row fills the list less its margins
+        Assert.InRange(row.Node.WorldRect.Max.X - row.lastTimeText!.Node.WorldRect.Max.X, 0, 40);
+    }
 }
