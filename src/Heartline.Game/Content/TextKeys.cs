@@ -102,6 +102,9 @@ public static class TextKeys
     /// <summary>Send</summary>
     public const string ReportSend = "Report_Send";
 
+    /// <summary>Contains offensive content</summary>
+    public const string ReportDefaultReason = "Report_DefaultReason";
+
     /// <summary>Completed</summary>
     public const string ReportCompleted = "Report_Completed";
 
@@ -602,6 +605,7 @@ public static class TextKeys
         ReportCharacter,
         ReportText,
         ReportSend,
+        ReportDefaultReason,
         ReportCompleted,
         MenuChat,
         MenuExplore,

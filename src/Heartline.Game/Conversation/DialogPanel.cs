@@ -242,7 +242,7 @@ public sealed class DialogPanel : Component, IDialogPanel
         report_panel?.SetActive(true);
         if (reportCharater_text != null) reportCharater_text.Content = Texts.ReadOr(TextKeys.ReportCharacter, "Charater: ") + ChatManager.DisplayName(who);
         if (reportText_text != null) reportText_text.Content = Texts.ReadOr(TextKeys.ReportText, "\nText: ") + _text;
-        report_input?.SetValueWithoutNotify(DefaultReportReason);
+        report_input?.SetValueWithoutNotify(Texts.ReadOr(TextKeys.ReportDefaultReason, DefaultReportReason));
         reportChat = who + ":" + _text;
     }
 

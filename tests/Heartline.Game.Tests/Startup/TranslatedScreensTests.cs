@@ -91,6 +91,9 @@ public sealed class TranslatedScreensTests
         Assert.True(foreign.Count == 0, string.Join("\n", foreign));
     }
 
+    private static string Bubbles(string who) =>
+        UserData.ReadChatRecordList(who).Where(r => !r.isPlayerSaid && r.text.Length > 0).Select(r => r.text).DefaultIfEmpty("").Last();
+
     /// <summary>Every label under <paramref name="root"/> shows whole in its box: smaller or on two lines, never cut.</summary>
     private static void LabelsFit(Engine.Core.Node root)
     {
@@ -125,6 +128,10 @@ public sealed class TranslatedScreensTests
         Play.OpenChat(game, who);
         h.StepSeconds(1);
         look("conversation");
+        DialogPanel.instance!.SetupReportPanel(Bubbles(who));
+        h.Step(2);
+        look("report form");
+        DialogPanel.instance.report_panel!.SetActive(false);
         Page("profile", () => nav.EnterContactInfo(true));
         nav.EnterContactInfo(false);
         Page("picture", nav.DialogPanelShowCharacter);
