@@ -72,6 +72,11 @@ public sealed class ConversationLooksTests
         game.StepUntil(() => UserData.ReadChatRecordList(who).Count == lines + 2);
         ChatManager.instance.UpdateChatText(who);
         Assert.Equal((2, 2), (ChatManager.instance.Row(who)!.ShownUnread, BarBadge(game)));
+        // the bar's count sits on its entry, by the icon's corner
+        var entry = game.Harness.World.Root.FindDeep("Nav_" + Shell.Navigation.UICanvasManager.PageChat)!;
+        var badge = entry.Find("Unread")!.WorldRect;
+        var icon = entry.Find("Icon")!.WorldRect;
+        Assert.True(entry.WorldRect.Contains(badge.Center) && badge.Min.X < icon.Max.X && badge.Max.Y >= icon.Max.Y - 1, $"badge {badge} icon {icon}");
 
         session.Restart();
         game = session.Game;
