@@ -105,13 +105,20 @@ public sealed class ConversationLooksTests
             Assert.True(match.playerInitial.Node.ActiveInHierarchy);
             Assert.NotNull(match.matchAvatar!.Picture);
 
-            // every heart keeps moving, second after second
+            // every heart keeps moving, second after second (a swing may bring one back where it was, so each
+            // window looks at how far it got from its start)
             var hearts = match.matcedEffect!.Children.ToList();
             for (int second = 0; second < 4; second++)
             {
                 var before = hearts.Select(h => h.AnchoredPosition).ToList();
-                game.Harness.StepSeconds(0.7);
-                Assert.All(hearts.Zip(before), p => Assert.True(System.Numerics.Vector2.Distance(p.First.AnchoredPosition, p.Second) > 1, p.First.Name + " stands still"));
+                var farthest = new float[hearts.Count];
+                for (int step = 0; step < 7; step++)
+                {
+                    game.Harness.StepSeconds(0.1);
+                    for (int i = 0; i < hearts.Count; i++)
+                        farthest[i] = MathF.Max(farthest[i], System.Numerics.Vector2.Distance(hearts[i].AnchoredPosition, before[i]));
+                }
+                for (int i = 0; i < hearts.Count; i++) Assert.True(farthest[i] > 2, $"{hearts[i].Name} stands still (round {round}, window {second})");
             }
             match.MatchPageClose();
             game.Harness.StepSeconds(1);
