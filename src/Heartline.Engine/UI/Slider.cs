@@ -48,6 +48,13 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler, IBeginD
     public override void Draw(DrawContext ctx)
     {
         var r = ctx.Bounds;
+        if (KnobColor.A <= 0)
+        {
+            // without a knob it is a progress bar: the track takes the whole rectangle
+            ctx.Renderer.FillRoundedRect(r, r.Height / 2, Effective(ctx, TrackColor));
+            if (Normalized > 0) ctx.Renderer.FillRoundedRect(r with { Width = MathF.Max(r.Height, r.Width * Normalized) }, r.Height / 2, Effective(ctx, FillColor));
+            return;
+        }
         float knob = r.Height, trackH = r.Height * 0.28f;
         var track = new RectF(r.X + knob / 2, r.Y + (r.Height - trackH) / 2, r.Width - knob, trackH);
         ctx.Renderer.FillRoundedRect(track, trackH / 2, Effective(ctx, TrackColor));

@@ -39,7 +39,8 @@ public sealed record TextStyle(float Size, bool Bold = false, bool Italic = fals
 /// <summary>
 /// Breaks text into lines: rich-text tags (&lt;b&gt;, &lt;i&gt;, &lt;color=#rrggbb&gt;, &lt;br&gt;) are read and not
 /// drawn, words wrap at spaces, Chinese and Japanese wrap between any two characters, a word longer
-/// than the line is cut, and line breaks are kept. Characters no font has become the replacement
+/// than the line is cut, and line breaks are kept. No line starts with closing punctuation or a small
+/// kana and none ends with an opening bracket: the character before moves down with it instead. Characters no font has become the replacement
 /// glyph; emoji come from the emoji source, and an unknown emoji sequence falls back to its parts.
 /// </summary>
 public static class TextLayout
@@ -188,12 +189,38 @@ public static class TextLayout
                 Style = atom.Style, Italic = atom.Italic, Color = atom.Color, Line = line,
             });
             x += atom.Advance;
-            if (atom.BreakAfter) lastBreakGlyph = result.Glyphs.Count - 1;
+            if (a + 1 < atoms.Count && MayBreakBetween(atom, atoms[a + 1])) lastBreakGlyph = result.Glyphs.Count - 1;
         }
         EndLine(result, lineStart, ref x);
         result.Width = 0;
         foreach (var w in result.LineWidths) result.Width = MathF.Max(result.Width, w);
     }
+
+    private static bool MayBreakBetween(Atom before, Atom after)
+    {
+        if (after.IsBreak) return true;
+        if (before.Emoji == null && NoLineEnd(before.Cp)) return false;
+        if (after.Emoji == null && NoLineStart(after.Cp)) return false;
+        return before.BreakAfter || after.Emoji == null && IsCjk(after.Cp) && !after.IsSpace;
+    }
+
+    /// <summary>Closing punctuation, small kana and marks that belong to the character before them.</summary>
+    public static bool NoLineStart(int cp) => cp switch
+    {
+        '、' or '。' or '，' or '．' or '：' or '；' or '！' or '？' or '）' or '］' or '｝' or '」' or '』' or '】' or '〕' or '〉' or '》'
+            or '〗' or '〙' or '〛' or '”' or '’' or '〟' or '・' or '…' or '‥' or 'ー' or '々' or '〻' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ'
+            or '゛' or '゜' or '〜' or '～' or '％' or '｡' or '､' or '｣' or 'ｰ' => true,
+        '.' or ',' or ':' or ';' or '!' or '?' or ')' or ']' or '}' or '%' => true,
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ' => true,
+        'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ' => true,
+        >= 0x31F0 and <= 0x31FF => true,   // small katakana extension
+        >= 0xFF67 and <= 0xFF6F => true,   // half-width small kana
+        _ => false,
+    };
+
+    /// <summary>Opening brackets and quotes that belong to the character after them.</summary>
+    public static bool NoLineEnd(int cp) => cp is '（' or '［' or '｛' or '「' or '『' or '【' or '〔' or '〈' or '《' or '〖' or '〘' or '〚'
+        or '“' or '‘' or '〝' or '｢' or '(' or '[' or '{';
 
     private static void EndLine(TextLayoutResult result, int lineStart, ref float x)
     {

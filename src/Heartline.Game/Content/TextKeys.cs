@@ -48,6 +48,9 @@ public static class TextKeys
     /// <summary>&lt;Photo&gt;</summary>
     public const string ChatPhoto = "Chat_Photo";
 
+    /// <summary>Read</summary>
+    public const string ChatRead = "Chat_Read";
+
     /// <summary>Type a message...</summary>
     public const string ChatInputPlaceholder = "Chat_InputPlaceholder";
 
@@ -98,6 +101,9 @@ public static class TextKeys
 
     /// <summary>Send</summary>
     public const string ReportSend = "Report_Send";
+
+    /// <summary>Contains offensive content</summary>
+    public const string ReportDefaultReason = "Report_DefaultReason";
 
     /// <summary>Completed</summary>
     public const string ReportCompleted = "Report_Completed";
@@ -330,7 +336,7 @@ public static class TextKeys
     /// <summary>Premium</summary>
     public const string CardPremium = "Card_Premium";
 
-    /// <summary>Level Up -&gt; Lv</summary>
+    /// <summary>Level {0} reached!</summary>
     public const string LevelUpTitle = "LevelUp_Title";
 
     /// <summary> is closer to you.</summary>
@@ -489,6 +495,24 @@ public static class TextKeys
     /// <summary>Loading...</summary>
     public const string LoadingText = "Loading_Text";
 
+    /// <summary>Checking the server…</summary>
+    public const string LoadingCheckServer = "Loading_CheckServer";
+
+    /// <summary>Checking the version…</summary>
+    public const string LoadingCheckVersion = "Loading_CheckVersion";
+
+    /// <summary>Getting ready…</summary>
+    public const string LoadingGettingReady = "Loading_GettingReady";
+
+    /// <summary>Loading pictures…</summary>
+    public const string LoadingPictures = "Loading_Pictures";
+
+    /// <summary>Connecting…</summary>
+    public const string LoadingConnecting = "Loading_Connecting";
+
+    /// <summary>Loading your progress…</summary>
+    public const string LoadingProgress = "Loading_Progress";
+
     /// <summary>No connection</summary>
     public const string ConnectionTitle = "Connection_Title";
 
@@ -531,6 +555,12 @@ public static class TextKeys
     /// <summary>Swipe, match, and start a story.</summary>
     public const string LoginTagline = "Login_Tagline";
 
+    /// <summary>Signing in…</summary>
+    public const string LoginSigningIn = "Login_SigningIn";
+
+    /// <summary>Google sign-in is not set up</summary>
+    public const string LoginGoogleNotSetUp = "Login_GoogleNotSetUp";
+
     /// <summary>Tokens pay for messages and photos. Shards unlock premium characters.</summary>
     public const string TutorialTextCurrency = "TutorialText_Currency";
 
@@ -570,6 +600,21 @@ public static class TextKeys
     /// <summary>No</summary>
     public const string CommonNo = "Common_No";
 
+    /// <summary>Enjoying Heartline?</summary>
+    public const string ReviewTitle = "Review_Title";
+
+    /// <summary>Rate us in the store and get {0} tokens.</summary>
+    public const string ReviewMessage = "Review_Message";
+
+    /// <summary>Rate Heartline</summary>
+    public const string ReviewRate = "Review_Rate";
+
+    /// <summary>No thanks</summary>
+    public const string ReviewNoThanks = "Review_NoThanks";
+
+    /// <summary>Erase</summary>
+    public const string SettingsErase = "Settings_Erase";
+
     /// <summary>All the keys above.</summary>
     public static readonly IReadOnlyList<string> All =
     [
@@ -581,6 +626,7 @@ public static class TextKeys
         MSGFlity,
         MSGSayHi,
         ChatPhoto,
+        ChatRead,
         ChatInputPlaceholder,
         ChatRetry,
         ChatSend,
@@ -598,6 +644,7 @@ public static class TextKeys
         ReportCharacter,
         ReportText,
         ReportSend,
+        ReportDefaultReason,
         ReportCompleted,
         MenuChat,
         MenuExplore,
@@ -728,6 +775,12 @@ public static class TextKeys
         AdConsentAllow,
         AdConsentDecline,
         LoadingText,
+        LoadingCheckServer,
+        LoadingCheckVersion,
+        LoadingGettingReady,
+        LoadingPictures,
+        LoadingConnecting,
+        LoadingProgress,
         ConnectionTitle,
         ConnectionInfo,
         ConnectionRetry,
@@ -742,6 +795,8 @@ public static class TextKeys
         LoginGoogle,
         LoginGuest,
         LoginTagline,
+        LoginSigningIn,
+        LoginGoogleNotSetUp,
         TutorialTextCurrency,
         TutorialTextMenu,
         TutorialTextMatch,
@@ -755,5 +810,10 @@ public static class TextKeys
         CommonBack,
         CommonYes,
         CommonNo,
+        ReviewTitle,
+        ReviewMessage,
+        ReviewRate,
+        ReviewNoThanks,
+        SettingsErase,
     ];
 }

@@ -17,6 +17,8 @@ public sealed class CharacterDataObject : Component, IChatListEntry
     public Text? nameText;
     public Text? lastChatText;
     public Text? lastTimeText;
+    /// <summary>The count of lines that came since the chat was last open, on a badge that hides at zero.</summary>
+    public Text? unreadBadge;
     public Image? characterFrame;
     public Button? button;
     public string realName = "";
@@ -49,6 +51,13 @@ public sealed class CharacterDataObject : Component, IChatListEntry
         if (lastTimeText != null) lastTimeText.Content = time ?? "";
     }
 
+    public void SetUnread(int count)
+    {
+        if (unreadBadge != null) Chrome.SetBadge(unreadBadge, count);
+    }
+
+    public int ShownUnread => unreadBadge is { Node.Parent.ActiveSelf: true } b && int.TryParse(b.Content.TrimEnd('+'), out int n) ? n : 0;
+
     public void OnClickChooseCharacter() => (manager ?? ChatManager.instance)?.OpenChat(realName);
 
     /// <summary>Name and frame colours of the stored theme.</summary>
@@ -70,6 +79,24 @@ public static class ChatListTemplates
     public const float RowWidth = 1000;
 
     public static Template Row(IPreferenceStore? preferences = null) => () => Build(preferences);
+
+    // the row may be wider than its reference width (a wide window): the texts stretch, the time and badge keep the right edge
+    private static void Across(Node n, float left, float top, float right, float height)
+    {
+        n.AnchorMin = new Vector2(0, 1);
+        n.AnchorMax = new Vector2(1, 1);
+        n.Pivot = new Vector2(0, 1);
+        n.SizeDelta = new Vector2(-(left + right), height);
+        n.AnchoredPosition = new Vector2(left, -top);
+    }
+
+    private static void FromRight(Node n, float right, float top, float width, float height)
+    {
+        n.AnchorMin = n.AnchorMax = new Vector2(1, 1);
+        n.Pivot = new Vector2(1, 1);
+        n.SizeDelta = new Vector2(width, height);
+        n.AnchoredPosition = new Vector2(-right, -top);
+    }
 
     private static Node Build(IPreferenceStore? preferences)
     {
@@ -97,16 +124,19 @@ public static class ChatListTemplates
         var name = Ui.Label(row, "Name", "", 44, p.TextPrimary, bold: true);
         name.Wrap = false;
         name.Ellipsis = true;
-        name.Node.At(185, 28, 620, 56);
+        Across(name.Node, 185, 28, 200, 56);
 
         var time = Ui.Label(row, "Time", "", 32, p.TextSecondary, HorizontalAlign.Right);
         time.Wrap = false;
-        time.Node.At(815, 34, 155, 44);
+        FromRight(time.Node, 30, 34, 155, 44);
 
         var last = Ui.Label(row, "LastLine", "", 36, p.TextSecondary);
         last.Wrap = false;
         last.Ellipsis = true;
-        last.Node.At(185, 94, 785, 50);
+        Across(last.Node, 185, 94, 125, 50);
+
+        var badge = Chrome.Badge(row, "Unread", p, 52);
+        FromRight(badge.Node.Parent!, 30, 92, 74, 52);
 
         row.AddComponent(new CharacterDataObject
         {
@@ -114,6 +144,7 @@ public static class ChatListTemplates
             nameText = name,
             lastChatText = last,
             lastTimeText = time,
+            unreadBadge = badge,
             characterFrame = frame,
             button = button,
             preferences = preferences,

@@ -23,6 +23,19 @@ public static class ChatBubbleTemplates
     public static Template Right(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Right, preferences, null);
     public static Template Middle(Palette p, IPreferenceStore? preferences = null) => () => Build(p, Side.Middle, preferences, null);
 
+    /// <summary>The pill under a bubble: nearly opaque, so that what is behind it does not matter.</summary>
+    public static Rgba MetaPill(Palette p) => p.Surface.WithAlpha(0.94f);
+
+    public static Rgba MetaText(Palette p) => p.Readable(p.TextSecondary, PillOver(p, Rgba.White), PillOver(p, Rgba.Black));
+
+    public static Rgba ReadMark(Palette p) => p.Readable(p.Primary, PillOver(p, Rgba.White), PillOver(p, Rgba.Black));
+
+    private static Rgba PillOver(Palette p, Rgba behind)
+    {
+        var pill = MetaPill(p);
+        return Rgba.Lerp(behind, pill with { A = 1 }, pill.A);
+    }
+
     private static Node Build(Palette p, Side side, IPreferenceStore? preferences, IContentPictures? pictures)
     {
         var row = new Node(side switch { Side.Left => "TheirBubble", Side.Right => "MyBubble", _ => "Notice" });
@@ -37,8 +50,9 @@ public static class ChatBubbleTemplates
 
         // text frame
         var frameNode = Ui.Node("Frame", row);
-        frameNode.AnchorMin = frameNode.AnchorMax = new Vector2(ax, 0.5f);
-        frameNode.Pivot = new Vector2(ax, 0.5f);
+        float ay = side == Side.Middle ? 0.5f : 1;   // a bubble hangs from the row's top, over its time stamp
+        frameNode.AnchorMin = frameNode.AnchorMax = new Vector2(ax, ay);
+        frameNode.Pivot = new Vector2(ax, ay);
         frameNode.SizeDelta = new Vector2(200, 90);
         var frame = frameNode.AddComponent(new Image
         {
@@ -80,8 +94,8 @@ public static class ChatBubbleTemplates
         void BuildPicture(ChatObject chat)
         {
             var picNode = Ui.Node("PictureFrame", row);
-            picNode.AnchorMin = picNode.AnchorMax = new Vector2(ax, 0.5f);
-            picNode.Pivot = new Vector2(ax, 0.5f);
+            picNode.AnchorMin = picNode.AnchorMax = new Vector2(ax, ay);
+            picNode.Pivot = new Vector2(ax, ay);
             picNode.SizeDelta = side == Side.Right ? new Vector2(280, 280) : new Vector2(560, 780);
             var picFrame = picNode.AddComponent(new Image
             {
@@ -108,17 +122,21 @@ public static class ChatBubbleTemplates
             var unlock = Ui.TextButton(lockNode, "Unlock", "", 34, p.Primary, p.OnPrimary, 40);
             unlock.Node.AnchorMin = unlock.Node.AnchorMax = new Vector2(0.5f, 0);
             unlock.Node.Pivot = new Vector2(0.5f, 0);
-            unlock.Node.SizeDelta = new Vector2(360, 84);
+            unlock.Node.SizeDelta = new Vector2(480, 84);
             unlock.Node.AnchoredPosition = new Vector2(0, 40);
             unlock.Node.Find("Label")!.SetActive(false);
-            var pay = Ui.Label(unlock.Node, "Pay", "Unlock · 5 💎", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            var pay = Ui.Label(unlock.Node, "Pay", Texts.ReadOr(TextKeys.ChatUnlockPrice, "Unlock for 5 tokens"), 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
             pay.VerticalAlign = VerticalAlign.Middle;
             pay.Wrap = false;
-            pay.Node.Stretch();
-            var free = Ui.Label(unlock.Node, "Free", "Unlock free ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
+            pay.MinFontSize = 24;
+            pay.FitLines = 2;
+            pay.Node.Stretch(16, 0, 16, 0);
+            var free = Ui.Label(unlock.Node, "Free", Texts.ReadOr(TextKeys.ChatUnlockFree, "Free unlock today") + " ✨", 34, p.OnPrimary, HorizontalAlign.Center, bold: true);
             free.VerticalAlign = VerticalAlign.Middle;
             free.Wrap = false;
-            free.Node.Stretch();
+            free.MinFontSize = 24;
+            free.FitLines = 2;
+            free.Node.Stretch(16, 0, 16, 0);
             lockNode.SetActive(false);
             picNode.SetActive(false);
             chat.boxFrame_Image = picFrame;
@@ -132,35 +150,35 @@ public static class ChatBubbleTemplates
             photoButton.Clicked += chat.ClickPhoto;
         }
 
-        // time stamp and read mark (or report flag) beside the frame's lower corner, on the open side
+        // time stamp and read mark (or report flag) on a small pill under the frame, at its outer edge, so that
+        // they stay readable over any chat background
         Text? time = null, read = null;
         Node? failed = null;
         Button? report = null;
         if (side != Side.Middle)
         {
-            float outX = side == Side.Left ? 1 : 0;   // pivot on the side that touches the frame
             var meta = Ui.Node("Meta", row);
             meta.AnchorMin = meta.AnchorMax = new Vector2(ax, 0);
-            meta.Pivot = new Vector2(outX, 0);
-            meta.SizeDelta = new Vector2(120, 70);
-            meta.AddComponent(new MetaFollower { frame = frameNode, leftSide = side == Side.Left });
-            var align = side == Side.Left ? HorizontalAlign.Left : HorizontalAlign.Right;
+            meta.Pivot = new Vector2(ax, 0);
+            meta.SizeDelta = new Vector2(160, ChatObject.MetaHeight - 8);
+            meta.AnchoredPosition = new Vector2(side == Side.Left ? 10 : -10, 0);
+            var pill = meta.AddComponent(new Image { Color = MetaPill(p), CornerRadius = (ChatObject.MetaHeight - 8) / 2 });
+            pill.RaycastTarget = false;
+            time = Ui.Label(meta, "Time", "", 26, MetaText(p), HorizontalAlign.Center);
+            time.Wrap = false;
+            time.VerticalAlign = VerticalAlign.Middle;
             if (side == Side.Right)
             {
-                read = Ui.Label(meta, "Read", "Read", 24, p.Primary, align);
+                read = Ui.Label(meta, "Read", Texts.ReadOr(TextKeys.ChatRead, "Read"), 26, ReadMark(p), HorizontalAlign.Center, bold: true);
                 read.Wrap = false;
-                read.Node.At(0, 0, 120, 30);
+                read.VerticalAlign = VerticalAlign.Middle;
             }
             else
             {
-                // where the player's bubbles say "Read": small and faint, but a desktop player finds it by the time
-                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, p.TextSecondary.WithAlpha(0.7f), 46, 28);
-                report.Node.At(-9, -10, 46, 46);
-                report.HoverTint = Rgba.White;
+                report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, MetaText(p), 46, 26);
+                report.HoverTint = p.Primary;
             }
-            time = Ui.Label(meta, "Time", "", 26, p.TextPrimary.WithAlpha(0.72f), align);
-            time.Wrap = false;
-            time.Node.At(0, 36, 120, 34);
+            meta.AddComponent(new MetaFollower { pill = pill, time = time, read = read, report = report?.Node, leftSide = side == Side.Left });
 
             var fail = Ui.TextButton(meta, "Failed", "!", 40, Rgba.Hex("#E5484D"), Rgba.White, 32);
             fail.Node.AnchorMin = fail.Node.AnchorMax = new Vector2(side == Side.Left ? 0 : 1, 0);
@@ -188,7 +206,7 @@ public static class ChatBubbleTemplates
             buildPictureParts = BuildPicture,
             buildTypingParts = BuildTyping,
             textColor = textColor,
-            readedColor = p.Primary,
+            readedColor = side == Side.Right ? ReadMark(p) : p.Primary,
             minFrameWidth = side == Side.Middle ? 80 : 100,
             maxTextWidth = side == Side.Middle ? 800 : 680,
             preferences = preferences,
@@ -213,20 +231,34 @@ internal sealed class ChatObjectWiring : Component
     }
 }
 
-/// <summary>Keeps the time stamp and marks next to whichever frame the bubble shows.</summary>
+/// <summary>Lays out the time stamp and its mark side by side on their pill, which hides when neither shows.</summary>
 internal sealed class MetaFollower : Component
 {
-    public Node? frame;
+    private const float Inset = 14, Gap = 8, FlagWidth = 40;
+
+    public Image? pill;
+    public Text? time;
+    public Text? read;
+    public Node? report;
     public bool leftSide;
 
     protected override void LateUpdate()
     {
-        var pictureFrame = Node.Parent?.GetComponent<ChatObject>()?.boxFrame_Image?.Node;
-        var shown = pictureFrame is { ActiveSelf: true } ? pictureFrame : frame;
-        if (shown == null) return;
-        float w = shown.SizeDelta.X + 16;
-        Node.AnchoredPosition = new Vector2(leftSide ? w : -w, 4);
-        // pivot on the frame's side
-        Node.Pivot = new Vector2(leftSide ? 0 : 1, 0);
+        // the player's side reads "Read 17:15", the character's "17:15 ⚑"
+        Node?[] order = leftSide ? [time?.Node, report] : [read?.Node, time?.Node];
+        float x = Inset, h = Node.SizeDelta.Y;
+        bool any = false;
+        foreach (var item in order)
+        {
+            if (item is not { ActiveSelf: true }) continue;
+            var text = item.GetComponent<Text>();
+            if (text != null && text.Content.Length == 0) continue;
+            float w = text != null ? text.PreferredWidth + 2 : FlagWidth;
+            item.At(x, 0, w, h);
+            x += w + Gap;
+            any = true;
+        }
+        Node.SizeDelta = new Vector2(any ? x - Gap + Inset : 0, h);
+        if (pill != null) pill.Enabled = any;
     }
 }

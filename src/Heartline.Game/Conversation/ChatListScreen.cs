@@ -13,7 +13,8 @@ public sealed class ChatListScreen
     public ChatListScreen(Dependencies d)
     {
         var view = Ui.Node("List", d.Page).Stretch(0, 0, 0, 130);
-        Content = Ui.ScrollList(view, new Padding(40, 40, 10, 60), 24, controlChildWidth: false, "chatList_content").Content;
+        Content = Ui.ScrollList(view, new Padding(40, 40, 10, 60), 24, controlChildWidth: true, "chatList_content").Content;
+        Content.AddComponent(new Widgets.ReadingColumn());
         Chats = d.Owner.AddComponent(new ChatManager
         {
             characterDataTemplate = ChatListTemplates.Row(d.Preferences),

@@ -35,6 +35,13 @@ public sealed class ChatManager : Component, IChatListRows
     /// <summary>Starts the chat-time measurement for a character's base name.</summary>
     public Action<string>? startTrackingChatTime;
     public Action? firstTimeChatTutorial;
+    /// <summary>True while the dialogue screen is shown; the screen manager sets it. Lines that come meanwhile are read.</summary>
+    public Func<bool>? dialogueOpen;
+
+    /// <summary>The unread lines of every chat, after any change.</summary>
+    public event Action<int>? UnreadChanged;
+
+    public int UnreadTotal { get; private set; }
 
     private UserDataProcessor? _processor;
 
@@ -77,15 +84,16 @@ public sealed class ChatManager : Component, IChatListRows
             var row = CreateRow(def.characterRealName);
             if (row == null) continue;
             row.SetName(DisplayName(def.characterRealName));
-            row.SetLastLine(last._pictrueID != 0 ? PhotoLabel : WithPlayerName(last.text), LoadChatRecord.TimeText(last.time));
+            row.SetLastLine(last._pictrueID != 0 ? Texts.ReadOr(TextKeys.ChatPhoto, PhotoLabel) : LastLine(def.characterRealName, last), LoadChatRecord.TimeText(last.time));
         }
         foreach (var def in silent)
         {
             var row = CreateRow(def.characterRealName);
             if (row == null) continue;
-            row.SetName(def.characterShowName);
+            row.SetName(DisplayName(def.characterRealName));
             row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
         }
+        RefreshUnread();
     }
 
     /// <summary>Adds the row of a newly matched character at the bottom.</summary>
@@ -96,22 +104,41 @@ public sealed class ChatManager : Component, IChatListRows
         var row = CreateRow(_characterName);
         if (row == null) return;
         matchedChar = row;
-        row.SetName(DefinitionManager.instance?.ReadCharacterShowName(_characterName) ?? _characterName);
+        row.SetName(DisplayName(_characterName));
         var record = UserData.ReadChatRecordList(_characterName);
         if (record.Count == 0) row.SetLastLine(Localised(TextKeys.MSGSayHi), "");
-        else row.SetLastLine(record[^1].text, LoadChatRecord.TimeText(record[^1].time));
+        else row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
+        RefreshUnread();
     }
 
     /// <summary>Moves the character's row to the top and shows its newest line.</summary>
     public void UpdateChatText(string _characterName)
     {
+        if (dialogueOpen?.Invoke() == true && string.Equals(UserData.ReadNowChar(), _characterName, StringComparison.Ordinal))
+            UserData.MarkChatRead(_characterName);
         foreach (var row in charDataObjectList)
         {
             if (row.realName != _characterName || row.IsDestroyRequested) continue;
             row.Node.SetAsFirstSibling();
             var record = UserData.ReadChatRecordList(_characterName);
-            if (record.Count > 0) row.SetLastLine(WithPlayerName(record[^1].text), LoadChatRecord.TimeText(record[^1].time));
+            if (record.Count > 0) row.SetLastLine(LastLine(_characterName, record[^1]), LoadChatRecord.TimeText(record[^1].time));
         }
+        RefreshUnread();
+    }
+
+    /// <summary>Shows each row's unread lines and tells the total.</summary>
+    public void RefreshUnread()
+    {
+        int total = 0;
+        foreach (var row in charDataObjectList)
+        {
+            if (row.IsDestroyRequested) continue;
+            int n = UserData.ReadUnreadCount(row.realName);
+            row.SetUnread(n);
+            total += n;
+        }
+        UnreadTotal = total;
+        UnreadChanged?.Invoke(total);
     }
 
     public void MoveRowToTop(string characterId)
@@ -142,6 +169,8 @@ public sealed class ChatManager : Component, IChatListRows
         Safely(() => startTrackingChatTime?.Invoke(baseName), "StartTrackingChatTime");
         var f = flow ?? SendAndDisplayMessage.instance;
         UserData.ChangeNowChar(id);
+        UserData.MarkChatRead(id);
+        RefreshUnread();
         if (f != null) f.aINameTemp = id;
         // The request context must be the new character's before anything of this chat is sent.
         (chat ?? ChatBehaviour.instance)?.Initialized();
@@ -193,6 +222,10 @@ public sealed class ChatManager : Component, IChatListRows
     }
 
     private static string Localised(string key) => MultiLanguageManager.instance?.ReadContent(key) ?? "";
+
+    /// <summary>What a row shows of a stored line: a first line in today's language, else the line as written.</summary>
+    private static string LastLine(string id, ChatRecord last) =>
+        WithPlayerName(last.isPlayerSaid ? last.text : OpeningLine.Shown(id, last.text, withLabel: false));
 
     private static string WithPlayerName(string? text) =>
         (text ?? "").Replace(PlayerNameMark, UserData.ReadPlayerName(), StringComparison.Ordinal);

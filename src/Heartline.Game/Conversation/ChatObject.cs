@@ -32,6 +32,9 @@ public sealed class ChatObject : Component
     public const float RowWidth = 1000;
     public const float WrapThreshold = 65;
 
+    /// <summary>Room under a bubble for its time stamp and read mark.</summary>
+    public const float MetaHeight = 48;
+
     public static readonly string[] GiftTexts =
     [
         "*Give you a balloons.*", "*Give you a roses.*", "*Give you a ring.*",
@@ -266,7 +269,8 @@ public sealed class ChatObject : Component
 
     private void SetRow(float height)
     {
-        boxFrameParent.SizeDelta = new Vector2(RowWidth, height);
+        if (timeline != null && thisChatType != ChatType.Waiting) height += MetaHeight;
+        boxFrameParent.SizeDelta = new Vector2(boxFrameParent.SizeDelta.X > 0 ? boxFrameParent.SizeDelta.X : RowWidth, height);
         var le = boxFrameParent.GetComponent<LayoutElement>() ?? boxFrameParent.AddComponent(new LayoutElement());
         le.PreferredWidth = RowWidth;
         le.PreferredHeight = height;

@@ -261,14 +261,14 @@ public sealed class DialogPanel : Component, IDialogPanel
         loading_icon?.SetActive(false);
         if (sendReport_text != null)
         {
-            sendReport_text.Content = "Send";
+            sendReport_text.Content = Texts.ReadOr(TextKeys.ReportSend, "Send");
             sendReport_text.Node.SetActive(true);
         }
         if (sendReport_button != null) sendReport_button.Interactable = true;
         report_panel?.SetActive(true);
-        if (reportCharater_text != null) reportCharater_text.Content = "Charater: " + who;
-        if (reportText_text != null) reportText_text.Content = "\nText: " + _text;
-        report_input?.SetValueWithoutNotify(DefaultReportReason);
+        if (reportCharater_text != null) reportCharater_text.Content = Texts.ReadOr(TextKeys.ReportCharacter, "Charater: ") + ChatManager.DisplayName(who);
+        if (reportText_text != null) reportText_text.Content = Texts.ReadOr(TextKeys.ReportText, "\nText: ") + _text;
+        report_input?.SetValueWithoutNotify(Texts.ReadOr(TextKeys.ReportDefaultReason, DefaultReportReason));
         reportChat = who + ":" + _text;
     }
 

@@ -97,9 +97,11 @@ public sealed class DialogScreen
         dialogNode.AnchorMax = new Vector2(1, 0.99f);
         var fade = dialogNode.AddComponent(new FadingGroup());
         var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight + QuickRepliesHeight, 0, TopBarHeight);
-        var scroll = Ui.ScrollList(mask, new Padding(40, 40, 30, 30), 28, controlChildWidth: false);
+        // the bubbles' rows fill a reading column, so that in a wide window the bubbles still reach its sides
+        var scroll = Ui.ScrollList(mask, new Padding(40, 40, 30, 30), 28, controlChildWidth: true);
         scroll.StickToBottom = true;
         var content = scroll.Content;
+        content.AddComponent(new ReadingColumn());
 
         // input bar, with the quick replies along its top: the field hangs from the bar's top, so lifting the bar
         // by the added height keeps its lower edge

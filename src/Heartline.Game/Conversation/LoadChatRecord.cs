@@ -47,7 +47,7 @@ public sealed class LoadChatRecord : Component
         int start = Math.Max(0, chatRecord.Count - Math.Max(1, pageSize));
         for (int i = start; i < chatRecord.Count; i++)
         {
-            var bubble = Build(chatRecord[i], area, left, right);
+            var bubble = Build(UserData.ReadNowChar(), chatRecord[i], area, left, right);
             if (bubble != null) pages?.AssignChatInList(bubble);
         }
         firstBuiltIndex = start;
@@ -63,7 +63,7 @@ public sealed class LoadChatRecord : Component
         var built = new List<ChatObject>();
         for (int i = start; i < firstBuiltIndex; i++)
         {
-            var bubble = Build(chatRecord[i], area, left, right);
+            var bubble = Build(UserData.ReadNowChar(), chatRecord[i], area, left, right);
             if (bubble == null) continue;
             bubble.Node.SetSiblingIndex(built.Count);
             built.Add(bubble);
@@ -85,7 +85,7 @@ public sealed class LoadChatRecord : Component
         return false;
     }
 
-    private static ChatObject? Build(ChatRecord entry, Node area, Template left, Template right)
+    private static ChatObject? Build(string who, ChatRecord entry, Node area, Template left, Template right)
     {
         var node = (entry.isPlayerSaid ? right : left).Instantiate(area);
         var bubble = node.GetComponent<ChatObject>();
@@ -103,7 +103,7 @@ public sealed class LoadChatRecord : Component
                 bubble.picture_id = entry._pictrueID;
             }
         }
-        bubble.LoadData(entry.text, TimeText(entry.time));
+        bubble.LoadData(entry.isPlayerSaid ? entry.text : OpeningLine.Shown(who, entry.text, withLabel: true), TimeText(entry.time));
         return bubble;
     }
 }

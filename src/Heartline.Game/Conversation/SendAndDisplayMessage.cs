@@ -20,6 +20,9 @@ public sealed class SendAndDisplayMessage : Component
     public const int NoAnswerSeconds = 45;
     public const double RevealSeconds = 2;
 
+    /// <summary>How long the typing dots show before a piece: longer for a longer piece, at most <see cref="RevealSeconds"/>.</summary>
+    public static double TypingSeconds(string piece) => Math.Clamp(0.5 + 0.03 * (piece?.Length ?? 0), 0.8, RevealSeconds);
+
     public static SendAndDisplayMessage? instance => SharedInstance<SendAndDisplayMessage>.Current;
 
     // Scene-set parts.
@@ -205,10 +208,10 @@ public sealed class SendAndDisplayMessage : Component
         }
         else if (UserData.ReadFirstChat(who))
         {
-            string opening = "<b>" + Text(TextKeys.CharaterOpeningInfo) + "</b> "
-                + Text(DefinitionManager.instance?.ReadCharaterData(who).opening ?? "");
+            // the label is drawn, not stored: the history shows it in whatever language is chosen later
+            string opening = Text(DefinitionManager.instance?.ReadCharaterData(who).opening ?? "");
             var bubble = CreateBubble(leftChatBubble);
-            bubble?.Set(who, opening);
+            bubble?.Set(who, OpeningLine.Labelled(opening));
             if (bubble != null) BubbleShown?.Invoke(bubble);
             UserData.SaveChatRecord(who, false, opening, CompactTime.NowText());
             Log.Info("hi end: " + who);
@@ -249,15 +252,30 @@ public sealed class SendAndDisplayMessage : Component
 
     private void ShowWaitingBubble()
     {
-        if (leftChatBubble == null || MessagesRT == null) return;
         if (fakeWaitChatTemp != null) Destroy(fakeWaitChatTemp.Node);
+        fakeWaitChatTemp = TypingBubble();
+    }
+
+    /// <summary>A bubble with the typing dots, at the end of the dialogue.</summary>
+    private ChatObject? TypingBubble()
+    {
+        if (leftChatBubble == null || MessagesRT == null) return null;
         var node = leftChatBubble.Instantiate(MessagesRT);
         var bubble = node.GetComponent<ChatObject>();
-        if (bubble == null) { Destroy(node); return; }
+        if (bubble == null) { Destroy(node); return null; }
         bubble.thisChatType = ChatObject.ChatType.Waiting;
         bubble.ShowWaiting();
-        fakeWaitChatTemp = bubble;
         BubbleShown?.Invoke(bubble);
+        return bubble;
+    }
+
+    // the dots of the piece being typed; apart from the request's own, which goes when the answer is in
+    private ChatObject? _pieceTyping;
+
+    private void EndPieceTyping()
+    {
+        if (_pieceTyping != null) Destroy(_pieceTyping.Node);
+        _pieceTyping = null;
     }
 
     private void SystemBubble(string text)
@@ -295,6 +313,7 @@ public sealed class SendAndDisplayMessage : Component
     /// <summary>The reply of the running exchange was stored for a chat that is no longer open: free the controls.</summary>
     public void ExchangeAnsweredElsewhere(string character)
     {
+        chatList?.UpdateChatText(character);   // its row counts the new lines
         if (!string.Equals(character, _exchangeCharacter, StringComparison.Ordinal)) return;
         _answeredExchange = _exchange;
         CanaelAILoadingBubble();
@@ -307,17 +326,23 @@ public sealed class SendAndDisplayMessage : Component
     private IEnumerator<object?> IEwaitAITalk(bool _haveError)
     {
         waitFullChat = true;
+        EndPieceTyping();
+        _pieceTyping = TypingBubble();
         while (waitAILoading) yield return null;
         string who = aINameTemp ?? UserData.ReadNowChar();
         if (UserData.ReadFirstChat(who)) UserData.FirstChat(who, false);
         while (onceChat.Count > 0)
         {
             var bubble = onceChat[0];
-            onceChat.RemoveAt(0);
+            if (bubble.IsDestroyRequested) { onceChat.RemoveAt(0); continue; }
+            // the character is seen typing each piece, even when the answer came back at once
+            _pieceTyping ??= TypingBubble();
+            yield return new WaitForSeconds(TypingSeconds(bubble.chatText.Content));
+            EndPieceTyping();
+            onceChat.Remove(bubble);
             if (bubble.IsDestroyRequested) continue;
             bubble.Node.SetActive(true);
             BubbleShown?.Invoke(bubble);
-            yield return new WaitForSeconds(RevealSeconds);
         }
         if (!_haveError)
         {
@@ -325,6 +350,7 @@ public sealed class SendAndDisplayMessage : Component
             try { analytics?.AnalyticsCharacterChatTime(who); }
             catch (Exception ex) { Log.Error("AnalyticsCharacterChatTime failed", ex); }
         }
+        EndPieceTyping();
         Log.Info("Reply shown in full");
         dialogPanel?.UpdateContactItemQue();
         onceChat.Clear();

@@ -33,7 +33,7 @@ public static class DiscoveryScreen
 
         var rewind = BuildRewindPanel(root, look, out var rewindConfirm, out var rewindCancel);
         var lockPanel = BuildLockPanel(root, look, out var timer, out var watchAd, out var buySwipes);
-        var match = BuildMatchPage(root, look, out var toChat, out var close, out var matchName, out var hearts);
+        var match = BuildMatchPage(root, look, out var toChat, out var close, out var matchName, out var hearts, out var avatar, out var initial);
 
         var manager = root.AddComponent(new SwipePanelManager
         {
@@ -47,6 +47,8 @@ public static class DiscoveryScreen
             rewindPanel = rewind,
             matcedEffect = hearts,
             matchName = matchName,
+            matchAvatar = avatar,
+            playerInitial = initial,
         });
         rewindConfirm.Clicked += manager.OnRewindBtnClick;
         rewindCancel.Clicked += manager.CloseRewindPanel;
@@ -128,7 +130,17 @@ public static class DiscoveryScreen
         return modal;
     }
 
-    private static Image BuildMatchPage(Node root, DiscoveryLook look, out Button toChat, out Button close, out Text name, out Node hearts)
+    private static Image Avatar(Node parent, string name, Rgba fill, float x)
+    {
+        var n = Ui.Node(name, parent);
+        n.Anchor(0.5f, 0.5f);
+        n.SizeDelta = new Vector2(230, 230);
+        n.AnchoredPosition = new Vector2(x, 0);
+        return n.AddComponent(new Image { Color = fill, CornerRadius = 115, Fit = ImageFit.Cover, OutlineColor = Rgba.White, OutlineWidth = 8, RaycastTarget = false });
+    }
+
+    private static Image BuildMatchPage(Node root, DiscoveryLook look, out Button toChat, out Button close, out Text name, out Node hearts,
+        out Image avatar, out Text initial)
     {
         var page = Ui.Node("MatchPage", root).Stretch();
         page.AddComponent(new FadingGroup { Alpha = 0, CatchesTouches = true });
@@ -142,16 +154,30 @@ public static class DiscoveryScreen
         scrim.AddComponent(new GradientImage { Color = new Rgba(0.12f, 0.02f, 0.1f, 0.95f) });
 
         hearts = Ui.Node("Hearts", page).Stretch();
-        float[][] spots = [[0.16f, 0.62f, 90, 14], [0.84f, 0.66f, 120, -12], [0.3f, 0.74f, 60, -8], [0.7f, 0.56f, 70, 10], [0.5f, 0.8f, 80, 0]];
-        int i = 0;
-        foreach (var s in spots)
+        float[][] spots = [[0.14f, 0.62f, 90, 14], [0.86f, 0.66f, 120, -12], [0.24f, 0.76f, 60, -8], [0.78f, 0.78f, 70, 10], [0.5f, 0.84f, 80, 0]];
+        var heartNodes = new Node[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
         {
+            var s = spots[i];
             var heart = look.IconImage(hearts, "Heart" + i, "heart-fill", look.Like.WithAlpha(0.9f), s[2]);
             heart.Node.Anchor(s[0], s[1]);
             heart.Node.Rotation = s[3];
-            heart.Node.ScaleTo(1.18f, 0.7f + 0.13f * i).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-            i++;
+            heartNodes[i] = heart.Node;
         }
+        hearts.AddComponent(new FloatingHearts { hearts = heartNodes });
+
+        // the character and the player side by side: the character's face and the player's initial
+        var pair = Ui.Node("Pair", page);
+        pair.Anchor(0.5f, 0.6f);
+        pair.SizeDelta = new Vector2(560, 240);
+        avatar = Avatar(pair, "Character", look.Like, -150);
+        var player = Avatar(pair, "Player", look.Like, 150);
+        initial = Ui.Label(player.Node, "Initial", "", 110, Rgba.White, HorizontalAlign.Center, bold: true);
+        initial.VerticalAlign = VerticalAlign.Middle;
+        initial.Wrap = false;
+        initial.Node.Stretch();
+        var link = look.IconImage(pair, "Link", "heart-fill", Rgba.White, 76);
+        link.Node.Anchor(0.5f, 0.5f);
 
         var title = Ui.Label(page, "Title", Texts.Read(TextKeys.MatchTitle), 120, Rgba.White, HorizontalAlign.Center, bold: true);
         title.Node.Anchor(0.5f, 0.42f);

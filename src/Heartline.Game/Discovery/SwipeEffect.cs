@@ -46,7 +46,13 @@ public sealed class SwipeEffect : Component, IBeginDragHandler, IDragHandler, IE
     {
         _swipeCardManager = Node.GetComponent<SwipeCardManager>()!;
         _initialPosition = Node.AnchoredPosition;
-        StartSequence(Delays());
+    }
+
+    // Hiding the deck's page stops the card's sequences; a card shown again finishes its delays instead of
+    // staying locked (the deck is dealt under another page when a reload returns to it).
+    protected override void OnEnable()
+    {
+        if (dragDelay || buttonDelay) StartSequence(Delays());
     }
 
     private IEnumerator Delays()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Heartline.Engine.Core;
+using Heartline.Engine.Geometry;
 using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Sequences;
 using Heartline.Engine.Tweens;
@@ -41,6 +42,9 @@ public sealed class SwipePanelManager : Component
     public Node? matcedEffect;
     /// <summary>The match page's line naming the character.</summary>
     public Text? matchName;
+    /// <summary>The matched character's face and the player's initial beside it.</summary>
+    public Image? matchAvatar;
+    public Text? playerInitial;
 
     // what other parts fill in
     public IPremiumUnlockPage? premiumPage;
@@ -101,6 +105,13 @@ public sealed class SwipePanelManager : Component
         tutorialCover?.SetActive(false);
         _matchPage.Picture = Instantiator.instance?.FirstFreePicture(_tempName);
         if (matchName != null) matchName.Content = Texts.Read(TextKeys.CharacterName(_tempName));
+        if (matchAvatar != null)
+        {
+            var defs = DefinitionManager.instance;
+            matchAvatar.Picture = defs?.ReadCharaterData(_tempName).icon ?? defs?.ReadCharacterIcon(_tempName);
+            if (matchAvatar.Picture != null) matchAvatar.Color = Rgba.White;
+        }
+        if (playerInitial != null) playerInitial.Content = Initial(UserData.ReadPlayerName());
         var page = _matchPage.Node;
         page.SetActive(true);
         _toChatButton.Node.SetActive(false);
@@ -115,6 +126,15 @@ public sealed class SwipePanelManager : Component
         }
         StopSequence(_matchButtons);
         _matchButtons = StartSequence(MatchButtons());
+    }
+
+    /// <summary>The first letter of a name as a reader sees it (a whole emoji or accented letter), capitalised.</summary>
+    public static string Initial(string name)
+    {
+        name = (name ?? "").Trim();
+        if (name.Length == 0) return "♥";
+        var e = System.Globalization.StringInfo.GetNextTextElement(name);
+        return e.ToUpper(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private IEnumerator MatchButtons()

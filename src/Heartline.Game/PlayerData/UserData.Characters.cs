@@ -117,6 +117,24 @@ public sealed partial class UserData
         Local();
     }
 
+    /// <summary>The player has seen every line of the chat so far.</summary>
+    public static void MarkChatRead(string _charName)
+    {
+        if (Find(_charName) is not { } record || record.readRecordCount == record.chatRecordList.Count) return;
+        record.readRecordCount = record.chatRecordList.Count;
+        Local();
+    }
+
+    /// <summary>The character's lines that came since the player last had the chat open.</summary>
+    public static int ReadUnreadCount(string _charName)
+    {
+        if (Find(_charName) is not { } record || record.readRecordCount < 0) return 0;
+        int unread = 0;
+        for (int i = Math.Min(record.readRecordCount, record.chatRecordList.Count); i < record.chatRecordList.Count; i++)
+            if (!record.chatRecordList[i].isPlayerSaid) unread++;
+        return unread;
+    }
+
     /// <summary>The live conversation, oldest first; read it, do not change it.</summary>
     public static List<ChatRecord> ReadChatRecordList(string _charName)
     {

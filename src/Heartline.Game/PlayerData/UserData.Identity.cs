@@ -42,7 +42,7 @@ public sealed partial class UserData
         }
         else
         {
-            d.characterDataList.Add(new CharacterData { characterName = _charName });
+            d.characterDataList.Add(new CharacterData { characterName = _charName, readRecordCount = 0 });
         }
         Local();
     }

@@ -101,6 +101,9 @@ public sealed class CharacterData
     public bool isMatch;
     public bool sayHi = true;
     public List<ChatRecord> chatRecordList = [];
+    /// <summary>How many lines the record held when the player last had the chat open; -1 in a document from
+    /// before the unread counts, which reads as "all seen".</summary>
+    public int readRecordCount = -1;
 }
 
 public sealed class UnlockPictureInfo

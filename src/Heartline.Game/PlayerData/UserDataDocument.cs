@@ -96,6 +96,8 @@ public static class UserDataDocument
             c.unlockedHotPictureList.RemoveAll(static u => u == null);
             c.chatRecordList ??= [];
             c.chatRecordList.RemoveAll(static r => r == null);
+            // a record from before the unread counts: what it holds was seen
+            if (c.readRecordCount < 0) c.readRecordCount = c.chatRecordList.Count;
             foreach (var r in c.chatRecordList)
             {
                 r.text ??= "";

@@ -117,12 +117,13 @@ public static class HousePanels
         close.Node.SizeDelta = new Vector2(80, 80);
         close.Node.AnchoredPosition = new Vector2(-48, -52);
 
-        var name = Ui.Label(root, "Name", character.Name, 96, Rgba.White, bold: true);
+        // the video may have been loaded before a language change: its texts are read now
+        var name = Ui.Label(root, "Name", Text(TextKeys.CharacterName(character.Id), character.Name), 96, Rgba.White, bold: true);
         name.Node.AnchorMin = name.Node.AnchorMax = Vector2.Zero;
         name.Node.Pivot = Vector2.Zero;
         name.Node.SizeDelta = new Vector2(980, 130);
         name.Node.AnchoredPosition = new Vector2(56, 390);
-        var info = Ui.Label(root, "Info", character.Info, 36, new Rgba(1, 1, 1, 0.85f));
+        var info = Ui.Label(root, "Info", Text("CharaterInfo_" + character.Id, character.Info), 36, new Rgba(1, 1, 1, 0.85f));
         info.Node.AnchorMin = info.Node.AnchorMax = Vector2.Zero;
         info.Node.Pivot = Vector2.Zero;
         info.Node.SizeDelta = new Vector2(970, 150);
@@ -159,7 +160,7 @@ public static class HousePanels
         root.AddComponent(new Image { Color = p.Surface, ShadowColor = p.Shadow, ShadowOffsetY = -4 });
         var face = Ui.Node("Picture", root).At(24, 15, 120, 120);
         face.AddComponent(new Image { Picture = character.Picture, Fit = ImageFit.Cover, CornerRadius = 60, Color = Rgba.White });
-        var name = Ui.Label(root, "Name", character.Name, 40, p.TextPrimary, bold: true);
+        var name = Ui.Label(root, "Name", Text(TextKeys.CharacterName(character.Id), character.Name), 40, p.TextPrimary, bold: true);
         name.Node.At(170, 22, 520, 56);
         var tag = Ui.Label(root, "Sponsored", Text(TextKeys.AdSponsored, "Sponsored"), 28, p.TextSecondary);
         tag.Node.At(170, 84, 520, 40);

@@ -83,6 +83,9 @@ public static class MainScene
         // the chat list, and the contacts grid that shows the same characters
         var chatList = new ChatListScreen(new ChatListScreen.Dependencies(screen.ChatPage, talk, prefs, dialog.Flow, chat, dialog.Loader, dialog.Panel, nav.EnterDialog));
         var chats = chatList.Chats;
+        chats.dialogueOpen = () => nav.DialogIn;
+        var unread = screen.NavButtons[UICanvasManager.PageChat].Node.Find("Unread")!.Find("Count")!.GetComponent<Text>()!;
+        chats.UnreadChanged += total => Chrome.SetBadge(unread, total);
         ContactsPage.Build(screen.ContactPage, p, chats, portraits);
 
         // ---------------------------------------------------------------- discovery

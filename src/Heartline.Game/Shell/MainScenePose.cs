@@ -11,9 +11,9 @@ namespace Heartline.Game.Shell;
 /// <summary>
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
 /// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, naming, rename,
-/// shop, daily, watch, language, premium, dialog, profile, profileabout, picture, shopdialog, giftbox, giftsend,
-/// giftshop, review; "switch-" before one switches the theme live first) and "Debug:Open" the character whose chat
-/// opens (the top row when not set).
+/// shop, daily, watch, language, premium, match, dialog, profile, profileabout, picture, shopdialog, giftbox,
+/// giftsend, giftshop, review; "switch-" before one switches the theme live first) and "Debug:Open" the character
+/// whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
 {
@@ -62,6 +62,10 @@ public sealed class MainScenePose : Component
                 Discovery.SwipePanelManager.instance?.OpenPremiumUnlock(premium);
                 yield break;
             case "shop": nav.EnterShop(); yield break;
+            case "match":
+                string first = Content.DefinitionManager.instance?.characterDataList.FirstOrDefault(c => !c.onlyVIP)?.characterRealName ?? "";
+                Discovery.SwipePanelManager.instance?.MatchPageOpen(first);
+                yield break;
             case "daily":
                 nav.EnterShop();
                 Rewards.DailyReward.instance?.OpenPanel();

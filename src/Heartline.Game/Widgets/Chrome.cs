@@ -76,4 +76,25 @@ public static class Chrome
         count.Node.Stretch(72, 0, 16, 0);
         return (b, count);
     }
+
+    /// <summary>A count on a pill in the primary colour (unread lines); hidden while the count is zero. Returns its text.</summary>
+    public static Text Badge(Node parent, string name, Palette p, float height)
+    {
+        var n = Ui.Node(name, parent);
+        n.SizeDelta = new Vector2(height, height);
+        var bg = n.AddComponent(new Image { Color = p.Primary, CornerRadius = height / 2, OutlineColor = p.Surface, OutlineWidth = 3 });
+        bg.RaycastTarget = false;
+        var count = Ui.Label(n, "Count", "", height * 0.58f, p.OnPrimary, HorizontalAlign.Center, bold: true);
+        count.VerticalAlign = VerticalAlign.Middle;
+        count.Wrap = false;
+        count.Node.Stretch();
+        n.SetActive(false);
+        return count;
+    }
+
+    public static void SetBadge(Text badge, int count)
+    {
+        badge.Content = count > 99 ? "99+" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        badge.Node.Parent?.SetActive(count > 0);
+    }
 }

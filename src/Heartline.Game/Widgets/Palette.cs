@@ -50,4 +50,24 @@ public sealed record Palette(
         Shadow: new Rgba(0, 0, 0, 0.45f),
         BubbleMine: Rgba.Hex("#E84A84"),
         BubbleTheirs: Rgba.Hex("#2E2437"));
+
+    /// <summary>The contrast ratio of two opaque colours, 1 to 21 (4.5 reads comfortably as small text).</summary>
+    public static float Contrast(Rgba a, Rgba b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Rgba c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary><paramref name="accent"/>, darkened or lightened toward the text colour until it reads on every one of <paramref name="grounds"/>.</summary>
+    public Rgba Readable(Rgba accent, params Rgba[] grounds)
+    {
+        for (float t = 0; t < 1; t += 0.05f)
+        {
+            var c = Rgba.Lerp(accent, TextPrimary, t);
+            if (grounds.All(g => Contrast(c, g) >= 4.5f)) return c;
+        }
+        return TextPrimary;
+    }
 }

@@ -22,6 +22,33 @@ public sealed class TextLayoutTests
     public void Lines_break_where_a_reader_expects(string text, float width, int lines) =>
         Assert.Equal(lines, Lay(text, width).LineCount);
 
+    private static string Lines(TextLayoutResult layout) =>
+        string.Join("|", layout.Glyphs.GroupBy(g => g.Line).Select(l => string.Concat(l.Select(g => char.ConvertFromUtf32(g.Codepoint)))));
+
+    // Five CJK characters fill a line of 50 at size 10.
+    [Theory]
+    [InlineData("我在窗边给你留了座位", "我在窗边给|你留了座位")]
+    [InlineData("我在窗边给。你留了", "我在窗边|给。你留了")]              // a full stop never starts a line
+    [InlineData("今日は楽しかっ", "今日は楽し|かっ")]
+    [InlineData("今日は楽しょう", "今日は楽|しょう")]                    // nor does a small kana: both move down
+    [InlineData("ちょっと待って", "ちょっと|待って")]
+    [InlineData("一二三四「五六」", "一二三四|「五六」")]                // an opening bracket never ends a line
+    [InlineData("一二三四五」六", "一二三四|五」六")]                     // a closing one never starts it
+    [InlineData("你好，我是小雨，", "你好，我是|小雨，")]
+    [InlineData("好的好的好的好的好的", "好的好的好|的好的好的")]
+    [InlineData("abc我在窗边", "abc我在窗|边")]                            // Latin then CJK breaks between the two scripts
+    [InlineData("Oui ! Bonjour", "Oui !|Bonjour")]                       // a French mark stays with its word
+    public void Chinese_and_Japanese_lines_follow_the_line_start_and_end_rules(string text, string lines) =>
+        Assert.Equal(lines, Lines(Lay(text, 50)).Replace(" |", "|"));
+
+    [Fact]
+    public void A_line_of_nothing_but_closing_marks_is_still_cut_rather_than_overflowing()
+    {
+        var layout = Lay("。。。。。。。。", 50);
+        Assert.Equal(2, layout.LineCount);
+        Assert.All(layout.LineWidths, w => Assert.True(w <= 50.01f));
+    }
+
     [Fact]
     public void Tags_are_not_glyphs_and_change_the_style()
     {
@@ -47,6 +74,21 @@ public sealed class TextLayoutTests
         Assert.Equal(MathF.Ceiling(3 * 12.5f), text.PreferredHeight(12));    // three lines at width 12
         var trailing = Lay("ab ", 100);
         Assert.Equal(10, trailing.Width);                                     // trailing spaces do not count
+    }
+
+    // Size 20 in a box 100 wide and 60 high; the smallest size is 14.
+    [Theory]
+    [InlineData("abcdefghij", 2, 20, 1, false)]            // fits as it is
+    [InlineData("abcdefghijkl", 2, 16, 1, false)]          // shrinks until it fits
+    [InlineData("abcde fghij klmno", 2, 14, 2, false)]     // too long at the smallest size: a second line
+    [InlineData("abcde fghij klmno", 1, 14, 1, true)]      // one line allowed: cut
+    [InlineData("abcdefghijklmnopqrstuvwxyz abc", 2, 14, 1, true)]   // would need three lines: cut
+    public void A_label_shrinks_then_takes_a_second_line_before_it_is_cut(string content, int lines, float size, int shownLines, bool cut)
+    {
+        var text = new Text { Content = content, FontSize = 20, Wrap = false, Ellipsis = true, MinFontSize = 14, FitLines = lines, Fonts = Fonts };
+        var layout = text.FitIn(new System.Numerics.Vector2(100, 60)) ?? text.LayoutAt(100)!;
+        Assert.Equal((size, shownLines), (text.ShownFontSize, layout.LineCount));
+        Assert.Equal(cut, layout.Width > 100.01f);
     }
 
     [Fact]

@@ -20,6 +20,39 @@ public class ChatBubbleTests
         return b;
     }
 
+    public static TheoryData<string> Themes() => new("Light", "Dark");
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Time_stamps_and_read_marks_sit_under_their_bubble_and_read_over_any_picture(string theme)
+    {
+        var p = theme == "Dark" ? Palette.Dark : Palette.Light;
+        using var w = new ConversationWorld();
+        foreach (var template in new[] { ChatBubbleTemplates.Left(p), ChatBubbleTemplates.Right(p) })
+        {
+            var b = template.Instantiate(w.Messages).GetComponent<ChatObject>()!;
+            b.LoadData("A line long enough to see where its marks go", "17:15");
+            w.H.Step(2);
+            var frame = b.boxFrame.Node.WorldRect;
+            var meta = b.timeline!.Node.Parent!.WorldRect;
+            // canvas Y grows upwards
+            Assert.True(meta.Max.Y <= frame.Min.Y + 0.5f, $"{b.Node.Name}: the marks overlap the bubble");
+            Assert.True(meta.Min.Y >= b.Node.WorldRect.Min.Y - 0.5f, $"{b.Node.Name}: the marks leave their row");
+            bool left = b.thisChatType == ChatObject.ChatType.AI;
+            Assert.InRange(left ? meta.Min.X - frame.Min.X : frame.Max.X - meta.Max.X, 0, 24);   // at the bubble's outer edge
+            if (!left) Assert.True(b.tackImage!.Node.ActiveInHierarchy && b.tackImage.Node.WorldRect.Max.X <= b.timeline.Node.WorldRect.Min.X);
+        }
+
+        // the pill composited over a white and a black picture
+        foreach (var behind in new[] { Engine.Geometry.Rgba.White, Engine.Geometry.Rgba.Black })
+        {
+            var pill = ChatBubbleTemplates.MetaPill(p);
+            var ground = Engine.Geometry.Rgba.Lerp(behind, pill with { A = 1 }, pill.A);
+            Assert.True(Palette.Contrast(ChatBubbleTemplates.MetaText(p), ground) >= 4.5f, "time over " + behind);
+            Assert.True(Palette.Contrast(ChatBubbleTemplates.ReadMark(p), ground) >= 4.5f, "read mark over " + behind);
+        }
+    }
+
     [Fact]
     public void Single_line_and_wrapped_layouts()
     {
@@ -29,7 +62,7 @@ public class ChatBubbleTests
         float h = one.horizontalText.PreferredHeight(float.PositiveInfinity);
         Assert.Equal(one.horizontalText.PreferredWidth + one.minFrameWidth, one.boxFrame.Node.SizeDelta.X);
         Assert.Equal(h + one.offsetDistance, one.boxFrame.Node.SizeDelta.Y);
-        Assert.Equal(new System.Numerics.Vector2(1000, h + one.offsetDistance), one.boxFrameParent.SizeDelta);
+        Assert.Equal(new System.Numerics.Vector2(1000, h + one.offsetDistance + ChatObject.MetaHeight), one.boxFrameParent.SizeDelta);   // the time stamp under it
 
         var long_ = Make(w, w.Flow.leftChatBubble!, string.Join(' ', Enumerable.Repeat("a rather long line of words", 6)));
         Assert.True(long_.isWrapped);
@@ -71,7 +104,7 @@ public class ChatBubbleTests
         using var w = new ConversationWorld();
         var b = Make(w, w.Flow.rightChatBubble!, "*Give you a ring.*");
         Assert.Equal(ChatObject.ChatType.PlayerGift, b.thisChatType);
-        Assert.Equal(new System.Numerics.Vector2(1000, 300), b.boxFrameParent.SizeDelta);
+        Assert.Equal(new System.Numerics.Vector2(1000, 300 + ChatObject.MetaHeight), b.boxFrameParent.SizeDelta);
         Assert.Same(w.Definitions.giftDataList[0].image, b.pictrue_Image!.Picture);
         Assert.False(b.boxFrame.Node.ActiveSelf);
         Assert.Equal("*Give you a ring.*", w.Record().chatRecordList.Single().text);

@@ -11,26 +11,29 @@ public class ChatExchangeTests
     private static int Shown(ConversationWorld w) => w.Visible(ChatObject.ChatType.AI).Count;
 
     [Fact]
-    public void Three_pieces_show_two_seconds_apart_and_the_controls_free_at_six()
+    public void Each_piece_comes_after_the_typing_dots_and_the_controls_free_with_the_last()
     {
         using var w = new ConversationWorld();
         w.Dialogue.ReplyWith("*smiles* Hi User. *waves*");
         w.Send("hello");
         Assert.False(w.Flow.ControlsFree);
-        Assert.NotNull(w.Flow.fakeWaitChatTemp);
-        w.PumpUntil(() => Shown(w) == 1, "the first piece");
-        Assert.Null(w.Flow.fakeWaitChatTemp);
+        Assert.NotNull(w.Flow.fakeWaitChatTemp);   // typing while the answer is on its way
+        w.PumpUntil(() => w.Flow.fakeWaitChatTemp == null, "the answer");
 
-        w.H.StepSeconds(1.99);
-        Assert.Equal(1, Shown(w));
-        w.H.StepSeconds(0.01);
-        Assert.Equal(2, Shown(w));
-        w.H.StepSeconds(2);
-        Assert.Equal(["<i>smiles</i>", "Hi Sam.", "<i>waves</i>"], w.VisibleTexts(ChatObject.ChatType.AI));
-        w.H.StepSeconds(1.99);
-        Assert.False(w.Flow.ControlsFree);
-        w.H.StepSeconds(0.01);
+        string[] pieces = ["<i>smiles</i>", "Hi Sam.", "<i>waves</i>"];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            // the dots show for the piece's typing time, then the piece replaces them
+            double from = w.H.World.Time.TimeSeconds;
+            w.H.StepSeconds(SendAndDisplayMessage.TypingSeconds(pieces[i]) - 0.05);
+            Assert.Equal(i, Shown(w));
+            Assert.Single(w.Visible(ChatObject.ChatType.Waiting));
+            w.PumpUntil(() => Shown(w) == i + 1, "piece " + i);
+            Assert.InRange(w.H.World.Time.TimeSeconds - from, 0, SendAndDisplayMessage.TypingSeconds(pieces[i]) + 0.05);
+        }
+        Assert.Empty(w.Visible(ChatObject.ChatType.Waiting));
         Assert.True(w.Flow.ControlsFree);
+        Assert.Equal(pieces, w.VisibleTexts(ChatObject.ChatType.AI));
         Assert.Equal(["hello", "<i>smiles</i>", "Hi Sam.", "<i>waves</i>"], w.Record().chatRecordList.Select(c => c.text));
         Assert.Equal((19, 1, 1), (UserData.ReadToken(), UserData.ReadLovePoint(Duz), UserData.ReadChatTime(Duz)));
     }
@@ -71,7 +74,8 @@ public class ChatExchangeTests
         var hold = w.Dialogue.Hold();
         w.Send("second");   // within the same second as the first check's next wait
         var second = w.Visible(ChatObject.ChatType.Player)[^1];
-        w.H.StepSeconds(46 - (w.H.World.Time.TimeSeconds - start));
+        // past the first check's 45 seconds, before the second's own
+        w.H.StepSeconds(45.5 - (w.H.World.Time.TimeSeconds - start));
         Assert.False(second.timeOutImage!.ActiveSelf);
         Assert.NotNull(w.Flow.fakeWaitChatTemp);
         w.H.StepSeconds(45);
@@ -180,7 +184,8 @@ public class ChatExchangeTests
         var ai = w.Bubbles.Where(b => b.thisChatType is ChatObject.ChatType.AI or ChatObject.ChatType.AIPicture).ToList();
         Assert.Equal("<b>First message:</b> Hey Sam!", ai[0].chatText.Content);
         Assert.Equal((ChatObject.ChatType.AIPicture, 1), (ai[1].thisChatType, ai[1].picture_id));
-        Assert.Equal([(false, "<b>First message:</b> Hey XPlayerX!", 0), (false, "", 1)], w.Record().chatRecordList.Select(c => (c.isPlayerSaid, c.text, c._pictrueID)));
+        // the label is drawn, not stored
+        Assert.Equal([(false, "Hey XPlayerX!", 0), (false, "", 1)], w.Record().chatRecordList.Select(c => (c.isPlayerSaid, c.text, c._pictrueID)));
         Assert.False(UserData.ReadFirstChat(Duz));
         Assert.True(UserData.ReadFirstFreePictureIsTaked());
         Assert.True(w.Flow.ControlsFree);

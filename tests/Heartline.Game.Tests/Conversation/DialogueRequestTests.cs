@@ -38,6 +38,7 @@ public class DialogueRequestTests
         Assert.Equal(question, DialogueJson.ReadMember(r.Body, "question"));
         Assert.Contains("\"overrideConfig\":{\"returnSourceDocuments\":true,\"sessionId\":\"vorn_api_Duz_u1\"},\"history\":[]}", r.Body);
         Assert.True(w.Input.Interactable);
+        w.PumpUntil(() => w.Flow.ControlsFree, "the reply typed");
         Assert.Equal(["Hello"], w.VisibleTexts(ChatObject.ChatType.AI));
         Assert.Equal(["hi 😊 你好", "Hello"], w.Record().chatRecordList.Select(c => c.text));
         Assert.False(w.H.LogLines.Contains(Token));

@@ -69,7 +69,7 @@ public class ChatListTests
         [
             (Mia, "Mia M.", ChatManager.PhotoLabel, "10:00"),
             (Duz, "Duz D.", "Hey Sam!", "09:00"),
-            (ChatListWorld.Kai, "Kai", "Say hi!", ""),
+            (ChatListWorld.Kai, "Kai K.", "Say hi!", ""),   // the table's name, as on the card and the header
         ], c.Shown());
 
         c.Chats.CallChatSetting();   // built once only

@@ -102,7 +102,7 @@ public class DialogPanelTests
     {
         using var w = new DialogScreenWorld();
         w.Panel.SetupReportPanel("Hi");
-        Assert.Equal(("Charater: vorn_api_Duz", "\nText: Hi", "Contains offensive content"),
+        Assert.Equal(("Charater: Duz D.", "\nText: Hi", "Contains offensive content"),
             (w.Panel.reportCharater_text!.Content, w.Panel.reportText_text!.Content, w.Panel.report_input!.Value));
 
         Assert.True(w.Panel.sendReport_button!.Click());

@@ -18,7 +18,7 @@ public class PageSwitchTests
     [Theory]
     // page, title key, title shown, highlight X
     [InlineData(UICanvasManager.PageExplore, TextKeys.MenuExplore, false, 0f)]
-    [InlineData(UICanvasManager.PageContact, TextKeys.ContactTitle, true, 414f)]
+    [InlineData(UICanvasManager.PageContact, TextKeys.ContactTitle, true, 231.5f)]
     [InlineData(UICanvasManager.PageChat, TextKeys.MenuChat, true, 231.5f)]
     [InlineData(UICanvasManager.PageGamePass, TextKeys.MenuGamePass, true, 463f)]
     [InlineData(UICanvasManager.PageSetting, TextKeys.MenuSettings, true, 694.5f)]
@@ -104,7 +104,7 @@ public class PageSwitchTests
     [InlineData(UICanvasManager.PageChat, 231.5f)]
     [InlineData(UICanvasManager.PageGamePass, 463f)]
     [InlineData(UICanvasManager.PageSetting, 694.5f)]
-    [InlineData(UICanvasManager.PageContact, 414f)]
+    [InlineData(UICanvasManager.PageContact, 231.5f)]
     public void The_shop_keeps_the_page_it_was_opened_from_highlighted(int from, float x)
     {
         using var w = new NavigationWorld();

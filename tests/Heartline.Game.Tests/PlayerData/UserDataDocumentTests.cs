@@ -23,6 +23,7 @@ public class UserDataDocumentTests
             unlockedPictureList = { new UnlockPictureInfo { pictureID = 0, unlocked = true } },
             unlockedHotPictureList = { new UnlockPictureInfo { pictureID = 2 } },
             chatRecordList = { new ChatRecord { isPlayerSaid = true, text = "hi", time = "20261222103015", _pictrueID = 0 } },
+            readRecordCount = 1,
         });
         return d;
     }
@@ -47,7 +48,7 @@ public class UserDataDocumentTests
         Assert.Equal(["iap_dailyRewardTotal", "adRewardTakeTime", "reviewReward", "levelUpRewardTakeTime", "playerGiveGiftTime", "systemDistribution", "missionReward", "iap_passReward"], Keys(root.GetProperty("checkingData")));
         Assert.Equal(["iD", "sliderCurr", "isDone", "isCollected", "isNoti"], Keys(root.GetProperty("missionDataList")[0]));
         var character = root.GetProperty("characterDataList")[0];
-        Assert.Equal(["characterName", "characterLoveLevel", "characterLovePoint", "characterChatTime", "usingImage", "unlockedPictureList", "unlockedHotPictureList", "isMatch", "sayHi", "chatRecordList"], Keys(character));
+        Assert.Equal(["characterName", "characterLoveLevel", "characterLovePoint", "characterChatTime", "usingImage", "unlockedPictureList", "unlockedHotPictureList", "isMatch", "sayHi", "chatRecordList", "readRecordCount"], Keys(character));
         Assert.Equal(["pictureID", "unlocked"], Keys(character.GetProperty("unlockedPictureList")[0]));
         Assert.Equal(["isPlayerSaid", "text", "time", "_pictrueID"], Keys(character.GetProperty("chatRecordList")[0]));
         Assert.Equal(["iD", "exp", "level", "isCollected", "isDone", "isNoti"], Keys(root.GetProperty("achievementDataToServerList")[0]));
@@ -81,6 +82,17 @@ public class UserDataDocumentTests
         Assert.True(d.swipeData.firstMatch);
         Assert.Empty(d.passDataList);
         Assert.NotNull(d.itemBox.giftDataList);
+    }
+
+    [Fact]
+    public void A_document_from_before_the_unread_counts_reads_as_all_seen_and_keeps_the_count_it_is_given()
+    {
+        const string old = "{\"characterDataList\":[{\"characterName\":\"vorn_api_Mia\",\"chatRecordList\":[{\"text\":\"a\"},{\"text\":\"b\"}]}]}";
+        Assert.True(UserDataDocument.TryRead(old, out var d, out _));
+        Assert.Equal(2, d.characterDataList[0].readRecordCount);
+        d.characterDataList[0].readRecordCount = 1;
+        Assert.True(UserDataDocument.TryRead(UserDataDocument.Write(d), out var back, out _));
+        Assert.Equal(1, back.characterDataList[0].readRecordCount);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Heartline.Engine.Diagnostics;
 using Heartline.Engine.UI;
 using Heartline.Game.Platform;
+using Heartline.Game.Content;
 
 namespace Heartline.Game.PlayerData.Account;
 
@@ -125,7 +126,7 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
     private void MarkGoogleUnavailable()
     {
         var button = login.btnGoogleLogin;
-        if (button?.Node.GetComponentInChildren<Text>() is { } label) label.Content = CloudGoogleLogin.GoogleNotConfiguredNotice;
+        if (button?.Node.GetComponentInChildren<Text>() is { } label) label.Content = Texts.ReadOr(TextKeys.LoginGoogleNotSetUp, CloudGoogleLogin.GoogleNotConfiguredNotice);
         if (button != null) button.Interactable = false;
     }
 

@@ -223,7 +223,7 @@ public sealed class EnterName : Component
         var guest = Ui.TextButton(signIn, "GuestLogin", Read(TextKeys.LoginGuest, "Play as guest"), 42, p.Primary, p.OnPrimary, 55);
         guest.Node.Anchor(0.5f, 0.32f);
         guest.Node.SizeDelta = new Vector2(760, 110);
-        var loading = Ui.Label(signIn, "Loading", "Signing in…", 38, p.TextSecondary, HorizontalAlign.Center);
+        var loading = Ui.Label(signIn, "Loading", Read(TextKeys.LoginSigningIn, "Signing in…"), 38, p.TextSecondary, HorizontalAlign.Center);
         loading.Node.Anchor(0.5f, 0.36f);
         loading.Node.SizeDelta = new Vector2(760, 60);
         loading.Node.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.UI;
+using Heartline.Game.Content;
 using Heartline.Game.PlayerData;
 using Heartline.Game.Widgets;
 
@@ -29,13 +30,13 @@ public static class ReviewPrompt
         token.AddComponent(new Image { Picture = art, Color = art == null ? p.Primary : Rgba.White, Fit = ImageFit.Contain, RaycastTarget = false });
         token.AddComponent(new UIImageMovingEffect());
 
-        var title = Ui.Label(card, "Title", "Enjoying Heartline?", 54, p.TextPrimary, HorizontalAlign.Center, bold: true);
+        var title = Ui.Label(card, "Title", Texts.ReadOr(TextKeys.ReviewTitle, "Enjoying Heartline?"), 54, p.TextPrimary, HorizontalAlign.Center, bold: true);
         title.Node.At(40, 220, 880, 76);
-        var body = Ui.Label(card, "Message", $"Rate us in the store and get {UserData.ReviewRewardTokens} tokens.", 38, p.TextSecondary, HorizontalAlign.Center);
+        var body = Ui.Label(card, "Message", Texts.Fill(Texts.ReadOr(TextKeys.ReviewMessage, "Rate us in the store and get {0} tokens."), UserData.ReviewRewardTokens), 38, p.TextSecondary, HorizontalAlign.Center);
         body.Node.At(60, 306, 840, 110);
-        var rate = Ui.TextButton(card, "RateButton", "Rate Heartline", 42, p.Primary, p.OnPrimary, 50);
+        var rate = Ui.TextButton(card, "RateButton", Texts.ReadOr(TextKeys.ReviewRate, "Rate Heartline"), 42, p.Primary, p.OnPrimary, 50);
         rate.Node.At(160, 430, 640, 110);
-        var decline = Ui.TextButton(card, "NoThanks", "No thanks", 36, Rgba.Clear, p.TextSecondary, 40);
+        var decline = Ui.TextButton(card, "NoThanks", Texts.ReadOr(TextKeys.ReviewNoThanks, "No thanks"), 36, Rgba.Clear, p.TextSecondary, 40);
         decline.Node.At(280, 560, 400, 80);
         var declineText = decline.Node.Find("Label")!.GetComponent<Text>()!;
 

@@ -248,10 +248,16 @@ public static class MainScreen
             }));
             var image = Chrome.Icon(entry, "Icon", pictures, icon, p.TextSecondary, 64);
             image.Node.AnchoredPosition = new Vector2(0, 22);
+            // the chats entry counts the lines the player has not seen yet
+            if (page == UICanvasManager.PageChat) Chrome.Badge(entry, "Unread", p, 44).Node.Parent!.At(NavEntryWidth / 2 + 8, 22, 60, 44);
             var text = Ui.Label(entry, "Label", Texts.Read(label), 28, p.TextSecondary, HorizontalAlign.Center, bold: true);
+            // a long label ("Przepustka sezonowa") gets smaller, then a second line, before it is cut
             text.Wrap = false;
             text.Ellipsis = true;
-            text.Node.At(8, 132, NavEntryWidth - 16, 44);
+            text.MinFontSize = 22;
+            text.FitLines = 2;
+            text.VerticalAlign = VerticalAlign.Middle;
+            text.Node.At(6, 124, NavEntryWidth - 12, 64);
             slots[page - 1] = new menuIconData
             {
                 menuIconImage = image,
@@ -292,6 +298,8 @@ public static class MainScreen
         var label = Ui.Label(n, "Label", Texts.Read(TextKeys.ContactTitle), 36, p.Primary, HorizontalAlign.Center, bold: true);
         label.VerticalAlign = VerticalAlign.Middle;
         label.Wrap = false;
+        label.Ellipsis = true;
+        label.MinFontSize = 26;
         label.Node.Stretch(84, 0, 20, 0);
         return b;
     }

@@ -36,8 +36,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public const float SlideSeconds = 0.3f, TitleFadeSeconds = 0.2f, BarSeconds = 0.2f;
     public const double StatusDelaySeconds = 0.5, StatusHoldSeconds = 3;
 
-    /// <summary>Highlight positions by page number (1-based) in the 1080-wide layout.</summary>
-    public static readonly float[] HighlightX = [0, 414, 231.5f, 463, 694.5f];
+    /// <summary>Highlight positions by page number (1-based) in the 1080-wide layout; contacts, reached from the chat list, under the chats entry.</summary>
+    public static readonly float[] HighlightX = [0, 231.5f, 231.5f, 463, 694.5f];
 
     public Node? dialogPanel;
     public FadingGroup? dialogTopBar;

@@ -138,7 +138,7 @@ public sealed class SettingMenu : Component
 
     private void RefreshPage()
     {
-        if (userID != null) userID.Content = "UID: " + UserData.ReadPlayerUID();
+        if (userID != null) userID.Content = Texts.ReadOr(TextKeys.SettingsUID, "UID: ") + UserData.ReadPlayerUID();
         if (playerName != null) playerName.Content = UserData.ReadPlayerName();
         if (playerInfo != null) playerInfo.Content = Texts.ReadOr(TextKeys.SettingsMatchCount, "Matches: ") + UserData.ReadMatchingCharacterCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool dark = ColorManager.instance?.currColor == 1;

@@ -87,7 +87,7 @@ public sealed class SettingsScreen
             b.Clicked += () => TextSizeChosen?.Invoke(chosen);
         }
 
-        var rate = Chrome.RowButton(list, "RateUs", pictures, "star-fill", "Rate Heartline", p);
+        var rate = Chrome.RowButton(list, "RateUs", pictures, "star-fill", Texts.ReadOr(TextKeys.ReviewRate, "Rate Heartline"), p);
         rate.Clicked += () => RateRequested?.Invoke();
         var clear = Chrome.RowButton(list, "ClearData", pictures, "trash-fill", Texts.ReadOr(TextKeys.SettingsClearData, "Erase all data"), p);
         clear.Node.Find("Label")!.GetComponent<Text>()!.Color = p.Primary;
@@ -99,7 +99,7 @@ public sealed class SettingsScreen
         // the erase confirmation
         var confirm = StartupPanels.Build(popups, "ClearDataPanel", p, Texts.ReadOr(TextKeys.SettingsClearData, "Erase all data"),
             Texts.ReadOr(TextKeys.SettingsClearDataConfirm, "Erase your progress, chats and settings on this device and start again as a new player?"),
-            ("Erase", () => ClearDataConfirmed?.Invoke()), ("Cancel", () => { }));
+            (Texts.ReadOr(TextKeys.SettingsErase, "Erase"), () => ClearDataConfirmed?.Invoke()), (Texts.ReadOr(TextKeys.CommonCancel, "Cancel"), () => { }));
         var cancel = confirm.Find("Card/Button1")!.GetComponent<Button>()!;
         cancel.Clicked += () => confirm.SetActive(false);
         PanelStack.Track(confirm);

@@ -102,26 +102,26 @@ public sealed class LoadingBar : Component
     public IEnumerator IELoadingBar()
     {
         panel?.SetActive(true);
-        Stage("Checking the server…");
+        Stage(Texts.ReadOr(TextKeys.LoadingCheckServer, "Checking the server…"));
         while (!serverStat) yield return null;
         Log.Info("ServerStat is OK!");
-        Stage("Checking the version…");
+        Stage(Texts.ReadOr(TextKeys.LoadingCheckVersion, "Checking the version…"));
         while (!versionNum) yield return null;
         Log.Info("VersionNum is OK!");
-        Stage("Getting ready…");
+        Stage(Texts.ReadOr(TextKeys.LoadingGettingReady, "Getting ready…"));
         while (!readAPIKey) yield return null;
         Log.Info("ReadAPIKey is OK!");
-        Stage("Loading…");
+        Stage(Texts.ReadOr(TextKeys.LoadingText, "Loading…"));
         while (loadingTime1 > 0)
         {
             Bar += 1;
             yield return null;
             loadingTime1--;
         }
-        Stage("Loading pictures…");
+        Stage(Texts.ReadOr(TextKeys.LoadingPictures, "Loading pictures…"));
         while (!characterImage_1) yield return null;
         Log.Info("CharacterImage is OK!");
-        Stage("Connecting…");
+        Stage(Texts.ReadOr(TextKeys.LoadingConnecting, "Connecting…"));
         while (!databaseInit) yield return null;
         Log.Info("DatabaseInit is OK!");
         string uid = UserData.ReadPlayerUID();
@@ -138,7 +138,7 @@ public sealed class LoadingBar : Component
         }
         if (uid != "")
         {
-            Stage("Loading your progress…");
+            Stage(Texts.ReadOr(TextKeys.LoadingProgress, "Loading your progress…"));
             while (!readUserData) yield return null;
             Log.Info("ReadUserData is OK!");
         }

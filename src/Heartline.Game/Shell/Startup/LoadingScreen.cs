@@ -37,7 +37,7 @@ public static class LoadingScreen
 
         var barNode = Ui.Node("ProgressBar", frame);
         barNode.Anchor(0.5f, 0.2f);
-        barNode.SizeDelta = new Vector2(760, 36);
+        barNode.SizeDelta = new Vector2(760, 16);
         var slider = barNode.AddComponent(new Slider { Interactable = false, FillColor = p.Primary, TrackColor = p.Divider, KnobColor = Rgba.Clear });
         slider.RaycastTarget = false;
         var stage = Ui.Label(frame, "Stage", "", 34, p.TextSecondary, HorizontalAlign.Center);
@@ -50,8 +50,9 @@ public static class LoadingScreen
         var buttonLook = buttonNode.AddComponent(new Image { Color = p.Primary, CornerRadius = 55 });
         var button = buttonNode.AddComponent(new Button { Target = buttonLook });
         var icon = Ui.Label(buttonNode, "Icon", "♥", 44, p.Primary, HorizontalAlign.Center);
-        icon.Node.At(110, 28, 60, 60);
-        var label = Ui.Label(buttonNode, "Label", "Loading", 42, p.Primary, HorizontalAlign.Center, bold: true);
+        icon.Node.At(250, 28, 60, 60);
+        // the line under the bar names the stage; the button under it stays wordless until the game opens
+        var label = Ui.Label(buttonNode, "Label", "", 42, p.Primary, HorizontalAlign.Center, bold: true);
         label.Node.Stretch();
         label.VerticalAlign = VerticalAlign.Middle;
 

@@ -1,0 +1,26 @@
+using Heartline.Engine.Core;
+using Heartline.Engine.UI;
+
+namespace Heartline.Game.Widgets;
+
+/// <summary>
+/// Keeps a list's rows in one column: as wide as the list less its margins, but never wider than a
+/// comfortable reading width, centred in a wide window. The rows stretch to the column.
+/// </summary>
+public sealed class ReadingColumn : Component
+{
+    /// <summary>Widest column, in canvas units (the list is 1080 wide in the reference portrait layout).</summary>
+    public const float MaxWidth = 1500;
+
+    public float margin = 40;
+    public float maxWidth = MaxWidth;
+
+    protected override void Update()
+    {
+        var group = Node.GetComponent<VerticalLayoutGroup>();
+        if (group == null) return;
+        float side = MathF.Max(margin, (Node.Size.X - maxWidth) / 2);
+        var pad = group.Padding;
+        if (pad.Left != side || pad.Right != side) group.Padding = new Padding(side, side, pad.Top, pad.Bottom);
+    }
+}

@@ -1,0 +1,173 @@
+using Heartline.Game.Content;
+using Heartline.Game.Conversation;
+using Heartline.Game.Discovery;
+using Heartline.Game.PlayerData;
+using Heartline.Game.PlayerData.Account;
+using Heartline.Game.Shell.Navigation;
+
+namespace Heartline.Game.Tests.Startup;
+
+/// <summary>Every screen of a first game, in every language, shows only texts from the table (besides names, numbers and chat lines).</summary>
+[Collection("Scene")]
+public sealed class TranslatedScreensTests
+{
+    public static TheoryData<LanguageIndex> Languages() => new(Enum.GetValues<LanguageIndex>());
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task Every_screen_shows_table_texts_before_and_after_a_language_change(LanguageIndex language)
+    {
+        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language, videosAllowed: true);
+        var game = session.Game;
+        var foreign = new SortedSet<string>(StringComparer.Ordinal);
+        void Look(string where)
+        {
+            foreach (var f in TableTextCheck.Foreign(game.Harness.World.Root, game.Harness.Scaler.CanvasSize)) foreign.Add($"{MultiLanguageManager.instance!.langIndex} {where}: {f}");
+        }
+
+        // the first start: loading, sign-in and naming; the loading screen names its stage in one line
+        game.StepUntil(() =>
+        {
+            Look("loading");
+            var lines = game.Harness.World.Root.FindDeep("LoadingPanel")!.GetComponentsInChildren<Engine.UI.Text>()
+                .Where(t => t.Node.ActiveInHierarchy && t.Content.Length > 0 && t.Node.Name is not ("Title" or "Tagline" or "Logo" or "Icon"))
+                .Select(t => t.Content).ToList();
+            Assert.True(lines.Count <= 1, string.Join(" / ", lines));
+            return game.Bar.loadingDone;
+        });
+        Look("sign-in");
+        CloudGoogleLogin.instance!.PlayAsGuest();
+        game.StepUntil(() => { Look("signing in"); return CloudGoogleLogin.instance.setUpRuns == 1; });
+        Look("naming");
+        game.EnterAsGuest();
+        Look("first deck");
+        game.CloseTutorials();
+
+        string who = Play.MatchAndStayOnMatchPage(game);
+        game.Harness.StepSeconds(0.5);
+        Look("match page");
+        SwipePanelManager.instance!.MatchPageClose();
+        game.Harness.StepSeconds(1);
+        Play.OpenChat(game, who);
+        Play.SendAndWait(game, "Hi there");
+        game.Harness.StepSeconds(3);
+        LevelUpPanel.instance!.UpdateLevelInfo(1);
+        game.Harness.StepSeconds(1);
+        Look("level-up");
+        string title = game.Harness.World.Root.FindDeep("LevelUp")!.FindDeep("Level")!.GetComponent<Engine.UI.Text>()!.Content;
+        Assert.Contains(UserData.ReadLoveLevel(who).ToString(System.Globalization.CultureInfo.InvariantCulture), title);
+        // English keeps the title the game's design gives it word for word; the other languages say it naturally
+        if (language != LanguageIndex.English) Assert.DoesNotContain("->", title);
+        game.Harness.World.Root.FindDeep("LevelUp")!.Find("Panel")!.SetActive(false);
+        UICanvasManager.instance!.ExitDialog();
+        game.Harness.StepSeconds(1);
+
+        WalkScreens(game, who, Look);
+
+        // a language change reloads every screen
+        var next = (LanguageIndex)(((int)language + 1) % Enum.GetValues<LanguageIndex>().Length);
+        var panel = game.Harness.World.Root.FindDeep("ChangeLanguagePanel")!.GetComponent<ChangeLanguagePanel>()!;
+        panel.OpenPanel();
+        panel.ChangeLanguage((int)next);
+        panel.ConfirmLanguage();
+        game.Harness.Step();
+        game.StepUntil(() => { Look("reloading"); return game.Bar.loadingDone && SwipePanelManager.instance != null; });
+        game.Harness.StepSeconds(1);
+        // the reload returns to the page the player was on: back to the deck
+        UICanvasManager.instance!.EnterSwipe();
+        game.Harness.StepSeconds(1);
+        Look("deck after the change");
+        game.CloseTutorials();   // the swipe hint comes back with the new scene while someone is left to meet
+        string second = Play.MatchAndStayOnMatchPage(game);
+        game.Harness.StepSeconds(0.5);
+        Look("match page after the change");
+        SwipePanelManager.instance!.MatchPageClose();
+        game.Harness.StepSeconds(1);
+        WalkScreens(game, who, Look);
+        Play.OpenChat(game, second);
+        game.Harness.StepSeconds(1);
+        Look("a new chat after the change");
+        // the video was loaded in the first language
+        Assert.True(Heartline.Game.Rewards.AdManager.instance!.ReadAdAvaliable());
+        Heartline.Game.Rewards.AdManager.instance.ShowRewardedAd(Heartline.Game.Rewards.ADCallBackCode.Test);
+        game.Harness.StepSeconds(0.5);
+        Look("video");
+
+        Assert.True(foreign.Count == 0, string.Join("\n", foreign));
+    }
+
+    private static string Bubbles(string who) =>
+        UserData.ReadChatRecordList(who).Where(r => !r.isPlayerSaid && r.text.Length > 0).Select(r => r.text).DefaultIfEmpty("").Last();
+
+    /// <summary>Every label under <paramref name="root"/> shows whole in its box: smaller or on two lines, never cut.</summary>
+    private static void LabelsFit(Engine.Core.Node root)
+    {
+        foreach (var t in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Node.ActiveInHierarchy && t.Content.Length > 0))
+        {
+            var box = t.Node.Size;
+            var layout = t.FitIn(box) ?? t.LayoutAt(box.X)!;
+            Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f,
+                $"{MultiLanguageManager.instance!.langIndex} {t.Node.Path}: \"{t.Content}\" is {layout.Width}×{layout.Height} in {box.X}×{box.Y}");
+        }
+    }
+
+    private static void WalkScreens(StartupGame game, string who, Action<string> look)
+    {
+        var h = game.Harness;
+        var nav = UICanvasManager.instance!;
+        void Page(string name, Action open)
+        {
+            open();
+            h.StepSeconds(0.6);
+            look(name);
+        }
+        Page("explore", nav.EnterSwipe);
+        LabelsFit(h.World.Root.FindDeep("navigationBar")!);
+        Page("chats", nav.EnterChat);
+        LabelsFit(h.World.Root.FindDeep("ContactsButton")!);
+        Page("contacts", nav.EnterContact);
+        Page("season pass", nav.EnterGamePass);
+        Page("settings", nav.EnterSetting);
+        Page("shop", nav.EnterShop);
+        nav.BackToBefore();
+        Play.OpenChat(game, who);
+        h.StepSeconds(1);
+        look("conversation");
+        DialogPanel.instance!.SetupReportPanel(Bubbles(who));
+        h.Step(2);
+        look("report form");
+        DialogPanel.instance.report_panel!.SetActive(false);
+        Page("profile", () => nav.EnterContactInfo(true));
+        nav.EnterContactInfo(false);
+        Page("picture", nav.DialogPanelShowCharacter);
+        h.Key(Engine.Input.Key.Escape);
+        Page("shop over the conversation", nav.PanelEnterShop);
+        h.Key(Engine.Input.Key.Escape);
+        nav.ExitDialog();
+        h.StepSeconds(1);
+    }
+
+    [Fact]
+    public async Task A_first_line_stored_with_an_older_versions_label_shows_in_the_current_language_and_stays_as_stored()
+    {
+        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: LanguageIndex.German);
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = Play.MatchOrdinaryCharacter(game);
+        var table = MultiLanguageManager.instance!.translationDatabase;
+        string key = DefinitionManager.instance!.ReadCharaterData(who).opening;
+        string chinese = "<b>" + table[TextKeys.CharaterOpeningInfo].content[(int)LanguageIndex.ChineseSimple] + "</b> "
+            + table[key].content[(int)LanguageIndex.ChineseSimple];
+        UserData.SaveChatRecord(who, false, chinese, "20261222090000");
+        UserData.FirstChat(who, false);
+        ChatManager.instance!.UpdateChatText(who);
+
+        string german = MultiLanguageManager.instance!.ReadContent(key);
+        Assert.Equal(german, ChatManager.instance!.Row(who)!.lastChatText!.Content);
+        Play.OpenChat(game, who);
+        var first = SendAndDisplayMessage.instance!.MessagesRT!.GetComponentsInChildren<ChatObject>().First();
+        Assert.Equal("<b>Erste Nachricht:</b> " + german, first.chatText.Content);
+        Assert.Equal(chinese, UserData.ReadChatRecordList(who)[0].text);
+    }
+}
