@@ -71,7 +71,8 @@ if (frameDelay > TimeSpan.Zero) Log.Info($"Debug: every frame sleeps {frameDelay
 var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, command.Height,
     FontFolder: Path.Combine(contentFolder, "fonts"),
     IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Widgets.Palette.Light.Primary,
-    FrameDelay: frameDelay), out var windowError);
+    FrameDelay: frameDelay, Multisample: OnOff(settings["Window:Multisample"]),
+    DrawOnlyOnChange: OnOff(settings["Window:DrawOnlyOnChange"]) ?? true), out var windowError);
 Backend backend;
 // wait without 'await': everything from the window on must stay on this thread, which owns the GL context
 try { backend = backendStart.GetAwaiter().GetResult(); }
@@ -151,3 +152,11 @@ using (window)
 }
 Log.Info("Heartline closed");
 return status;
+
+// a setting that is "true"/"on", "false"/"off", or anything else (unset, "auto"): null
+static bool? OnOff(string? value) => value?.Trim().ToLowerInvariant() switch
+{
+    "true" or "on" or "1" => true,
+    "false" or "off" or "0" => false,
+    _ => null,
+};

@@ -24,7 +24,7 @@ internal static unsafe class GlfwInput
     private static readonly string[] Functions =
     [
         "glfwGetVersionString", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback",
-        "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback",
+        "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwWaitEventsTimeout", "glfwPostEmptyEvent",
     ];
 
     private static InputQueue? _queue;
@@ -42,6 +42,22 @@ internal static unsafe class GlfwInput
     private static delegate* unmanaged[Cdecl]<nint, uint, void> _nextChar;
 
     public static bool Installed => _queue != null;
+
+    private static nint _postEmpty;
+
+    /// <summary>Waits until an event comes (input, a wake from <see cref="Wake"/>) or the time is up; callbacks run inside.</summary>
+    public static void WaitEvents(double seconds)
+    {
+        if (!Installed) return;
+        ((delegate* unmanaged[Cdecl]<double, void>)_api["glfwWaitEventsTimeout"])(Math.Max(0, seconds));
+    }
+
+    /// <summary>Ends a <see cref="WaitEvents"/> in progress; any thread may call it.</summary>
+    public static void Wake()
+    {
+        nint post = Volatile.Read(ref _postEmpty);
+        if (post != 0) ((delegate* unmanaged[Cdecl]<void>)post)();
+    }
 
     /// <summary>Puts our callbacks in front of raylib's on its window; false with the reason when GLFW cannot be reached.</summary>
     public static bool TryInstall(InputQueue queue, out string reason)
@@ -63,6 +79,7 @@ internal static unsafe class GlfwInput
 
             _api = api;
             _window = window;
+            Volatile.Write(ref _postEmpty, api["glfwPostEmptyEvent"]);
             _queue = queue;
             _nextButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)Set("glfwSetMouseButtonCallback",
                 (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
@@ -88,6 +105,7 @@ internal static unsafe class GlfwInput
     public static void Uninstall()
     {
         if (!Installed) return;
+        Volatile.Write(ref _postEmpty, 0);
         Set("glfwSetMouseButtonCallback", (nint)_nextButton);
         Set("glfwSetCursorPosCallback", (nint)_nextCursor);
         Set("glfwSetScrollCallback", (nint)_nextScroll);

@@ -8,10 +8,16 @@ using RL = Raylib_cs.Raylib;
 
 namespace Heartline.Engine.Raylib;
 
+/// <param name="Multisample">4× multisampling; null: on, except where OpenGL is drawn in software (it costs a third of a frame there).</param>
 /// <param name="FrameDelay">Test aid: every frame sleeps this long after drawing, so input piles up between two frames.</param>
+/// <param name="DrawOnlyOnChange">Draw a frame only when something changed, and wait for events in between.</param>
+/// <param name="IdleWake">Longest wait for events when nothing is due: conditions polled by sequences and updates are looked at this often.</param>
 public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool VSync = true, int TargetFps = 60,
-    bool Multisample = true, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null,
-    TimeSpan FrameDelay = default);
+    bool? Multisample = null, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null,
+    TimeSpan FrameDelay = default, bool DrawOnlyOnChange = true, TimeSpan IdleWake = default)
+{
+    public TimeSpan IdleWake { get; init; } = IdleWake > TimeSpan.Zero ? IdleWake : TimeSpan.FromMilliseconds(250);
+}
 
 /// <summary>
 /// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
@@ -54,7 +60,10 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        bool software = SoftwareGl(out string why);
+        bool multisample = options.Multisample ?? !software;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Log.Info($"Multisampling {(multisample ? "on" : "off")}{(options.Multisample == null && software ? $" (OpenGL in software: {why})" : "")}");
         RL.SetConfigFlags(flags);
         var openWatch = System.Diagnostics.Stopwatch.StartNew();
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -91,11 +100,31 @@ public sealed class RaylibWindow : IDisposable
 
     public Vector2 PixelSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
 
+    /// <summary>
+    /// Whether Mesa will draw in software: asked for by its variables, or no GPU render node to be had
+    /// (Xvfb, containers). Elsewhere a GPU is assumed.
+    /// </summary>
+    private static bool SoftwareGl(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return false;
+        string? forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is "1" or "true") { why = "LIBGL_ALWAYS_SOFTWARE"; return true; }
+        string? driver = Environment.GetEnvironmentVariable("GALLIUM_DRIVER");
+        if (driver is "llvmpipe" or "softpipe" or "swr") { why = "GALLIUM_DRIVER=" + driver; return true; }
+        try
+        {
+            if (!Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any()) { why = "no GPU render node"; return true; }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { why = "no GPU render node"; return true; }
+        return false;
+    }
+
     /// <summary>Hands the window's services to a world.</summary>
     public void Attach(World world, IFrameStage inputStage, NodeRenderer drawStage)
     {
         world.InputStage = inputStage;
-        world.DrawStage = drawStage;
+        world.DrawStage = new WindowDrawing(drawStage);
         world.Services.Set<IRenderer>(Renderer);
         if (Fonts != null) world.Services.Set<IFontMetrics>(Fonts);
         world.Services.Set<IClipboard>(Clipboard);
@@ -107,47 +136,98 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Runs frames until the window is closed, <paramref name="stop"/> says so, or <paramref name="maxFrames"/>
-    /// have run. With <paramref name="screenshotPath"/>, the last frame is written there as PNG.
+    /// have run. With <paramref name="screenshotPath"/>, the last frame is written there as PNG. Unless
+    /// frames are counted (a screenshot run draws every one), a frame draws only when something changed and,
+    /// when nothing moves or is due, the loop waits for events: input, queued jobs (which wake it), the next
+    /// timed wait, or the low-rate wake-up.
     /// </summary>
     public void Run(World world, Func<bool>? stop = null, int? maxFrames = null, string? screenshotPath = null)
     {
         int frames = 0;
         var rate = System.Diagnostics.Stopwatch.StartNew();
-        while (!RL.WindowShouldClose() && !(stop?.Invoke() ?? false))
+        var pace = System.Diagnostics.Stopwatch.StartNew();
+        world.DrawOnlyOnChange = Options.DrawOnlyOnChange && maxFrames == null;
+        world.WakeRequested = GlfwInput.Wake;
+        var lastSize = new Vector2(float.NaN);
+        double frameSeconds = 1.0 / Math.Max(1, Options.TargetFps);
+        try
         {
-            var size = PixelSize;
-            Scaler.Fit(size);
-            world.CanvasSize = Scaler.CanvasSize;
-            PollInput();
+            while (!RL.WindowShouldClose() && !(stop?.Invoke() ?? false))
+            {
+                var size = PixelSize;
+                if (size != lastSize) { lastSize = size; Redraw.Request(); }
+                Scaler.Fit(size);
+                world.CanvasSize = Scaler.CanvasSize;
+                PollInput();
+                pace.Restart();
+                world.Frame();
+                if (!world.LastFrameDrawn)
+                {
+                    if (Options.FrameDelay > TimeSpan.Zero) Thread.Sleep(Options.FrameDelay);
+                    WaitForNextFrame(world, frameSeconds - pace.Elapsed.TotalSeconds);
+                    continue;
+                }
+                if (Options.FrameDelay > TimeSpan.Zero) Thread.Sleep(Options.FrameDelay);
+                for (int n = GlfwInput.TakeScreenshotRequests(); n > 0; n--) SaveScreenshot();
+                frames++;
+                if (frames == 1)
+                    Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+                UpdateCursor(world);
+                if (frames % 600 == 0)
+                {
+                    Log.Info($"600 frames in {rate.Elapsed.TotalSeconds:F1} s");
+                    rate.Restart();
+                }
+                bool last = maxFrames is int max && frames >= max;
+                if (last && screenshotPath != null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var image = RL.LoadImageFromScreen();
+                    // a window that is not on screen yet can read back as one flat colour: draw a few more frames
+                    bool blank = IsFlat(image) && frames < maxFrames!.Value + MaxScreenshotRetries;
+                    bool ok = blank || RL.ExportImage(image, screenshotPath);
+                    RL.UnloadImage(image);
+                    if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
+                    if (blank) last = false;
+                }
+                RL.EndDrawing();   // swaps, polls events, and keeps to the target rate
+                if (last) break;
+            }
+        }
+        finally
+        {
+            world.WakeRequested = null;
+        }
+    }
+
+    /// <summary>
+    /// After a frame that drew nothing: at once-a-frame pace while something is wanted soon, otherwise
+    /// waiting for events until the next due time or the low-rate wake-up.
+    /// </summary>
+    private void WaitForNextFrame(World world, double restOfFrame)
+    {
+        var due = world.TimeUntilNextFrame();
+        double wait = due is TimeSpan d ? Math.Min(d.TotalSeconds, Options.IdleWake.TotalSeconds) : Options.IdleWake.TotalSeconds;
+        if (due == TimeSpan.Zero) wait = restOfFrame;
+        wait = Math.Max(wait, restOfFrame);   // never faster than the target rate
+        if (GlfwInput.Installed)
+        {
+            // a job queued just before the wait is seen now rather than after it
+            if (world.Jobs.PendingCount == 0 && wait > 0) GlfwInput.WaitEvents(wait);
+        }
+        else if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, restOfFrame > 0 ? restOfFrame : 1.0 / 60)));
+        RL.PollInputEvents();   // raylib's own per-frame state (close requests) without a drawn frame
+    }
+
+    /// <summary>The draw stage inside raylib's drawing bracket, opened only for frames that draw.</summary>
+    private sealed class WindowDrawing(IFrameStage inner) : IFrameStage
+    {
+        public void Run(World world)
+        {
             RL.BeginDrawing();
             RL.ClearBackground(new Color(27, 20, 32, 255));
             Rlgl.DisableBackfaceCulling();
-            world.Frame();
-            if (Options.FrameDelay > TimeSpan.Zero) Thread.Sleep(Options.FrameDelay);
-            for (int n = GlfwInput.TakeScreenshotRequests(); n > 0; n--) SaveScreenshot();
-            frames++;
-            if (frames == 1)
-                Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
-            UpdateCursor(world);
-            if (frames % 600 == 0)
-            {
-                Log.Info($"600 frames in {rate.Elapsed.TotalSeconds:F1} s");
-                rate.Restart();
-            }
-            bool last = maxFrames is int max && frames >= max;
-            if (last && screenshotPath != null)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = RL.LoadImageFromScreen();
-                // a window that is not on screen yet can read back as one flat colour: draw a few more frames
-                bool blank = IsFlat(image) && frames < maxFrames!.Value + MaxScreenshotRetries;
-                bool ok = blank || RL.ExportImage(image, screenshotPath);
-                RL.UnloadImage(image);
-                if (!ok) throw new IOException($"Could not write the screenshot to '{screenshotPath}'.");
-                if (blank) last = false;
-            }
-            RL.EndDrawing();
-            if (last) break;
+            inner.Run(world);
         }
     }
 

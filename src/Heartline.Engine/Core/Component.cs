@@ -41,6 +41,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Heartline.Engine.Rendering.Redraw.Request();
             if (Node is { Live: true } && Awoken && !IsDestroyed)
             {
                 if (value) World.EnableComponent(this);

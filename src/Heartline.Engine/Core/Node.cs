@@ -1,3 +1,4 @@
+using Heartline.Engine.Rendering;
 using System.Numerics;
 using Heartline.Engine.Geometry;
 
@@ -42,7 +43,8 @@ public sealed class Node
     public bool SurvivesReload { get; internal set; }
 
     /// <summary>Set by a scroll view or similar to skip a child that is out of sight; skipped in drawing and hit tests.</summary>
-    public bool Culled { get; set; }
+    public bool Culled { get => _culled; set { if (_culled == value) return; _culled = value; Redraw.Request(); } }
+    private bool _culled;
 
     public bool IsDestroyRequested { get; internal set; }
     public bool IsDestroyed { get; internal set; }
@@ -54,13 +56,13 @@ public sealed class Node
 
     // ---------------------------------------------------------------- rectangle
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Touch(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Touch(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Touch(); } }
-    public Vector2 Scale { get => _scale; set { _scale = value; Touch(); } }
-    public float Rotation { get => _rotation; set { _rotation = value; Touch(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Touch(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Touch(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Touch(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Touch(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Touch(); } }
+    public Vector2 Scale { get => _scale; set { if (_scale == value) return; _scale = value; Touch(); } }
+    public float Rotation { get => _rotation; set { if (_rotation == value) return; _rotation = value; Touch(); } }
 
     /// <summary>Sets both anchors to one point (a fixed-size rectangle).</summary>
     public Node Anchor(float x, float y) { AnchorMin = AnchorMax = new Vector2(x, y); return this; }
@@ -117,7 +119,11 @@ public sealed class Node
     /// <summary>Global counter bumped by any geometry change, so cached matrices are recomputed lazily.</summary>
     private static int _globalGeometryVersion;
 
-    private void Touch() => _globalGeometryVersion++;
+    private void Touch()
+    {
+        _globalGeometryVersion++;
+        if (Live) Redraw.Request();
+    }
 
     private void EnsureGeometry()
     {
@@ -182,6 +188,7 @@ public sealed class Node
         var siblings = Parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Redraw.Request();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -214,6 +221,7 @@ public sealed class Node
             : Live;
         if (shouldBeLive == Live) return;
         Live = shouldBeLive;
+        Redraw.Request();
         var world = World;
         if (shouldBeLive)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Jobs;
+using Heartline.Engine.Rendering;
 using Heartline.Engine.Scenes;
 using Heartline.Engine.Sequences;
 using Heartline.Engine.Timing;
@@ -48,6 +49,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
+        Jobs.Added = () => WakeRequested?.Invoke();
         Current = this;
     }
 
@@ -74,6 +76,54 @@ public sealed class World
 
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// When set, a frame runs the draw stage only when something drawn changed since the last drawn frame
+    /// (<see cref="Redraw"/>), a tween runs, or a redraw asked for with <see cref="RedrawAt"/> is due. The
+    /// rest of the frame (input, jobs, updates, sequences, layout) always runs.
+    /// </summary>
+    public bool DrawOnlyOnChange { get; set; }
+
+    /// <summary>True when the last frame ran the draw stage.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Called from any thread when work was queued for the loop (a window waiting for events wakes).</summary>
+    public Action? WakeRequested { get; set; }
+
+    /// <summary>
+    /// Frames that still run without waiting after the last drawn one, so what looks every few frames
+    /// (<see cref="UI.ReadyReport"/>) sees the screen settle.
+    /// </summary>
+    public const int SettleFrames = 12;
+
+    private int _drawnVersion = -1;
+    private long _redrawAt = long.MaxValue;
+    private int _settle;
+
+    /// <summary>Asks for a drawn frame once game time reaches <paramref name="timeTicks"/> (a caret's blink).</summary>
+    public void RedrawAt(long timeTicks)
+    {
+        if (timeTicks < _redrawAt) _redrawAt = timeTicks;
+    }
+
+    /// <summary>
+    /// How long the loop may wait for events before the next frame: zero when the next frame is wanted at
+    /// once (something drew, moves, or is queued), the time to the next timed wait or asked-for redraw, or
+    /// null when nothing is due (the loop then wakes at its own low rate).
+    /// </summary>
+    public TimeSpan? TimeUntilNextFrame()
+    {
+        if (!DrawOnlyOnChange || LastFrameDrawn || _settle > 0 || _drawnVersion != Redraw.Version) return TimeSpan.Zero;
+        if (Jobs.PendingCount > 0 || _pendingStart.Count > 0 || _destroyNodes.Count > 0 || _destroyComponents.Count > 0
+            || Tweens.AnyOnLiveNode() || Scenes.HasPendingLoad) return TimeSpan.Zero;
+        long? left = Sequences.TicksUntilDue();
+        if (_redrawAt != long.MaxValue)
+        {
+            long redraw = Math.Max(0, _redrawAt - Time.TimeTicks);
+            if (left == null || redraw < left) left = redraw;
+        }
+        return left is long ticks ? TimeSpan.FromTicks(ticks) : null;
+    }
+
     /// <summary>Runs one frame, taking the elapsed time from the clock.</summary>
     public void Frame()
     {
@@ -94,7 +144,16 @@ public sealed class World
             Tweens.Step(Time.DeltaTime);
             RunUpdates(_lateUpdaters, late: true);
             LayoutStage?.Run(this);
-            DrawStage?.Run(this);
+            bool draw = !DrawOnlyOnChange || _drawnVersion != Redraw.Version || Time.TimeTicks >= _redrawAt;
+            if (draw)
+            {
+                _redrawAt = long.MaxValue;
+                DrawStage?.Run(this);
+                _drawnVersion = Redraw.Version;   // what drawing itself touched (lazy layouts) needs no second frame
+                _settle = SettleFrames;
+            }
+            else if (_settle > 0) _settle--;
+            LastFrameDrawn = draw;
             Sequences.Step(SequencePhase.EndOfFrame);
             ProcessDestroys();
             Scenes.ProcessPendingLoad();

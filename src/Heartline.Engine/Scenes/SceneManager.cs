@@ -14,6 +14,8 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<World> Build)> _scenes = [];
     private int? _pending;
 
+    internal bool HasPendingLoad => _pending != null;
+
     internal SceneManager(World world) => _world = world;
 
     public int ActiveSceneIndex { get; private set; } = -1;

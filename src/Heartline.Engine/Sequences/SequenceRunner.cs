@@ -15,6 +15,26 @@ public sealed class SequenceRunner
     public World World { get; }
     public int Count => _running.Count;
 
+    /// <summary>Set whenever a sequence moved on; the frame loop reads and clears it.</summary>
+    internal bool Advanced;
+
+    /// <summary>
+    /// Game ticks until a sequence may move on: 0 when one waits for the next frame, null when none waits
+    /// for time or frames (they wait for conditions or tasks).
+    /// </summary>
+    internal long? TicksUntilDue()
+    {
+        long? soonest = null;
+        foreach (var s in _running)
+        {
+            if (!s.IsRunning || s.WaitingFor != null || s.Owner.IsDestroyRequested) continue;
+            long? left = s.CurrentWait == null ? 0 : s.CurrentWait.TicksLeft(this);
+            if (left is long l && (soonest == null || l < soonest)) soonest = l;
+            if (soonest == 0) break;
+        }
+        return soonest;
+    }
+
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         var seq = new Sequence(owner, routine);
@@ -70,6 +90,7 @@ public sealed class SequenceRunner
 
     private void Advance(Sequence s)
     {
+        Advanced = true;
         long now = World.Time.TimeTicks;
         s.VirtualNowTicks = s.CurrentWait?.DueTicks is long due && due <= now ? due : now;
         s.CurrentWait = null;

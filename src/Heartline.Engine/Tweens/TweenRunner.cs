@@ -22,6 +22,18 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>True while a tween works on something shown (a pulse on a hidden page does not count).</summary>
+    public bool AnyOnLiveNode()
+    {
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive) continue;
+            var target = t.Target switch { Node n => n, IFadable f => f.Node, Component c => c.Node, _ => null };
+            if (target == null || target.Live) return true;
+        }
+        return false;
+    }
+
     public Tween Add(Tween tween)
     {
         _tweens.Add(tween);

@@ -40,6 +40,7 @@ public sealed class EventSystem : IFrameStage
     {
         Current = this;
         var events = Queue.Drain();
+        if (events.Count > 0) Redraw.Request();   // hover, presses, caret moves: input always earns a drawn frame
         for (int i = 0; i < events.Count; i++) Handle(world, events[i]);
         if (_hoverDirty)
         {

@@ -11,7 +11,8 @@ namespace Heartline.Engine.UI;
 /// </summary>
 public sealed class FadingGroup : Component, IAlphaGroup, IRaycastFilter, IFadable, IRaycastTarget
 {
-    public float Alpha { get; set; } = 1;
+    public float Alpha { get => _alpha; set { if (_alpha == value) return; _alpha = value; Redraw.Request(Node); } }
+    private float _alpha = 1;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 

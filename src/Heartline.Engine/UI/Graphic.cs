@@ -8,15 +8,18 @@ namespace Heartline.Engine.UI;
 /// <summary>Base of everything that draws: a colour, an opacity, and whether it takes touches.</summary>
 public abstract class Graphic : Component, IDrawable, IRaycastTarget, IFadable
 {
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color { get => _color; set { if (_color == value) return; _color = value; Redraw.Request(Node); } }
+    private Rgba _color = Rgba.White;
 
     /// <summary>Opacity multiplied into <see cref="Color"/>; what fades drive.</summary>
-    public float Alpha { get; set; } = 1;
+    public float Alpha { get => _alpha; set { if (_alpha == value) return; _alpha = value; Redraw.Request(Node); } }
+    private float _alpha = 1;
 
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A multiplier a button applies for its hover, pressed and disabled looks, kept apart from <see cref="Color"/>.</summary>
-    public Rgba StateTint { get; set; } = Rgba.White;
+    public Rgba StateTint { get => _tint; set { if (_tint == value) return; _tint = value; Redraw.Request(Node); } }
+    private Rgba _tint = Rgba.White;
 
     Node IFadable.Node => Node;
 

@@ -25,6 +25,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler, IBeginD
             float v = Math.Clamp(value, MathF.Min(Min, Max), MathF.Max(Min, Max));
             if (v == _value) return;
             _value = v;
+            Redraw.Request();
             ValueChanged?.Invoke(v);
         }
     }

@@ -57,6 +57,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     private void Invalidate()
     {
+        Redraw.Request(Node);
         _layout = null;
         _unwrapped = null;
         _layoutWidth = float.NaN;

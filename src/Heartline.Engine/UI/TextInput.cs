@@ -62,8 +62,8 @@ public sealed class TextInput : Graphic, IKeyboardFocusable, IPointerClickHandle
 
     public void OnPointerClick(PointerEventData e) { }
 
-    public void OnFocus() { IsFocused = true; _lastEdit = Node?.World?.Time.UnscaledTimeSeconds ?? 0; }
-    public void OnBlur() => IsFocused = false;
+    public void OnFocus() { IsFocused = true; Redraw.Request(); _lastEdit = Node?.World?.Time.UnscaledTimeSeconds ?? 0; }
+    public void OnBlur() { IsFocused = false; Redraw.Request(); }
 
     public void OnText(int codepoint)
     {
@@ -212,7 +212,11 @@ public sealed class TextInput : Graphic, IKeyboardFocusable, IPointerClickHandle
     {
         if (!IsFocused || TextComponent == null || !CanEdit) return;
         double since = ctx.Time.Seconds - _lastEdit;
-        if (since > 0 && since % 1.0 > 0.5) return;
+        // the caret blinks in half seconds: ask for the frame that shows the next change
+        double phase = since > 0 ? since % 1.0 : 0;
+        double toggle = ctx.Time.Seconds + (phase < 0.5 ? 0.5 - phase : 1.0 - phase);
+        Node.World?.RedrawAt((long)Math.Ceiling(toggle * TimeSpan.TicksPerSecond));
+        if (since > 0 && phase > 0.5) return;
         var textNode = TextComponent.Node;
         var layout = TextComponent.LayoutAt(textNode.Size.X);
         if (layout == null) return;

@@ -19,6 +19,7 @@ public sealed class Toggle : Graphic, IPointerClickHandler
     {
         if (IsOn == on) return;
         IsOn = on;
+        Redraw.Request();
         if (notify) ValueChanged?.Invoke(on);
     }
 

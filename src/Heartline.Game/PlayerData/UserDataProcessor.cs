@@ -193,8 +193,9 @@ public sealed class UserDataProcessor : Component
             return;
         }
         documentsMade++;
+        bool same = text == lastDocument;
         lastDocument = text;
-        Store.SetString(DocumentKey, text);
+        if (!same) Store.SetString(DocumentKey, text);   // an unchanged document costs no write
         string uid = userData.playerData.playerUID;
         if (mirror && uid != "" && cloudMirror != null)
         {

@@ -102,6 +102,24 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Changes_after_a_write_wait_for_the_pace_and_a_flush_writes_them_at_once()
+    {
+        using var dir = new Tests.PlayerData.TempFolder();
+        var store = Open(dir.Path);
+        store.MinWriteInterval = TimeSpan.FromHours(1);   // the pace never runs out here: only the flush writes
+        store.SetString("doc", "v1");
+        SpinWait.SpinUntil(() => Volatile.Read(ref store.WriteCount) == 1, Wait);
+        Assert.Equal(1, store.WriteCount);                 // the first change goes out at once
+        for (int i = 2; i <= 100; i++) store.SetString("doc", "v" + i);
+        Assert.Equal("v1", Open(dir.Path).GetString("doc"));
+        Assert.Equal(1, store.WriteCount);
+
+        Assert.True(store.WaitForPendingWrites(Wait));
+        Assert.Equal(2, store.WriteCount);                 // a hundred changes, one write
+        Assert.Equal("v100", Open(dir.Path).GetString("doc"));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_previous_file_and_is_logged()
     {
         using var dir = new Tests.PlayerData.TempFolder();

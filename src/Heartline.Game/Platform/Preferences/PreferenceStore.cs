@@ -146,8 +146,13 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
                     Monitor.PulseAll(_gate);
                     return;
                 }
+                // a change reaches the disk within a second, however many come: one write a second at most
+                for (var left = _lastWrite + MinWriteInterval - DateTime.UtcNow; left > TimeSpan.Zero && !Flushing;
+                     left = _lastWrite + MinWriteInterval - DateTime.UtcNow)
+                    Monitor.Wait(_gate, left);
                 version = _changes;
                 snapshot = [.. _values];
+                _lastWrite = DateTime.UtcNow;
             }
 
             bool ok;
@@ -247,9 +252,30 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         w.Flush();
     }
 
+    /// <summary>Shortest time between two writes of the file; what changes meanwhile goes into the next one.</summary>
+    public static readonly TimeSpan DefaultWriteInterval = TimeSpan.FromSeconds(1);
+
+    internal TimeSpan MinWriteInterval = DefaultWriteInterval;
+
+    private DateTime _lastWrite = DateTime.MinValue;
+    private int _flushers;
+    private bool Flushing => _flushers > 0;
+
     public bool WaitForPendingWrites(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            // whoever waits for the disk does not wait for the pace as well
+            _flushers++;
+            Monitor.PulseAll(_gate);
+        }
+        try { return WaitForWriter(deadline); }
+        finally { lock (_gate) _flushers--; }
+    }
+
+    private bool WaitForWriter(DateTime deadline)
+    {
         lock (_gate)
         {
             while (_writerBusy)
