@@ -50,7 +50,7 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
 
         if (verb == DbVerb.Get)
         {
-            var result = await core.Store.ReadAsync(path, shallow, ctx.RequestAborted);
+            var result = await core.Tree.ReadAsync(path, shallow, ctx.RequestAborted);
             ctx.Response.Headers.ETag = result.ETag;
             await HttpHelpers.Json(ctx, 200, result.Json);
             return;

@@ -31,6 +31,10 @@ public static class HeartlineServerHost
             {
                 k.AddServerHeader = false;
                 k.Limits.MaxRequestBodySize = core.MaxBodyBytes;
+                // a body that trickles in is cut off with a 408 instead of holding a connection
+                k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(
+                    bytesPerSecond: SettingOf(configuration, "Server:MinBodyBytesPerSecond", 240),
+                    gracePeriod: TimeSpan.FromSeconds(Math.Max(2, SettingOf(configuration, "Server:BodyGraceSeconds", 5))));
             });
             builder.WebHost.UseUrls(options.Urls);
             builder.Services.AddRoutingCore();
@@ -49,13 +53,14 @@ public static class HeartlineServerHost
 
             var app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
-            core.Guard = new PlayerDocumentGuard(core.Store, core.Economy, core.Clock,
+            core.Guard = new PlayerDocumentGuard(core.Tree, core.Economy, core.Clock,
                 app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<PlayerDocumentGuard>());
             if (options.Seed) await core.SeedAsync(force: false, logger, ct);
 
             var db = app.Services.GetRequiredService<DatabaseApi>();
             var auth = app.Services.GetRequiredService<AuthApi>();
             var files = app.Services.GetRequiredService<FilesApi>();
+            app.Use(new FaultResponses(logger).Handle);
             // The tree and the store are dispatched on the raw target, before the server's own path
             // normalisation can turn "/files/../x" into "/x" and hide it from the checks.
             app.Use(async (ctx, next) =>
@@ -90,6 +95,9 @@ public static class HeartlineServerHost
             throw;
         }
     }
+
+    private static double SettingOf(Microsoft.Extensions.Configuration.IConfiguration configuration, string key, double fallback) =>
+        double.TryParse(configuration[key], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 
     /// <summary>The benchmark's ceilings: an endpoint that only echoes its body, through the same pipeline.</summary>
     private static void MapBenchEndpoints(WebApplication app)

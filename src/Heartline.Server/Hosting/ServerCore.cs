@@ -19,6 +19,9 @@ internal sealed class ServerCore : IDisposable
     public required string DataDirectory { get; init; }
     public required string? ContentRoot { get; init; }
     public required SqliteJsonTreeStore Store { get; init; }
+
+    /// <summary>The store as the tree's requests reach it: <see cref="Store"/>, or what a test wrapped around it.</summary>
+    public required IJsonTreeStore Tree { get; init; }
     public required FileStore Files { get; init; }
     public required PictureCipher Cipher { get; init; }
     public required byte[] PictureKey { get; init; }
@@ -68,6 +71,7 @@ internal sealed class ServerCore : IDisposable
             DataDirectory = dataDirectory,
             ContentRoot = options.ContentRoot ?? configuration["Content:Root"] ?? FindContentFolder(),
             Store = store,
+            Tree = options.WrapStore?.Invoke(store) ?? store,
             Files = new FileStore(Path.Combine(dataDirectory, FilesFolderName)),
             Cipher = new PictureCipher(key, iv),
             PictureKey = key,
