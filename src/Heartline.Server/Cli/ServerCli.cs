@@ -43,6 +43,17 @@ public static class ServerCli
         if (positional.Count == 0) { await errors.WriteLineAsync(Usage); return 2; }
 
         var options = new ServerOptions { DataDirectory = data, ContentRoot = content };
+        try { return await RunCommandAsync(positional, options, urls, force, shallow, output, errors, ct); }
+        catch (DataFolderNotWritableException e)
+        {
+            await errors.WriteLineAsync(e.Message);
+            return 2;
+        }
+    }
+
+    private static async Task<int> RunCommandAsync(List<string> positional, ServerOptions options, string? urls, bool force, bool shallow,
+        TextWriter output, TextWriter errors, CancellationToken ct)
+    {
         switch (positional[0])
         {
             case "serve":

@@ -52,6 +52,7 @@ internal sealed class ServerCore : IDisposable
     public static ServerCore Open(ServerOptions options, IConfiguration configuration)
     {
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? configuration["Data:Directory"] ?? DefaultDataDirectory());
+        DataFolderCheck.RequireWritable(dataDirectory, DatabaseFileName, DatabaseFileName + "-wal", DatabaseFileName + "-shm", ServerSecrets.FileName);
         var secrets = ServerSecrets.LoadOrCreate(dataDirectory);
 
         var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
