@@ -36,6 +36,9 @@ internal sealed class ServerCore : IDisposable
     public required Reminders.ReminderStore Reminders { get; init; }
     public required EconomyLimits Economy { get; init; }
 
+    /// <summary>Set when the database was found damaged at open and a fresh one made in its place.</summary>
+    public DamagedDatabase? Damaged { get; init; }
+
     /// <summary>The player document's rules; set once a logger exists (the host makes it).</summary>
     public PlayerDocumentGuard Guard { get; set; } = null!;
 
@@ -65,7 +68,9 @@ internal sealed class ServerCore : IDisposable
         var idToken = new IdTokenSettings();
         configuration.GetSection("Auth:Google").Bind(idToken);
 
-        var store = new SqliteJsonTreeStore(Path.Combine(dataDirectory, DatabaseFileName), durability);
+        var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
+        var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
+        var store = new SqliteJsonTreeStore(databaseFile, durability);
         return new ServerCore
         {
             Configuration = configuration,
@@ -86,6 +91,7 @@ internal sealed class ServerCore : IDisposable
             Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
             Reminders = new Reminders.ReminderStore(store.DatabaseFile),
             Economy = EconomyLimits.From(configuration),
+            Damaged = damaged,
         };
     }
 
