@@ -47,6 +47,8 @@ public static class HeartlineServerHost
             builder.Services.AddSingleton(core);
             builder.Services.AddSingleton(core.IdToken);
             builder.Services.AddSingleton(sp => new IdTokenVerifier(core.IdToken, new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, core.Clock));
+            var rateLimits = RequestRateLimits.Settings.From(configuration);
+            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens));
             builder.Services.AddSingleton<DatabaseApi>();
             builder.Services.AddSingleton<AuthApi>();
             builder.Services.AddSingleton<FilesApi>();
@@ -64,6 +66,7 @@ public static class HeartlineServerHost
             var auth = app.Services.GetRequiredService<AuthApi>();
             var files = app.Services.GetRequiredService<FilesApi>();
             app.Use(new FaultResponses(logger).Handle);
+            app.UseRateLimiter();
             // The tree and the store are dispatched on the raw target, before the server's own path
             // normalisation can turn "/files/../x" into "/x" and hide it from the checks.
             app.Use(async (ctx, next) =>

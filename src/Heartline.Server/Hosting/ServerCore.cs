@@ -35,6 +35,7 @@ internal sealed class ServerCore : IDisposable
     public required Analytics.AnalyticsStore Analytics { get; init; }
     public required Reminders.ReminderStore Reminders { get; init; }
     public required EconomyLimits Economy { get; init; }
+    public required StorageLimits Storage { get; init; }
 
     /// <summary>Set when the database was found damaged at open and a fresh one made in its place.</summary>
     public DamagedDatabase? Damaged { get; init; }
@@ -91,6 +92,7 @@ internal sealed class ServerCore : IDisposable
             Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
             Reminders = new Reminders.ReminderStore(store.DatabaseFile),
             Economy = EconomyLimits.From(configuration),
+            Storage = StorageLimits.From(configuration),
             Damaged = damaged,
         };
     }
