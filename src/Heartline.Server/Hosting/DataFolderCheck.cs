@@ -33,4 +33,12 @@ public static class DataFolderCheck
             throw new DataFolderNotWritableException(folder, e is UnauthorizedAccessException ? "permission denied" : e.Message);
         }
     }
+
+    /// <summary>Makes the folder reachable by its owner alone (mode 0700), so nothing in it can be read by other users.</summary>
+    public static void KeepPrivate(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try { File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* not the owner: the folder stays as it is */ }
+    }
 }

@@ -84,6 +84,7 @@ public static class HeartlineServerHost
             app.MapPost("/auth/guest", auth.Guest);
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
+            app.MapPost("/auth/signout", auth.SignOut);
             Dialogue.DialogueEndpoints.Map(app, core);
             Analytics.AnalyticsEndpoints.Map(app, core);
             Reminders.ReminderEndpoints.Map(app, core);

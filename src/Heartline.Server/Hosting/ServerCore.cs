@@ -57,6 +57,7 @@ internal sealed class ServerCore : IDisposable
     {
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? configuration["Data:Directory"] ?? DefaultDataDirectory());
         DataFolderCheck.RequireWritable(dataDirectory, DatabaseFileName, DatabaseFileName + "-wal", DatabaseFileName + "-shm", ServerSecrets.FileName);
+        DataFolderCheck.KeepPrivate(dataDirectory);
         var secrets = ServerSecrets.LoadOrCreate(dataDirectory);
 
         var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
@@ -72,6 +73,10 @@ internal sealed class ServerCore : IDisposable
         var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
         var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
         var store = new SqliteJsonTreeStore(databaseFile, durability);
+        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock)
+        {
+            Revocations = TokenRevocations.Load(store, options.Clock),
+        };
         return new ServerCore
         {
             Configuration = configuration,
@@ -83,7 +88,7 @@ internal sealed class ServerCore : IDisposable
             Cipher = new PictureCipher(key, iv),
             PictureKey = key,
             PictureIV = iv,
-            Tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock),
+            Tokens = tokens,
             OperatorToken = secrets.OperatorToken,
             IdToken = idToken,
             Keys = new PushKeyGenerator(options.Clock),

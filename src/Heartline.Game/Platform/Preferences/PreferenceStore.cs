@@ -178,7 +178,10 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            // the file holds the sign-in token: readable by the user alone
+            var create = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 << 16 };
+            if (!OperatingSystem.IsWindows()) create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(TempPath, create))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
