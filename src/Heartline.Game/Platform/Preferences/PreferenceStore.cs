@@ -192,6 +192,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             // The old file becomes the backup; the rename over the old file is atomic.
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
+            DirectoryFlush.Flush(Folder);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
