@@ -32,6 +32,8 @@ var options = new ServerOptions
     ConfigureLogging = l => l.ClearProviders(),
 };
 options.Settings["Database:Synchronous"] = sync;
+// the benchmark measures the store and the pipeline, not the limits one abusive player meets
+foreach (var limit in new[] { "WritesPerToken", "WritesPerAddress", "SignUpsPerAddress" }) options.Settings["Limits:" + limit] = int.MaxValue.ToString();
 
 // Every write sends a different revision of the document (texts differ throughout), so neither side can
 // get away with rewriting identical pages.

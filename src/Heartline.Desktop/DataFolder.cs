@@ -22,7 +22,12 @@ public static class DataFolder
             where = new Locations(data, Path.Combine(data, "logs"));
         }
         else where = DefaultFor(Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        Directory.CreateDirectory(where.Data);
+        // a read-only folder is one clear message naming it, not a crash in the log, the saves or the server
+        Heartline.Server.Hosting.DataFolderCheck.RequireWritable(where.Data);
+        Heartline.Server.Hosting.DataFolderCheck.RequireWritable(where.Logs);
+        // saves, the sign-in token, chats and the server's database: for the user alone
+        Heartline.Server.Hosting.DataFolderCheck.KeepPrivate(where.Data);
+        Heartline.Server.Hosting.DataFolderCheck.KeepPrivate(where.Logs);
         return where;
     }
 

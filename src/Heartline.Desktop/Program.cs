@@ -27,6 +27,11 @@ if (command.ShowHelp)
 
 string dataFolder, logFolder;
 try { (dataFolder, logFolder) = DataFolder.Resolve(command.DataFolder); }
+catch (Heartline.Server.Hosting.DataFolderNotWritableException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 2;
+}
 catch (Exception ex)
 {
     Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
@@ -78,9 +83,14 @@ Backend backend;
 try { backend = backendStart.GetAwaiter().GetResult(); }
 catch (Exception ex)
 {
+    window?.Dispose();
+    if (ex is Heartline.Server.Hosting.DataFolderNotWritableException notWritable)
+    {
+        Log.Error(notWritable.Message);
+        return 2;
+    }
     if (ex is SettingsException) Log.Error(ex.Message);
     else Log.Error("The embedded server could not start", ex);
-    window?.Dispose();
     return 1;
 }
 await using var _backend = backend;

@@ -37,6 +37,8 @@ public sealed class DataFolderTests
             var where = DataFolder.Resolve(dir);
             Assert.Equal((dir, Path.Combine(dir, "logs")), (where.Data, where.Logs));
             Assert.True(Directory.Exists(dir));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -70,6 +70,35 @@ public sealed class ScreenshotModeTests(XvfbDisplay display) : IDisposable
         Assert.Contains("line 3", output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("server")]
+    public void A_read_only_data_folder_exits_with_status_two_and_names_the_folder(string readOnlyPart)
+    {
+        string data = Path.Combine(_dir, "data");
+        string readOnly = Path.TrimEndingDirectorySeparator(Path.Combine(data, readOnlyPart));
+        Directory.CreateDirectory(Path.GetDirectoryName(readOnly)!);
+        // modes do not stop root; a link to a folder of /proc refuses new files even then
+        bool root = Environment.UserName == "root";
+        if (root) Directory.CreateSymbolicLink(readOnly, "/proc/1");
+        else
+        {
+            Directory.CreateDirectory(readOnly);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        try
+        {
+            var (exit, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--data", data, "--screenshot", Path.Combine(_dir, "x.png"));
+            Assert.Equal(2, exit);
+            Assert.Contains($"'{readOnly}' cannot be written", output);
+        }
+        finally
+        {
+            if (root) Directory.Delete(readOnly);
+            else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_instead_of_crashing()
     {

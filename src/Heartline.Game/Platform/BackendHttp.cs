@@ -17,11 +17,17 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
     {
         try
         {
-            using var request = new HttpRequestMessage(method, Address(relative)) { Content = content };
             var token = bearer ?? (withToken ? session.Token : null);
-            if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            if (ifMatch is not null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);
-            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
+            using var request = Request(method, relative, content, token, ifMatch);
+            var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.Unauthorized && bearer is null && token is not null && session.Token is { } renewed && renewed != token)
+            {
+                // the token was renewed while this request was on its way, which retired the one it carried
+                response.Dispose();
+                using var again = Request(method, relative, content, renewed, ifMatch);
+                response = await http.SendAsync(again, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
+            }
+            using var _ = response;
             var body = await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
             if (response.IsSuccessStatusCode) return onSuccess(response, body);
             return BackendResult<T>.Failure(Classify(response.StatusCode), (int)response.StatusCode, ErrorText(body, response), ETagOf(response));
@@ -46,6 +52,14 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
         {
             return BackendResult<T>.Failure(BackendError.Server, 0, "unexpected answer: " + e.Message);
         }
+    }
+
+    private HttpRequestMessage Request(HttpMethod method, string relative, HttpContent? content, string? token, string? ifMatch)
+    {
+        var request = new HttpRequestMessage(method, Address(relative)) { Content = content };
+        if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        if (ifMatch is not null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);
+        return request;
     }
 
     public static StringContent JsonContent(string json) => new(json, Encoding.UTF8, "application/json");

@@ -6,7 +6,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Heartline.Server.Auth;
 
-/// <summary>Sign-in: guest ids, account sign-in with an ID token, and token renewal.</summary>
+/// <summary>Sign-in: guest ids, account sign-in with an ID token, token renewal (which rotates) and sign-out.</summary>
 internal sealed class AuthApi(ServerCore core, IdTokenVerifier verifier, ILogger<AuthApi> logger)
 {
     /// <summary>POST /auth/guest: a new id "guest" + a key generated under userData_Collections (nothing is written).</summary>
@@ -57,8 +57,28 @@ internal sealed class AuthApi(ServerCore core, IdTokenVerifier verifier, ILogger
             await HttpHelpers.Error(ctx, 401, "invalid or expired token");
             return;
         }
+        // rotation: the old token stops working, and only one refresh of it can succeed
+        if (!await core.Tokens.Revocations!.TryRevokeAsync(token!, claims.ExpiresAt, ctx.RequestAborted))
+        {
+            await HttpHelpers.Error(ctx, 401, "invalid or expired token");
+            return;
+        }
         var issued = core.Tokens.Issue(claims.Uid, claims.Email);
         await HttpHelpers.JsonOf(ctx, 200, new { uid = claims.Uid, email = claims.Email, token = issued.Token, expiresIn = issued.ExpiresInSeconds });
+    }
+
+    /// <summary>POST /auth/signout with a live token (header, auth= or {"token": ...}): the token stops working.</summary>
+    public async Task SignOut(HttpContext ctx)
+    {
+        var token = HttpHelpers.Token(ctx) ?? await ReadField(ctx, "token");
+        var claims = token is null ? null : core.Tokens.Validate(token);
+        if (claims is null || !await core.Tokens.Revocations!.TryRevokeAsync(token!, claims.ExpiresAt, ctx.RequestAborted))
+        {
+            await HttpHelpers.Error(ctx, 401, "invalid or expired token");
+            return;
+        }
+        logger.LogInformation("Signed out: {Uid}", claims.Uid);
+        await HttpHelpers.JsonOf(ctx, 200, new { uid = claims.Uid, signedOut = true });
     }
 
     private static async Task<string?> ReadField(HttpContext ctx, string name)

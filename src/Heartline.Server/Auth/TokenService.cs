@@ -29,6 +29,9 @@ public sealed class TokenService
 
     public TimeSpan Lifetime { get; }
 
+    /// <summary>Tokens refreshed or signed out before their expiry; set once the store is open.</summary>
+    internal TokenRevocations? Revocations { get; set; }
+
     public IssuedToken Issue(string uid, string? email)
     {
         var now = _clock.GetUtcNow();
@@ -39,6 +42,8 @@ public sealed class TokenService
             email = email,
             iat = now.ToUnixTimeSeconds(),
             exp = claims.ExpiresAt.ToUnixTimeSeconds(),
+            // two tokens for one player in the same second differ, so revoking one leaves the other
+            jti = ServerSecrets.Base64Url(RandomNumberGenerator.GetBytes(12)),
         });
         var body = "v1." + ServerSecrets.Base64Url(payload);
         var token = body + "." + ServerSecrets.Base64Url(Sign(body));
@@ -51,7 +56,7 @@ public sealed class TokenService
         return bytes.Length == _operatorToken.Length && CryptographicOperations.FixedTimeEquals(bytes, _operatorToken);
     }
 
-    /// <summary>Checks signature and expiry; returns null for anything that is not a live token of this server.</summary>
+    /// <summary>Checks signature, expiry and revocation; returns null for anything that is not a live token of this server.</summary>
     public TokenClaims? Validate(string token)
     {
         var parts = token.Split('.');
@@ -72,6 +77,7 @@ public sealed class TokenService
         if (payload?.uid is not { Length: > 0 } uid) return null;
         var expires = DateTimeOffset.FromUnixTimeSeconds(payload.exp);
         if (_clock.GetUtcNow() >= expires) return null;
+        if (Revocations?.IsRevoked(token) == true) return null;
         return new TokenClaims(uid, payload.email, DateTimeOffset.FromUnixTimeSeconds(payload.iat), expires);
     }
 
@@ -92,6 +98,8 @@ public sealed class TokenService
         public string? email { get; set; }
         public long iat { get; set; }
         public long exp { get; set; }
+        [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+        public string? jti { get; set; }
     }
 #pragma warning restore IDE1006
 }

@@ -43,6 +43,17 @@ public static class ServerCli
         if (positional.Count == 0) { await errors.WriteLineAsync(Usage); return 2; }
 
         var options = new ServerOptions { DataDirectory = data, ContentRoot = content };
+        try { return await RunCommandAsync(positional, options, urls, force, shallow, output, errors, ct); }
+        catch (DataFolderNotWritableException e)
+        {
+            await errors.WriteLineAsync(e.Message);
+            return 2;
+        }
+    }
+
+    private static async Task<int> RunCommandAsync(List<string> positional, ServerOptions options, string? urls, bool force, bool shallow,
+        TextWriter output, TextWriter errors, CancellationToken ct)
+    {
         switch (positional[0])
         {
             case "serve":
@@ -61,7 +72,7 @@ public static class ServerCli
 
             case "get" when positional.Count == 2:
             {
-                using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+                using var core = await OpenAsync(options, errors);
                 if (!DbPath.TryParse(positional[1], out var path, out var error)) { await errors.WriteLineAsync(error); return 1; }
                 var result = await core.Store.ReadAsync(path, shallow, ct);
                 await output.WriteLineAsync(Encoding.UTF8.GetString(result.Json));
@@ -70,7 +81,7 @@ public static class ServerCli
 
             case "set" when positional.Count == 3:
             {
-                using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+                using var core = await OpenAsync(options, errors);
                 if (!DbPath.TryParse(positional[1], out var path, out var error)) { await errors.WriteLineAsync(error); return 1; }
                 if (!JsonBody.TryNormalize(Encoding.UTF8.GetBytes(positional[2]), DbLimits.MaxJsonDepth, out var value, out error))
                 {
@@ -85,7 +96,7 @@ public static class ServerCli
 
             case "seed":
             {
-                using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+                using var core = await OpenAsync(options, errors);
                 var report = await core.SeedAsync(force, NullLogger.Instance, ct);
                 await output.WriteLineAsync($"seeded: {report.Written} written, {report.Kept} kept as edited, {report.Unchanged} unchanged{(report.FromSample ? " (built-in sample)" : "")}");
                 return 0;
@@ -93,7 +104,7 @@ public static class ServerCli
 
             case "analytics":
             {
-                using var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+                using var core = await OpenAsync(options, errors);
                 await output.WriteLineAsync(Analytics.AnalyticsStore.Format(core.Analytics.Counts()));
                 return 0;
             }
@@ -102,5 +113,13 @@ public static class ServerCli
                 await errors.WriteLineAsync(Usage);
                 return 2;
         }
+    }
+
+    private static async Task<ServerCore> OpenAsync(ServerOptions options, TextWriter errors)
+    {
+        var core = ServerCore.Open(options, ServerCore.BuildConfiguration(options));
+        if (core.Damaged is { } damaged)
+            await errors.WriteLineAsync($"The database was damaged ({damaged.Problem}); it is kept as {damaged.KeptAs} and a fresh one was made.");
+        return core;
     }
 }

@@ -17,7 +17,8 @@ public enum Access { Allowed, NeedsSignIn, Forbidden }
 
 /// <summary>
 /// Players own userData_Collections/&lt;uid&gt; and userChat_Collections/&lt;uid&gt;; configuration nodes are
-/// public to read and operator-only to write; chat reports can only be added; everything else is the operator's.
+/// public to read (the vendor key's children need a token) and operator-only to write; chat reports can only be
+/// added; everything else is the operator's.
 /// </summary>
 public static class AccessRules
 {
@@ -29,6 +30,8 @@ public static class AccessRules
     {
         "Version_Number", "Announcement", SystemManager, "vorn_Character",
     };
+
+    private static readonly HashSet<string> VendorKeys = new(StringComparer.Ordinal) { "apiKey", "organization" };
 
     private static readonly string[] ReportInbox = [SystemManager, "Report", "ChatReport"];
 
@@ -57,6 +60,8 @@ public static class AccessRules
                 return Denied(caller);
             }
             if (verb != DbVerb.Get) return Denied(caller);
+            // the vendor's key and organization: signed-in players only
+            if (top == SystemManager && path.Depth >= 2 && VendorKeys.Contains(path[1]) && !caller.IsSignedIn) return Access.NeedsSignIn;
             // A full read of SystemManager would include the report inbox.
             if (top == SystemManager && path.Depth == 1 && !shallow) return Denied(caller);
             return Access.Allowed;

@@ -50,7 +50,7 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
 
         if (verb == DbVerb.Get)
         {
-            var result = await core.Store.ReadAsync(path, shallow, ctx.RequestAborted);
+            var result = await core.Tree.ReadAsync(path, shallow, ctx.RequestAborted);
             ctx.Response.Headers.ETag = result.ETag;
             await HttpHelpers.Json(ctx, 200, result.Json);
             return;
@@ -120,6 +120,12 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
                 break;
         }
 
+        if (await core.Storage.CheckAsync(core.Tree, caller, write, ctx.RequestAborted) is { } tooMuch)
+        {
+            logger.LogWarning("Refused a write over the storage limits ({Verb} {Path}): {Reason}", verb, path, tooMuch);
+            await HttpHelpers.Error(ctx, 413, tooMuch);
+            return;
+        }
         var (outcome, refusal) = await core.Guard.WriteAsync(caller, write, ctx.RequestAborted);
         if (refusal is not null)
         {

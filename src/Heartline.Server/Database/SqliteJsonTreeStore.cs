@@ -413,8 +413,9 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         _writeLock.Wait();
         try
         {
-            _writeStatements.Dispose();
+            // readers first: only the writer, closing last, can fold the journal back into the file
             while (_readers.TryTake(out var r)) r.Dispose();
+            _writeStatements.Dispose();
         }
         finally
         {

@@ -181,8 +181,18 @@ internal static class DialogueEndpoints
             }
             modelName = root.TryGetProperty("model", out var md) && md.ValueKind == JsonValueKind.String ? md.GetString()! : "heartline-summary";
             stream = root.TryGetProperty("stream", out var st) && st.ValueKind == JsonValueKind.True;
-            maxTokens = (root.TryGetProperty("max_completion_tokens", out var mt) || root.TryGetProperty("max_tokens", out mt)) && mt.TryGetInt32(out var tokens) ? tokens : null;
-            temperature = root.TryGetProperty("temperature", out var t) && t.TryGetSingle(out var tf) ? tf : null;
+            maxTokens = null;
+            temperature = null;
+            if (root.TryGetProperty("max_completion_tokens", out var mt) || root.TryGetProperty("max_tokens", out mt))
+            {
+                if (mt.ValueKind == JsonValueKind.Number && mt.TryGetInt32(out var tokens)) maxTokens = tokens;
+                else if (mt.ValueKind != JsonValueKind.Null) { await OpenAiError(ctx, 400, "invalid_request_error", "max_tokens must be a whole number."); return; }
+            }
+            if (root.TryGetProperty("temperature", out var t))
+            {
+                if (t.ValueKind == JsonValueKind.Number && t.TryGetSingle(out var tf) && float.IsFinite(tf)) temperature = tf;
+                else if (t.ValueKind != JsonValueKind.Null) { await OpenAiError(ctx, 400, "invalid_request_error", "temperature must be a number."); return; }
+            }
         }
         catch (JsonException) { await OpenAiError(ctx, 400, "invalid_request_error", "The body is not valid JSON."); return; }
 

@@ -31,6 +31,10 @@ public static class HeartlineServerHost
             {
                 k.AddServerHeader = false;
                 k.Limits.MaxRequestBodySize = core.MaxBodyBytes;
+                // a body that trickles in is cut off with a 408 instead of holding a connection
+                k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(
+                    bytesPerSecond: SettingOf(configuration, "Server:MinBodyBytesPerSecond", 240),
+                    gracePeriod: TimeSpan.FromSeconds(Math.Max(2, SettingOf(configuration, "Server:BodyGraceSeconds", 5))));
             });
             builder.WebHost.UseUrls(options.Urls);
             builder.Services.AddRoutingCore();
@@ -43,19 +47,26 @@ public static class HeartlineServerHost
             builder.Services.AddSingleton(core);
             builder.Services.AddSingleton(core.IdToken);
             builder.Services.AddSingleton(sp => new IdTokenVerifier(core.IdToken, new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, core.Clock));
+            var rateLimits = RequestRateLimits.Settings.From(configuration);
+            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens));
             builder.Services.AddSingleton<DatabaseApi>();
             builder.Services.AddSingleton<AuthApi>();
             builder.Services.AddSingleton<FilesApi>();
 
             var app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
-            core.Guard = new PlayerDocumentGuard(core.Store, core.Economy, core.Clock,
+            core.Guard = new PlayerDocumentGuard(core.Tree, core.Economy, core.Clock,
                 app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<PlayerDocumentGuard>());
+            if (core.Damaged is { } damaged)
+                logger.LogWarning("The database was damaged ({Problem}); it is kept as {KeptAs}, and a fresh one was made and seeded. "
+                                  + "Players' games upload their own copies again as they sign in", damaged.Problem, damaged.KeptAs);
             if (options.Seed) await core.SeedAsync(force: false, logger, ct);
 
             var db = app.Services.GetRequiredService<DatabaseApi>();
             var auth = app.Services.GetRequiredService<AuthApi>();
             var files = app.Services.GetRequiredService<FilesApi>();
+            app.Use(new FaultResponses(logger).Handle);
+            app.UseRateLimiter();
             // The tree and the store are dispatched on the raw target, before the server's own path
             // normalisation can turn "/files/../x" into "/x" and hide it from the checks.
             app.Use(async (ctx, next) =>
@@ -73,6 +84,7 @@ public static class HeartlineServerHost
             app.MapPost("/auth/guest", auth.Guest);
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
+            app.MapPost("/auth/signout", auth.SignOut);
             Dialogue.DialogueEndpoints.Map(app, core);
             Analytics.AnalyticsEndpoints.Map(app, core);
             Reminders.ReminderEndpoints.Map(app, core);
@@ -90,6 +102,9 @@ public static class HeartlineServerHost
             throw;
         }
     }
+
+    private static double SettingOf(Microsoft.Extensions.Configuration.IConfiguration configuration, string key, double fallback) =>
+        double.TryParse(configuration[key], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
 
     /// <summary>The benchmark's ceilings: an endpoint that only echoes its body, through the same pipeline.</summary>
     private static void MapBenchEndpoints(WebApplication app)

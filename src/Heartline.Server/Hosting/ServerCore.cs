@@ -19,6 +19,9 @@ internal sealed class ServerCore : IDisposable
     public required string DataDirectory { get; init; }
     public required string? ContentRoot { get; init; }
     public required SqliteJsonTreeStore Store { get; init; }
+
+    /// <summary>The store as the tree's requests reach it: <see cref="Store"/>, or what a test wrapped around it.</summary>
+    public required IJsonTreeStore Tree { get; init; }
     public required FileStore Files { get; init; }
     public required PictureCipher Cipher { get; init; }
     public required byte[] PictureKey { get; init; }
@@ -32,6 +35,10 @@ internal sealed class ServerCore : IDisposable
     public required Analytics.AnalyticsStore Analytics { get; init; }
     public required Reminders.ReminderStore Reminders { get; init; }
     public required EconomyLimits Economy { get; init; }
+    public required StorageLimits Storage { get; init; }
+
+    /// <summary>Set when the database was found damaged at open and a fresh one made in its place.</summary>
+    public DamagedDatabase? Damaged { get; init; }
 
     /// <summary>The player document's rules; set once a logger exists (the host makes it).</summary>
     public PlayerDocumentGuard Guard { get; set; } = null!;
@@ -49,6 +56,8 @@ internal sealed class ServerCore : IDisposable
     public static ServerCore Open(ServerOptions options, IConfiguration configuration)
     {
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? configuration["Data:Directory"] ?? DefaultDataDirectory());
+        DataFolderCheck.RequireWritable(dataDirectory, DatabaseFileName, DatabaseFileName + "-wal", DatabaseFileName + "-shm", ServerSecrets.FileName);
+        DataFolderCheck.KeepPrivate(dataDirectory);
         var secrets = ServerSecrets.LoadOrCreate(dataDirectory);
 
         var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
@@ -61,18 +70,25 @@ internal sealed class ServerCore : IDisposable
         var idToken = new IdTokenSettings();
         configuration.GetSection("Auth:Google").Bind(idToken);
 
-        var store = new SqliteJsonTreeStore(Path.Combine(dataDirectory, DatabaseFileName), durability);
+        var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
+        var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
+        var store = new SqliteJsonTreeStore(databaseFile, durability);
+        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock)
+        {
+            Revocations = TokenRevocations.Load(store, options.Clock),
+        };
         return new ServerCore
         {
             Configuration = configuration,
             DataDirectory = dataDirectory,
             ContentRoot = options.ContentRoot ?? configuration["Content:Root"] ?? FindContentFolder(),
             Store = store,
+            Tree = options.WrapStore?.Invoke(store) ?? store,
             Files = new FileStore(Path.Combine(dataDirectory, FilesFolderName)),
             Cipher = new PictureCipher(key, iv),
             PictureKey = key,
             PictureIV = iv,
-            Tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock),
+            Tokens = tokens,
             OperatorToken = secrets.OperatorToken,
             IdToken = idToken,
             Keys = new PushKeyGenerator(options.Clock),
@@ -81,6 +97,8 @@ internal sealed class ServerCore : IDisposable
             Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
             Reminders = new Reminders.ReminderStore(store.DatabaseFile),
             Economy = EconomyLimits.From(configuration),
+            Storage = StorageLimits.From(configuration),
+            Damaged = damaged,
         };
     }
 

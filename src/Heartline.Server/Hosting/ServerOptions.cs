@@ -26,4 +26,7 @@ public sealed class ServerOptions
     public bool EnableBenchEndpoints { get; set; }
 
     public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>Puts a layer between the tree's requests and its store (tests: a store whose disk is full).</summary>
+    internal Func<Database.IJsonTreeStore, Database.IJsonTreeStore>? WrapStore { get; set; }
 }

@@ -37,11 +37,27 @@ internal sealed class LiveServer : IAsyncDisposable
         options.ConfigureLogging = l => l.ClearProviders().AddProvider(live.Log);
         if (clock != null) options.Clock = clock;
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) options.Settings[k] = v;
-        live.Server = await HeartlineServerHost.StartAsync(options);
-        var op = new BackendSession();
-        op.Restore("operator", live.Server.OperatorToken);
-        live.Operator = new HttpJsonTreeDatabase(live.Http, live.Server.BaseAddress, op);
+        live._options = options;
+        await live.StartServerAsync();
         return live;
+    }
+
+    private ServerOptions _options = null!;
+
+    private async Task StartServerAsync()
+    {
+        Server = await HeartlineServerHost.StartAsync(_options);
+        var op = new BackendSession();
+        op.Restore("operator", Server.OperatorToken);
+        Operator = new HttpJsonTreeDatabase(Http, Server.BaseAddress, op);
+    }
+
+    /// <summary>Stops the server and starts it again on the same data; <paramref name="whileStopped"/> gets its folder in between.</summary>
+    public async Task RestartAsync(Action<string>? whileStopped = null)
+    {
+        await Server.DisposeAsync();
+        whileStopped?.Invoke(_options.DataDirectory!);
+        await StartServerAsync();
     }
 
     public async Task SetAsync(string path, string json)

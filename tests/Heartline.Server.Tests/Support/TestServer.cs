@@ -63,11 +63,12 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(server, dataDirectory, ownsData, options);
     }
 
-    /// <summary>Stops this server and starts a new one on the same data folder.</summary>
-    public async Task<TestServer> RestartAsync(Action<ServerOptions>? configure = null)
+    /// <summary>Stops this server and starts a new one on the same data folder; <paramref name="whileStopped"/> gets the folder in between.</summary>
+    public async Task<TestServer> RestartAsync(Action<ServerOptions>? configure = null, Action<string>? whileStopped = null)
     {
         await Server.DisposeAsync();
         Http.Dispose();
+        whileStopped?.Invoke(DataDirectory);
         return await StartAsync(o =>
         {
             o.ContentRoot = Options.ContentRoot;

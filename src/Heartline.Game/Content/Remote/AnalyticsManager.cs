@@ -114,7 +114,7 @@ public sealed partial class AnalyticsManager : Component
 
     public void OnMessageReceived(string from) => Log.Info("Received a new message from: " + from);
 
-    private void Read(string path, Action<string> onValue, Action? always = null)
+    private void Read(string path, Action<string> onValue, Action? always = null, bool emptyWithoutSignIn = false)
     {
         if (!_services.Has(database, "database", "the hosted services are unavailable"))
         {
@@ -126,6 +126,12 @@ public sealed partial class AnalyticsManager : Component
         {
             try
             {
+                // before the first sign-in the server keeps its vendor key to itself: the built-in dialogue answers
+                if (!result.Ok && emptyWithoutSignIn && result.Error == BackendError.Unauthorized)
+                {
+                    onValue("null");
+                    return;
+                }
                 if (!result.Ok)
                 {
                     Log.Error($"{ServerNull} ({path}: {result})");
@@ -219,7 +225,7 @@ public sealed partial class AnalyticsManager : Component
             {
                 chatCredentials.StoreOrganizationKey(WithPrefix(organizationPrefix, DatabaseReads.TextOf(json)));
                 if (LoadingBar.instance is { } bar) bar.readAPIKey = true;
-            }, () => chatCredentials.waitAILoading = false));
+            }, () => chatCredentials.waitAILoading = false, emptyWithoutSignIn: true), emptyWithoutSignIn: true);
     }
 
     private static string WithPrefix(string prefix, string? value) => string.IsNullOrEmpty(value) ? "" : prefix + value;

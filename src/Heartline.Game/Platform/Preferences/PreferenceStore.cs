@@ -183,7 +183,10 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            // the file holds the sign-in token: readable by the user alone
+            var create = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 << 16 };
+            if (!OperatingSystem.IsWindows()) create.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(TempPath, create))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
@@ -194,6 +197,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             // The old file becomes the backup; the rename over the old file is atomic.
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
+            DirectoryFlush.Flush(Folder);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)

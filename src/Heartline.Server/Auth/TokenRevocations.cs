@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Heartline.Server.Database;
+using Heartline.Server.Hosting;
+
+namespace Heartline.Server.Auth;
+
+/// <summary>
+/// Tokens that stopped working before their expiry: replaced by a refresh, or signed out. Kept in the tree
+/// (operator only) under a hash of the token, so they stay revoked after a restart, and in memory for the
+/// check every request makes. An entry is dropped once its token would have expired anyway.
+/// </summary>
+internal sealed class TokenRevocations
+{
+    public const string Root = "Auth_Revoked";
+
+    private readonly IJsonTreeStore _store;
+    private readonly TimeProvider _clock;
+    private readonly ConcurrentDictionary<string, long> _revoked = new(StringComparer.Ordinal);
+
+    private TokenRevocations(IJsonTreeStore store, TimeProvider clock)
+    {
+        _store = store;
+        _clock = clock;
+    }
+
+    public static TokenRevocations Load(IJsonTreeStore store, TimeProvider clock)
+    {
+        var revocations = new TokenRevocations(store, clock);
+        // the store answers reads synchronously
+        var stored = store.ReadAsync(DbPath.Root.Child(Root), shallow: false).GetAwaiter().GetResult();
+        if (!stored.Exists) return revocations;
+        using var doc = JsonDocument.Parse(stored.Json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) return revocations;
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
+        foreach (var entry in doc.RootElement.EnumerateObject())
+            if (entry.Value.TryGetInt64(out var expires) && expires > now) revocations._revoked[entry.Name] = expires;
+        return revocations;
+    }
+
+    public bool IsRevoked(string token) => _revoked.ContainsKey(KeyOf(token));
+
+    /// <summary>Revokes the token durably; false when it was already revoked (a second refresh of the same token).</summary>
+    public async Task<bool> TryRevokeAsync(string token, DateTimeOffset expiresAt, CancellationToken ct = default)
+    {
+        var key = KeyOf(token);
+        var expires = expiresAt.ToUnixTimeSeconds();
+        if (!_revoked.TryAdd(key, expires)) return false;
+        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        var children = new List<KeyValuePair<string, byte[]>> { new(key, Encoding.UTF8.GetBytes(expires.ToString(CultureInfo.InvariantCulture))) };
+        foreach (var (old, until) in _revoked)
+        {
+            if (until > now || !_revoked.TryRemove(old, out _)) continue;
+            children.Add(new(old, "null"u8.ToArray()));
+        }
+        try
+        {
+            await _store.WriteAsync(new DbWrite(DbWriteKind.Patch, DbPath.Root.Child(Root), Children: children), ct);
+        }
+        catch
+        {
+            // not kept: the token stays valid, and the caller may try again
+            _revoked.TryRemove(key, out _);
+            throw;
+        }
+        return true;
+    }
+
+    private static string KeyOf(string token) => ServerSecrets.Base64Url(SHA256.HashData(Encoding.UTF8.GetBytes(token)).AsSpan(0, 18));
+}
