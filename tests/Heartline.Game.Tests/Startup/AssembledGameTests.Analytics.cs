@@ -9,7 +9,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_server_counts_the_events_of_a_first_game_login_app_open_match_and_chat_time()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();

@@ -8,7 +8,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_full_memory_is_summarised_by_the_server_and_the_summary_heads_it_with_the_two_newest_entries()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         var memory = Heartline.Game.Conversation.C_Memory.MemoryManager.instance!;

@@ -17,7 +17,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_profile_bars_follow_love_points_live_at_level_2_with_60_points_and_at_level_7()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         string who = EnterChatWithPictures(game);
         UICanvasManager.instance!.EnterContactInfo(true);
@@ -40,7 +40,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Picture_1_unlocks_free_in_both_series_and_a_paid_unlock_with_too_few_diamonds_goes_to_the_shop()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         string who = EnterChatWithPictures(game);
         UserData.PlayerCanUnlockPictureNow(who, 1);
@@ -87,7 +87,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Choosing_a_background_marks_its_cell_and_clears_the_other_marks_of_its_series_only()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         string who = EnterChatWithPictures(game);
         UserData.PlayerCanUnlockPictureNow(who, 3);
@@ -115,7 +115,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_support_e_mail_keeps_what_was_typed_inside_its_body()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         EnterChatWithPictures(game);
         UICanvasManager.instance!.EnterContactInfo(true);
@@ -145,7 +145,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Giving_gifts_takes_the_stock_adds_love_by_kind_and_shows_the_gift_in_the_chat()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         string who = EnterChatWithPictures(game);
         var flow = SendAndDisplayMessage.instance!;
@@ -208,7 +208,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_rose_for_exactly_5_tokens_and_the_balloon_video_after_a_language_change()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         EnterChatWithPictures(game);
         var nav = UICanvasManager.instance!;
@@ -254,7 +254,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Premium_cards_come_to_the_front_from_the_deck_and_unlock_for_10_shards_but_not_for_9()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();

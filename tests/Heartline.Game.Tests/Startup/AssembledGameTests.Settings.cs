@@ -14,7 +14,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_volumes_reach_the_mixer_in_decibels_and_a_slider_at_its_value_writes_nothing()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         var menu = SettingMenu.instance!;
@@ -37,7 +37,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_theme_switch_recolours_every_page_and_templates_made_before_it_and_survives_a_restart()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -89,7 +89,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_new_text_size_reaches_the_bubbles_shown_and_those_made_after()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -107,7 +107,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Erasing_the_data_starts_a_new_player_with_nothing_of_the_old_one_on_disk_or_in_memory()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest("Robin");
         game.CloseTutorials();
@@ -152,7 +152,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_review_reward_is_paid_once_and_opens_only_the_configured_store_page()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -181,7 +181,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Sounds_play_at_a_match_a_sent_line_a_reply_a_tap_and_new_tokens()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();

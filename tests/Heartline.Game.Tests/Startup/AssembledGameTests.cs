@@ -28,7 +28,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Every_link_is_set_or_waits_for_a_named_piece_also_after_a_reload()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         Assert.Equal([], UnexpectedLinks(game));
@@ -44,7 +44,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_second_picture_arrives_at_chat_time_17_and_unlocks_for_five_tokens_once_the_free_unlock_is_used()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -74,7 +74,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Scrolling_up_in_a_long_chat_loads_its_older_lines()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -102,7 +102,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_right_swipe_on_a_premium_card_opens_its_unlock_panel_and_Escape_closes_it()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -123,7 +123,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Escape_closes_what_is_on_top_first_and_a_tutorial_page_keeps_it()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         var h = game.Harness;
@@ -218,7 +218,7 @@ public sealed partial class AssembledGameTests
     [InlineData("privacy")]
     public async Task Escape_and_a_click_beside_the_card_close_the_popup_on_top_and_leave_the_page_under_it(string which)
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -248,7 +248,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task After_declining_the_privacy_question_Watch_says_why_and_its_button_reopens_the_question_which_can_turn_videos_on()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -277,7 +277,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_language_panel_cancels_keeps_the_language_in_use_without_a_reload_and_a_new_one_returns_to_the_page()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -313,7 +313,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_normal_game_of_matching_chatting_and_leaving_and_opening_chats_logs_no_error()
     {
-        await using var session = await Session.StartAsync(shippedContent: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true);
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -380,7 +380,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_match_hint_shows_only_over_the_deck_and_lets_the_chat_list_take_clicks()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         var h = game.Harness;
@@ -411,7 +411,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task An_open_chat_keeps_the_keyboard_on_its_input_when_it_opens_after_a_send_and_after_a_click_elsewhere()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -447,7 +447,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task The_first_name_is_typed_straight_into_its_focused_field_Enter_gives_it_and_Escape_does_not_skip_it()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         var h = game.Harness;
         game.StepUntil(() => game.Bar.loadingDone);
@@ -473,7 +473,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task A_swipe_refill_after_a_language_change_hides_the_new_scene_lock_panel()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         var survivor = AdManager.instance!;
@@ -526,7 +526,7 @@ public sealed partial class AssembledGameTests
     [Fact]
     public async Task Three_real_replies_finish_a_chat_mission_of_three_and_the_badge_leads_to_its_claim()
     {
-        await using var session = await Session.StartAsync();
+        await using var session = await PlayedSession.StartAsync();
         var game = session.Game;
         game.EnterAsGuest();
         game.CloseTutorials();
@@ -564,82 +564,16 @@ public sealed partial class AssembledGameTests
         Assert.True(nav.swipePage!.ActiveInHierarchy);
     }
 
-    /// <summary>A server, a data folder with its preference store, and the game started on them.</summary>
-    private sealed class Session : IAsyncDisposable
-    {
-        private Session(LiveServer server) => Server = server;
-
-        public LiveServer Server { get; }
-        public TempFolder Data { get; } = new();
-        public PreferenceStore Prefs { get; private set; } = null!;
-        public StartupGame Game { get; private set; } = null!;
-
-        public static async Task<Session> StartAsync(bool shippedContent = false)
-        {
-            var s = new Session(await LiveServer.StartAsync(shippedContent: shippedContent));
-            s.Prefs = new PreferenceStore(Path.Combine(s.Data.Path, "prefs"));
-            s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs);
-            return s;
-        }
-
-        public async ValueTask DisposeAsync()
-        {
-            Game.Dispose();
-            Prefs.Dispose();
-            Data.Dispose();
-            await Server.DisposeAsync();
-            // whatever a test played, the server accepted every write of the player document the game made
-            Assert.True(Server.Log.Refusals.Count == 0, string.Join("\n", Server.Log.Refusals));
-        }
-    }
-
     private sealed class RecordingOpener(List<string> opened) : IAddressOpener
     {
         public void Open(string address) => opened.Add(address);
     }
 
-    private static string SwipeLeftUntil(StartupGame game, Func<string, bool> wanted)
-    {
-        for (int i = 0; i < 40; i++)
-        {
-            game.StepUntil(() => Instantiator.instance?.FrontCard() is { buttonDelay: false });
-            var card = Instantiator.instance!.FrontCard()!;
-            string name = card._swipeCardManager.realName;
-            if (wanted(name)) return name;
-            card._swipeCardManager.yesNoClick(false);
-            game.Harness.StepSeconds(1);
-        }
-        Assert.Fail("No such card came to the front");
-        return "";
-    }
-
-    private static string MatchOrdinaryCharacter(StartupGame game)
-    {
-        string who = SwipeLeftUntil(game, name => !DefinitionManager.instance!.ReadCharaterData(name).onlyVIP);
-        Instantiator.instance!.FrontCard()!._swipeCardManager.yesNoClick(true);
-        game.StepUntil(() => ChatManager.instance!.Row(who) != null);
-        SwipePanelManager.instance!.MatchPageClose();
-        game.Harness.StepSeconds(1);
-        return who;
-    }
-
-    private static void OpenChat(StartupGame game, string who)
-    {
-        ChatManager.instance!.Row(who)!.OnClickChooseCharacter();
-        game.Harness.StepSeconds(0.5);
-        Assert.True(UICanvasManager.instance!.DialogIn);
-        game.CloseTutorials();
-    }
-
-    private static void SendAndWait(StartupGame game, string text)
-    {
-        var flow = SendAndDisplayMessage.instance!;
-        game.StepUntil(() => flow.ControlsFree);
-        int tokens = UserData.ReadToken();
-        flow.input!.SetValueWithoutNotify(text);
-        flow.SendText();
-        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
-    }
+    // what a player does, shared with the other assembled-game tests
+    private static string SwipeLeftUntil(StartupGame game, Func<string, bool> wanted) => Play.SwipeLeftUntil(game, wanted);
+    private static string MatchOrdinaryCharacter(StartupGame game) => Play.MatchOrdinaryCharacter(game);
+    private static void OpenChat(StartupGame game, string who) => Play.OpenChat(game, who);
+    private static void SendAndWait(StartupGame game, string text) => Play.SendAndWait(game, text);
 
     private static ChatObject? PictureBubble(int id) =>
         SendAndDisplayMessage.instance!.MessagesRT!.GetComponentsInChildren<ChatObject>()

@@ -43,6 +43,8 @@ internal sealed class PlayedSession : IAsyncDisposable
         Prefs.Dispose();
         Data.Dispose();
         await Server.DisposeAsync();
+        // whatever a test played, the server accepted every write of the player document the game made
+        Assert.True(Server.Log.Refusals.Count == 0, string.Join("\n", Server.Log.Refusals));
     }
 }
 

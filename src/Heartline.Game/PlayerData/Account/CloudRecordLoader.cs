@@ -85,8 +85,19 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
                 FinishRead(failed: true);
                 return;
             }
-            processor.userData = loaded;
-            processor.SaveData();
+            if (IsAhead(processor.userData, loaded))
+            {
+                // the player earned or spent on this device while the read was on its way (a first start plays
+                // on under it): the stored copy is older, and the server would refuse counters that go back
+                Log.Info("This device's record is ahead of the stored copy; it is kept and sent");
+                login.cloudSave?.MarkSettled();
+                login.SaveUserData(uID, false);
+            }
+            else
+            {
+                processor.userData = loaded;
+                processor.SaveData();
+            }
             login.cloudSave?.MarkSettled();
             login.SetUpManySystem();
             login.LoadChatData();
@@ -108,6 +119,30 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
             processor.progressSteps?.AddAchievementEXP(5);
         }
         FinishRead(failed: false);
+    }
+
+    /// <summary>
+    /// True when <paramref name="local"/> has every earning and spending counter at least as high as
+    /// <paramref name="stored"/> and one higher: it holds everything the stored copy holds, and more. A new
+    /// device's fresh record is never ahead of an account that has played.
+    /// </summary>
+    public static bool IsAhead(UserData local, UserData stored)
+    {
+        static long[] Counters(UserData d)
+        {
+            var c = d.checkingData ?? new CheckingData();
+            return [c.iap_dailyRewardTotal, c.adRewardTakeTime, c.reviewReward, c.levelUpRewardTakeTime, c.playerGiveGiftTime,
+                c.systemDistribution, c.missionReward, c.iap_passReward, d.itemBox?.totalUseToken ?? 0];
+        }
+        var l = Counters(local);
+        var s = Counters(stored);
+        bool higher = false;
+        for (int i = 0; i < l.Length; i++)
+        {
+            if (l[i] < s[i]) return false;
+            if (l[i] > s[i]) higher = true;
+        }
+        return higher;
     }
 
     private void FinishRead(bool failed)
