@@ -31,6 +31,7 @@ internal static class DialogueEndpoints
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Dialogue");
         // A bank that cannot be read stops the start here, naming its file and line.
         LanguagePack.Use(Lines.LineBanks.LoadAll(core.ContentRoot));
+        PersonaVoices.Use(PersonaVoices.LoadAll(core.ContentRoot));
         var personas = PersonaLibrary.Load(core.ContentRoot);
         var openAi = OpenAiSettings.From(core.Configuration);
         var persona = new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);

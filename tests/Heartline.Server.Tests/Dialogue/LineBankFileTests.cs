@@ -63,6 +63,26 @@ public class LineBankFileTests
         finally { Directory.Delete(root, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("{ \"lines\": { \"greeting\": { \"Englsh\": [\"Hi!\"] } } }", "\"Englsh\" is not a language")]
+    [InlineData("{ \"lines\": {\n  \"greeting\": [ }", " line 2: ")]
+    public void A_malformed_voice_is_refused_naming_its_file(string json, string expected)
+    {
+        var root = ContentWith(DialogueLanguage.English, t => t);
+        try
+        {
+            Directory.CreateDirectory(Heartline.Server.Dialogue.Persona.PersonaVoices.FolderOf(root));
+            var file = Path.Combine(Heartline.Server.Dialogue.Persona.PersonaVoices.FolderOf(root), "vorn_api_Ola.json");
+            File.WriteAllText(file, json);
+
+            var e = Assert.Throws<LineBankException>(() => Heartline.Server.Dialogue.Persona.PersonaVoices.LoadAll(root));
+
+            Assert.Contains(file, e.Message);
+            Assert.Contains(expected, e.Message);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
     [Fact]
     public async Task The_server_does_not_start_on_a_malformed_bank()
     {

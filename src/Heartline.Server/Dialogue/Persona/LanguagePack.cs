@@ -26,7 +26,7 @@ public sealed class LanguagePack
     public required IReadOnlyDictionary<string, IReadOnlyList<string>> Pets { get; init; }
 
     /// <summary>The tiers a bank's lines and stage directions may be written for.</summary>
-    public static readonly IReadOnlySet<string> TierNames = new HashSet<string>(StringComparer.Ordinal) { "low", "mid", "high", "all" };
+    public static readonly IReadOnlySet<string> TierNames = new HashSet<string>(StringComparer.Ordinal) { "low", "mid", "high", "close", "all" };
 
     private static Dictionary<DialogueLanguage, LanguagePack>? _banks;
     private static readonly Lock BanksLock = new();
