@@ -6,7 +6,7 @@ using Heartline.Server.Dialogue.Persona;
 using Heartline.Server.Hosting;
 using Microsoft.Extensions.Logging;
 
-// Measures the persona engine's reply latency in process, then the prediction endpoint's throughput on loopback
+// Measures the persona engine's reply latency in process, the dialogue service's (memory included), then the prediction endpoint's throughput on loopback
 // with concurrent clients beside the server's bare echo endpoint, in the same run.
 // usage: dotnet run -c Release --project bench/Heartline.Bench.Dialogue -- [--seconds N] [--clients N]
 var seconds = 5;
@@ -63,7 +63,25 @@ double Us(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
 Console.WriteLine($"engine: {samples.Length} replies, p50 {Us(samples[samples.Length / 2]):F1} µs, p99 {Us(samples[samples.Length * 99 / 100]):F1} µs, " +
                   $"p99.9 {Us(samples[samples.Length * 999 / 1000]):F1} µs, max {Us(samples[^1]):F1} µs, {samples.Length / wall.Elapsed.TotalSeconds:F0} replies/s on one thread");
 
-// ---- 2. Endpoints on loopback -----------------------------------------------------------------------------
+// ---- 2. The dialogue service in process: the question's clauses read, memory loaded and stored, the engine ----
+var service = new DialogueService(personas, new InMemorySessionStore(), engine);
+var serviceSamples = new long[50_000];
+for (var pass = 0; pass < 2; pass++)
+{
+    for (var i = 0; i < (pass == 0 ? 10_000 : serviceSamples.Length); i++)
+    {
+        var message = messages[(i / 64 + i) % messages.Length];
+        var parsed = QuestionClauses.Parse(DialogueService.ComposeQuestion(message, (i / 7) % 8, LanguageOf(message)));
+        var start = Stopwatch.GetTimestamp();
+        await service.ReplyAsync(persona, $"vorn_api_Duz_p{pass}_{i % 64}_{i / 12_800}", parsed);
+        if (pass == 1) serviceSamples[i] = Stopwatch.GetTimestamp() - start;
+    }
+}
+Array.Sort(serviceSamples);
+Console.WriteLine($"service: {serviceSamples.Length} replies, p50 {Us(serviceSamples[serviceSamples.Length / 2]):F1} µs, p99 {Us(serviceSamples[serviceSamples.Length * 99 / 100]):F1} µs, " +
+                  $"max {Us(serviceSamples[^1]):F1} µs");
+
+// ---- 3. Endpoints on loopback -----------------------------------------------------------------------------
 const string Key = "bench-prediction-key-0000000000000000000000";
 foreach (var durability in new[] { "Full", "Normal" })
 {

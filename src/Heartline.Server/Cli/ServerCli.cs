@@ -16,12 +16,14 @@ public static class ServerCli
           set PATH JSON [--data DIR]        replace the value at PATH (null deletes)
           seed [--force] [--data DIR]       seed the configuration and pictures from content/
           analytics [--data DIR]            print the analytics events counted per day and event
+          evaluate [--seed N]               run the dialogue corpus (content/dialogue/*.tsv) and print its table
         --content DIR picks the content folder (default: setting Content:Root, else content/ above the program)
         """;
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter errors, CancellationToken ct = default)
     {
         if (args.Length > 0 && args[0] == "transcript") return await Dialogue.TranscriptCommand.RunAsync(args[1..], output, errors, ct);
+        if (args.Length > 0 && args[0] == "evaluate") return await EvaluateCommand.RunAsync(args[1..], output, errors);
         var positional = new List<string>();
         string? data = null, urls = null, content = null;
         bool force = false, shallow = false;

@@ -29,6 +29,9 @@ internal static class DialogueEndpoints
     public static void Map(WebApplication app, ServerCore core)
     {
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Dialogue");
+        // A bank that cannot be read stops the start here, naming its file and line.
+        LanguagePack.Use(Lines.LineBanks.LoadAll(core.ContentRoot));
+        PersonaVoices.Use(PersonaVoices.LoadAll(core.ContentRoot));
         var personas = PersonaLibrary.Load(core.ContentRoot);
         var openAi = OpenAiSettings.From(core.Configuration);
         var persona = new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);

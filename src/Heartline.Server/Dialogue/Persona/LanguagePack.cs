@@ -6,7 +6,7 @@ namespace Heartline.Server.Dialogue.Persona;
 
 /// <summary>
 /// One language's line bank: intent patterns, fact patterns, lines per intent and level tier, stage directions,
-/// follow-up questions and small word lists. Loaded from Lines/&lt;code&gt;.json compiled into the server.
+/// follow-up questions and small word lists, read from content/dialogue/lines/&lt;code&gt;.json (see <see cref="Dialogue.Lines.LineBanks"/>).
 /// </summary>
 public sealed class LanguagePack
 {
@@ -25,36 +25,47 @@ public sealed class LanguagePack
     public required IReadOnlyDictionary<string, string> Recall { get; init; }
     public required IReadOnlyDictionary<string, IReadOnlyList<string>> Pets { get; init; }
 
-    private static readonly Dictionary<DialogueLanguage, LanguagePack> Cache = [];
-    private static readonly Lock CacheLock = new();
+    /// <summary>The tiers a bank's lines and stage directions may be written for.</summary>
+    public static readonly IReadOnlySet<string> TierNames = new HashSet<string>(StringComparer.Ordinal) { "low", "mid", "high", "close", "all" };
 
+    private static Dictionary<DialogueLanguage, LanguagePack>? _banks;
+    private static readonly Lock BanksLock = new();
+
+    /// <summary>The language's bank; the shipped banks are read on first use when the server has not set its own.</summary>
     public static LanguagePack For(DialogueLanguage language)
     {
-        lock (CacheLock)
+        var banks = _banks;
+        if (banks is null)
         {
-            if (Cache.TryGetValue(language, out var pack)) return pack;
-            using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(Dialogue.Lines.LineBanks.Json(language)));
-            pack = FromJson(language, stream);
-            Cache[language] = pack;
-            return pack;
+            lock (BanksLock) banks = _banks ??= Dialogue.Lines.LineBanks.LoadAll(null);
         }
+        return banks.TryGetValue(language, out var pack) ? pack : banks[DialogueLanguage.English];
     }
 
-    internal static LanguagePack FromJson(DialogueLanguage language, Stream json)
+    /// <summary>The banks the server read and checked at its start.</summary>
+    public static void Use(Dictionary<DialogueLanguage, LanguagePack> banks)
     {
-        var file = JsonSerializer.Deserialize<PackFile>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-                   ?? throw new InvalidDataException("empty line bank");
+        lock (BanksLock) _banks = banks;
+    }
+
+    private static readonly JsonSerializerOptions ReadOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Reads and checks one bank; a <see cref="JsonException"/> or a <see cref="Dialogue.Lines.LineBankFault"/> tells what is wrong.</summary>
+    internal static LanguagePack FromJson(DialogueLanguage language, ReadOnlySpan<byte> json)
+    {
+        var file = JsonSerializer.Deserialize<PackFile>(json, ReadOptions) ?? throw new JsonException("the bank is null");
+        Check(file);
         const RegexOptions options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
         return new LanguagePack
         {
             Language = language,
             Spaced = file.Spaced,
             NameFormat = file.NameFormat,
-            Intents = file.Intents.Select(kv => (kv.Key, new Regex(string.Join('|', kv.Value.Select(p => "(?:" + p + ")")), options | RegexOptions.IgnoreCase))).ToList(),
+            Intents = file.Intents.Select(kv => (kv.Key, Compile("intent " + kv.Key, kv.Value, options | RegexOptions.IgnoreCase))).ToList(),
             // Fact patterns keep their case: a name is told apart from a mood by its capital letter.
-            Facts = file.Facts.SelectMany(kv => kv.Value.Select(p => (kv.Key, new Regex(p, options)))).ToList(),
+            Facts = file.Facts.SelectMany(kv => kv.Value.Select(p => (kv.Key, Compile("fact " + kv.Key, [p], options, joined: false)))).ToList(),
             NotNames = new HashSet<string>(file.NotNames, StringComparer.OrdinalIgnoreCase),
-            Topics = file.Topics.Select(kv => (kv.Value.Label, new Regex(string.Join('|', kv.Value.Words.Select(w => "(?:" + w + ")")), options | RegexOptions.IgnoreCase))).ToList(),
+            Topics = file.Topics.Select(kv => (kv.Value.Label, Compile("topic " + kv.Key, kv.Value.Words, options | RegexOptions.IgnoreCase))).ToList(),
             Gifts = file.Gifts,
             Lines = file.Lines.ToDictionary(kv => kv.Key, kv => (IReadOnlyDictionary<string, IReadOnlyList<string>>)kv.Value.ToDictionary(t => t.Key, t => (IReadOnlyList<string>)t.Value)),
             Stage = file.Stage.ToDictionary(kv => kv.Key, kv => (IReadOnlyDictionary<string, IReadOnlyList<string>>)kv.Value.ToDictionary(t => t.Key, t => (IReadOnlyList<string>)t.Value)),
@@ -62,6 +73,38 @@ public sealed class LanguagePack
             Recall = file.Recall,
             Pets = file.Pets.ToDictionary(kv => kv.Key, kv => (IReadOnlyList<string>)kv.Value),
         };
+    }
+
+    private static Regex Compile(string what, List<string> patterns, RegexOptions options, bool joined = true)
+    {
+        try
+        {
+            return new Regex(joined ? string.Join('|', patterns.Select(p => "(?:" + p + ")")) : patterns.Single(), options);
+        }
+        catch (ArgumentException)
+        {
+            // Which one of them: the file's line is found by its text.
+            foreach (var p in patterns)
+            {
+                try { _ = new Regex(p, options & ~RegexOptions.Compiled); }
+                catch (ArgumentException e) { throw new Dialogue.Lines.LineBankFault($"{what}: the pattern does not compile: {e.Message}", p); }
+            }
+            throw;
+        }
+    }
+
+    /// <summary>What the engine cannot speak from: a tier it does not know (its lines would never be said), no small talk.</summary>
+    private static void Check(PackFile file)
+    {
+        foreach (var (section, intents) in new[] { ("lines", file.Lines), ("stage", file.Stage) })
+            foreach (var (intent, tiers) in intents)
+                foreach (var tier in tiers.Keys)
+                    if (!TierNames.Contains(tier))
+                        throw new Dialogue.Lines.LineBankFault($"{section}.{intent} has the tier \"{tier}\"; tiers are {string.Join(", ", TierNames)}", tier);
+        if (!file.Lines.TryGetValue("chat", out var chat) || chat.Values.All(l => l.Count == 0))
+            throw new Dialogue.Lines.LineBankFault("lines.chat is missing: it answers whatever no other intent does", "lines");
+        if (!file.NameFormat.Contains("{name}", StringComparison.Ordinal))
+            throw new Dialogue.Lines.LineBankFault("nameFormat must hold {name}", "nameFormat");
     }
 
     private sealed class PackFile

@@ -94,11 +94,15 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             if (followup is not null) pieces.Add(followup);
         }
 
-        if (!sombre && !friendly && request.Language == DialogueLanguage.English && tier != "low" && request.Persona.SignaturePhrases.Count > 0 && rng.NextDouble() < 0.2)
+        if (!sombre && !friendly && tier != "low" && rng.NextDouble() < 0.2)
         {
-            var phrase = request.Persona.SignaturePhrases[rng.Next(request.Persona.SignaturePhrases.Count)];
-            var key = "sig:" + StableHash(0, phrase, 0);
-            if (!memory.UsedLines.Contains(key)) { pieces.Add(phrase); memory.RememberLine(key); }
+            var phrases = SignaturePhrases(request, answered);
+            if (phrases.Count > 0)
+            {
+                var phrase = phrases[rng.Next(phrases.Count)];
+                var key = "sig:" + StableHash(0, phrase, 0);
+                if (!memory.UsedLines.Contains(key)) { pieces.Add(phrase); memory.RememberLine(key); }
+            }
         }
 
         var emojis = request.Persona.Emojis();
@@ -114,6 +118,23 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         memory.LastIntents = answered;
         memory.RememberTurn(message, reply);
         return reply;
+    }
+
+    /// <summary>
+    /// The character's signature phrases in the language that fit what was just answered ("any" fits small talk of
+    /// every kind); a sheet without a voice file has its English ones only.
+    /// </summary>
+    private static List<string> SignaturePhrases(ReplyRequest request, List<string> answered)
+    {
+        var voice = PersonaVoices.For(request.Persona.Id);
+        if (voice is null || voice.Signature.Count == 0)
+            return request.Language == DialogueLanguage.English ? [.. request.Persona.SignaturePhrases] : [];
+        var language = request.Language.ToString();
+        return voice.Signature
+            .Where(s => s.Fits.Contains("any") || s.Fits.Any(f => answered.Any(a => BaseIntent(a) == f)))
+            .Select(s => s.Text.GetValueOrDefault(language))
+            .OfType<string>()
+            .ToList();
     }
 
     /// <summary>"Why?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
@@ -177,8 +198,12 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return bar < 0 ? line : request.Persona.IsFemale ? line[..bar] : line[(bar + 1)..];
     }
 
-    /// <summary>The level tiers the line banks are written for.</summary>
-    public static string Tier(int level) => level switch { <= 1 => "low", <= 3 => "mid", _ => "high" };
+    /// <summary>The level tiers the line banks are written for, two levels each: a new match, getting on, fond, close.</summary>
+    public static string Tier(int level) => level switch { <= 1 => "low", <= 3 => "mid", <= 5 => "high", _ => "close" };
+
+    /// <summary>The tier a line is taken from: an intent with no lines of its own for "close" speaks as "high".</summary>
+    private static string TierIn<T>(IReadOnlyDictionary<string, T> tiers, string tier) =>
+        tier == "close" && !tiers.ContainsKey("close") ? "high" : tier;
 
     private static string BaseIntent(string intent) => intent.StartsWith("rude", StringComparison.Ordinal) ? "rude" : intent.StartsWith("sorry", StringComparison.Ordinal) ? "sorry" : intent;
 
@@ -351,12 +376,16 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     private sealed record LineContext(PersonaSheet Persona, LocalizedFacts Facts, SessionMemory Memory, LanguagePack Pack, string Tier, Random Rng, string? GiftItem)
     {
         public PersonaTone Tone { get; } = Persona.Tone();
+        public PersonaVoice? Voice { get; } = PersonaVoices.For(Persona.Id);
     }
 
     private static string? PickLine(string intent, LineContext c)
     {
         if (!c.Pack.Lines.TryGetValue(intent, out var tiers)) return null;
-        var line = Capitalised(Pick("l:" + intent, tiers, c));
+        var picked = Pick("l:" + intent, tiers, c);
+        // The character's own lines are spelt as it writes them (Mei in lower case).
+        if (picked is not null && c.Memory.UsedLines[^1].StartsWith("v:", StringComparison.Ordinal)) return picked;
+        var line = Capitalised(picked);
         // A fact dropped in after a full stop ("Honestly? rainy days...") starts a sentence.
         return line is null || !c.Pack.Spaced ? line : SentenceStart().Replace(line, m => m.Value.ToUpperInvariant());
     }
@@ -416,11 +445,21 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// </summary>
     private static string? Pick(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c)
     {
-        var candidates = Candidates(keyPrefix, tiers, c, [c.Tier, "all"]);
+        var tier = TierIn(tiers, c.Tier);
+        var candidates = Candidates(keyPrefix, tiers, c, [tier, "all"]);
+        // The character's own lines for the intent stand beside the bank's.
+        // Missing someone is said back only once the two know each other.
+        if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && !(keyPrefix == "l:missyou" && c.Tier == "low"))
+        {
+            var own = voice.LinesFor(keyPrefix[2..], c.Pack.Language);
+            for (var i = 0; i < own.Count; i++)
+                if (Fill(own[i], c) is { } filled) candidates.Add(("v:" + keyPrefix[2..] + ":" + i, filled, false));
+            if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
+        }
         // Every line of the tier said lately: a cooler line of a lower tier is better than a repeat.
         if (candidates.All(x => c.Memory.SaidRecently(x.Key)))
         {
-            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(c.Tier)).Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(tier)).Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
             if (lower.Count > 0) candidates = lower;
         }
         if (candidates.Count == 0) return null;
@@ -434,7 +473,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return chosen.Text;
     }
 
-    private static string[] LowerTiers(string tier) => tier switch { "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
+    private static string[] LowerTiers(string tier) => tier switch { "close" => ["high", "mid", "low"], "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
 
     private static List<(string Key, string Text, bool General)> Candidates(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c, string[] tierNames)
     {
@@ -506,7 +545,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 "topic" => m.Topics.LastOrDefault(),
                 "facts" => "{facts}",
                 "gift" => c.GiftItem is not null && c.Pack.Gifts.TryGetValue(c.GiftItem, out var g) ? g : c.Pack.Gifts.GetValueOrDefault("generic"),
-                "pet" => c.Pack.Pets.TryGetValue(c.Tier, out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "",
+                "pet" => c.Pack.Pets.TryGetValue(TierIn(c.Pack.Pets, c.Tier), out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "",
                 _ => null,
             };
             if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
