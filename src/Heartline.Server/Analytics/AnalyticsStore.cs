@@ -20,18 +20,7 @@ public sealed class AnalyticsStore : IDisposable
 
     public AnalyticsStore(string databaseFile)
     {
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = databaseFile,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 10,
-        }.ToString());
-        _connection.Open();
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = """
-            PRAGMA journal_mode=WAL;
-            PRAGMA busy_timeout=10000;
+        _connection = Database.SideTableConnection.Open(databaseFile, """
             CREATE TABLE IF NOT EXISTS analytics_events (
                 id INTEGER PRIMARY KEY,
                 day TEXT NOT NULL,
@@ -40,8 +29,7 @@ public sealed class AnalyticsStore : IDisposable
                 value REAL NOT NULL,
                 parameters TEXT);
             CREATE INDEX IF NOT EXISTS analytics_events_day_name ON analytics_events (day, name);
-            """;
-        cmd.ExecuteNonQuery();
+            """);
     }
 
     /// <summary>Stores a batch in one transaction: all of it or nothing.</summary>

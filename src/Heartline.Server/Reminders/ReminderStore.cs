@@ -18,18 +18,7 @@ public sealed class ReminderStore : IDisposable
 
     public ReminderStore(string databaseFile)
     {
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = databaseFile,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 10,
-        }.ToString());
-        _connection.Open();
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = """
-            PRAGMA journal_mode=WAL;
-            PRAGMA busy_timeout=10000;
+        _connection = Database.SideTableConnection.Open(databaseFile, """
             CREATE TABLE IF NOT EXISTS reminders (
                 id INTEGER PRIMARY KEY,
                 uid TEXT NOT NULL,
@@ -39,8 +28,7 @@ public sealed class ReminderStore : IDisposable
                 character TEXT NOT NULL,
                 line TEXT NOT NULL,
                 UNIQUE (uid, character));
-            """;
-        cmd.ExecuteNonQuery();
+            """);
     }
 
     public void Schedule(string uid, DateTimeOffset dueAt, string title, string body, string characterName, string line)
