@@ -551,9 +551,10 @@ public sealed partial class AssembledGameTests
         nav.ExitDialog();
         nav.EnterSwipe();
         game.Harness.StepSeconds(0.5);
+        // the "mission complete" banner comes down over the top bar; the player taps the button once it is gone
+        game.StepUntil(() => !missions.bannerShown);
         game.Harness.Click(nav.missionButton!);
-        game.Harness.StepSeconds(0.5);
-        Assert.True(nav.missionPage!.ActiveInHierarchy);
+        game.StepUntil(() => nav.missionPage!.ActiveInHierarchy, maxFrames: 120);
         int tokens = UserData.ReadToken();
         game.Harness.Click(row.collectBtn!.Node);
         Assert.Equal(tokens + DefinitionManager.instance.ReadMissionData(row.missionID).diamond, UserData.ReadToken());
