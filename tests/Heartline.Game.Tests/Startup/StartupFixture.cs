@@ -1,5 +1,6 @@
 using Heartline.Engine.Core;
 using Heartline.Engine.Headless;
+using Heartline.Engine.Rendering;
 using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
@@ -84,12 +85,14 @@ internal sealed class LiveServer : IAsyncDisposable
 /// <summary>A headless game running the loading scene against a server; the preferences and data folder outlive it.</summary>
 internal sealed class StartupGame : IDisposable
 {
-    public readonly GameHarness Harness = new();
+    public readonly GameHarness Harness;
     public readonly GameContext Context;
 
+    /// <param name="fonts">the metrics text is laid out with; the headless approximation when null</param>
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
-        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null)
+        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, IFontMetrics? fonts = null)
     {
+        Harness = new GameHarness(fonts: fonts);
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
             BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
@@ -101,8 +104,8 @@ internal sealed class StartupGame : IDisposable
     }
 
     public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
-        IReadOnlyList<string>? links = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links);
+        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts);
 
     public LoadingBar Bar => LoadingBar.instance!;
 

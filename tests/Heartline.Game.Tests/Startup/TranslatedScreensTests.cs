@@ -7,7 +7,10 @@ using Heartline.Game.Shell.Navigation;
 
 namespace Heartline.Game.Tests.Startup;
 
-/// <summary>Every screen of a first game, in every language, shows only texts from the table (besides names, numbers and chat lines).</summary>
+/// <summary>
+/// Every screen of a first game, in every language, shows only texts from the table (besides names, numbers and
+/// chat lines), and every shown text fits its box as the window draws it with the bundled fonts.
+/// </summary>
 [Collection("Scene")]
 public sealed class TranslatedScreensTests
 {
@@ -15,14 +18,22 @@ public sealed class TranslatedScreensTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task Every_screen_shows_table_texts_before_and_after_a_language_change(LanguageIndex language)
+    public async Task Every_screen_shows_table_texts_that_fit_before_and_after_a_language_change(LanguageIndex language)
     {
-        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language, videosAllowed: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language, videosAllowed: true, fonts: TextFitCheck.Fonts);
         var game = session.Game;
         var foreign = new SortedSet<string>(StringComparer.Ordinal);
+        var overflowing = new SortedSet<string>(StringComparer.Ordinal);
         void Look(string where)
         {
-            foreach (var f in TableTextCheck.Foreign(game.Harness.World.Root, game.Harness.Scaler.CanvasSize)) foreign.Add($"{MultiLanguageManager.instance!.langIndex} {where}: {f}");
+            var root = game.Harness.World.Root;
+            var canvas = game.Harness.Scaler.CanvasSize;
+            string now = ((LanguageIndex)MultiLanguageManager.instance!.langIndex).ToString();
+            foreach (var f in TableTextCheck.Foreign(root, canvas)) foreign.Add($"{now} {where}: {f}");
+            // each text once per language, wherever it was seen first
+            foreach (var o in TextFitCheck.Overflows(game.Harness.World, canvas))
+                if (!overflowing.Any(seen => seen.StartsWith(now + " ", StringComparison.Ordinal) && seen.EndsWith(o, StringComparison.Ordinal)))
+                    overflowing.Add($"{now} {where}: {o}");
         }
 
         // the first start: loading, sign-in and naming; the loading screen names its stage in one line
@@ -94,22 +105,11 @@ public sealed class TranslatedScreensTests
         Look("video");
 
         Assert.True(foreign.Count == 0, string.Join("\n", foreign));
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
     }
 
     private static string Bubbles(string who) =>
         UserData.ReadChatRecordList(who).Where(r => !r.isPlayerSaid && r.text.Length > 0).Select(r => r.text).DefaultIfEmpty("").Last();
-
-    /// <summary>Every label under <paramref name="root"/> shows whole in its box: smaller or on two lines, never cut.</summary>
-    private static void LabelsFit(Engine.Core.Node root)
-    {
-        foreach (var t in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Node.ActiveInHierarchy && t.Content.Length > 0))
-        {
-            var box = t.Node.Size;
-            var layout = t.FitIn(box) ?? t.LayoutAt(box.X)!;
-            Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f,
-                $"{MultiLanguageManager.instance!.langIndex} {t.Node.Path}: \"{t.Content}\" is {layout.Width}×{layout.Height} in {box.X}×{box.Y}");
-        }
-    }
 
     private static void WalkScreens(StartupGame game, string who, Action<string> look)
     {
@@ -122,17 +122,26 @@ public sealed class TranslatedScreensTests
             look(name);
         }
         Page("explore", nav.EnterSwipe);
-        LabelsFit(h.World.Root.FindDeep("navigationBar")!);
+        // out of swipes: the lock panel's heading and its buttons
+        var swipes = SwipePanelManager.instance!;
+        Page("swipe lock", swipes.OpenLockPanel);
+        swipes.lockPanel.SetActive(false);
         Page("chats", nav.EnterChat);
-        LabelsFit(h.World.Root.FindDeep("ContactsButton")!);
         Page("contacts", nav.EnterContact);
         Page("season pass", nav.EnterGamePass);
         Page("settings", nav.EnterSetting);
         Page("shop", nav.EnterShop);
+        var daily = Heartline.Game.Rewards.DailyReward.instance!;
+        Page("daily reward with a collected day", daily.OpenPanel);
+        daily.ClosePanel();
+        Page("missions", nav.EnterMission);
+        Page("achievements", () => Heartline.Game.Shell.Missions.MissionManager.instance!.OnNavBtnClicked(1));
         nav.BackToBefore();
         Play.OpenChat(game, who);
         h.StepSeconds(1);
         look("conversation");
+        h.StepSeconds(UICanvasManager.StatusHoldSeconds + 1);
+        look("conversation, online");
         DialogPanel.instance!.SetupReportPanel(Bubbles(who));
         h.Step(2);
         look("report form");
