@@ -12,7 +12,8 @@ namespace Heartline.Game.Tests.Startup;
 /// Finds the shown texts that do not fit their box as the window would draw them: after the text's own
 /// shrinking and second line, a single line still wider than its box (drawn cut with "…", or spilling), a
 /// wrapped text taller than its box, or a word of a script with spaces cut across two lines. A text not
-/// from the table (a chat line in a preview, a name) may be cut with "…": that is how a row shows it.
+/// from the table (a chat line in a preview, a name) may be cut with "…": that is how a row shows it. Rows a
+/// list has scrolled out of sight are laid out and checked too, and so are pages slid aside.
 /// </summary>
 internal static partial class TextFitCheck
 {
@@ -21,17 +22,19 @@ internal static partial class TextFitCheck
 
     private const float Slack = 0.5f;
 
-    /// <summary>"where: key "text" is W×H in a W×H box" for every visible text of <paramref name="world"/> that does not fit.</summary>
-    public static IEnumerable<string> Overflows(World world, Vector2 canvas)
+    /// <summary>"where: key "text" is W×H in a W×H box" for every shown text of <paramref name="world"/> that does not fit.</summary>
+    public static List<string> Overflows(World world)
     {
+        // rows scrolled out of sight are not arranged; their lists cull them again in the next frame
+        var culled = new List<Node>();
+        Collect(world.Root, culled);
+        foreach (var n in culled) n.Culled = false;
         // between frames, what the last one built is not arranged yet
         world.LayoutStage?.Run(world);
+        var found = new List<string>();
         foreach (var text in world.Root.GetComponentsInChildren<Text>())
         {
             if (!text.Node.ActiveInHierarchy || text.Content.Length == 0 || text.Color.A <= 0) continue;
-            var r = text.Node.WorldRect;
-            if (r.Max.X <= 0 || r.Max.Y <= 0 || r.Min.X >= canvas.X || r.Min.Y >= canvas.Y) continue;   // off screen
-            if (Culled(text.Node)) continue;   // scrolled out of its list: neither drawn nor arranged
             var box = text.Node.Size;
             var layout = text.FitIn(box) ?? text.LayoutAt(box.X);
             if (layout == null || layout.GlyphCount == 0) continue;
@@ -43,16 +46,17 @@ internal static partial class TextFitCheck
             if (fault == null) continue;
             string key = KeyOf(text.Content);
             if (key == "?" && text.Ellipsis && !text.Wrap) continue;
-            yield return string.Create(CultureInfo.InvariantCulture,
-                $"{text.Node.Path}: {key} \"{text.Content}\" at {text.ShownFontSize} is {layout.Width:0.#}×{layout.Height:0.#} in {box.X:0.#}×{box.Y:0.#}: {fault}");
+            found.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{text.Node.Path}: {key} \"{text.Content}\" at {text.ShownFontSize} is {layout.Width:0.#}×{layout.Height:0.#} in {box.X:0.#}×{box.Y:0.#}: {fault}"));
         }
+        foreach (var n in culled) n.Culled = true;
+        return found;
     }
 
-    private static bool Culled(Node node)
+    private static void Collect(Node node, List<Node> culled)
     {
-        for (var n = node; n != null; n = n.Parent)
-            if (n.Culled) return true;
-        return false;
+        if (node.Culled) culled.Add(node);
+        foreach (var c in node.Children) Collect(c, culled);
     }
 
     /// <summary>The word a wrapped layout broke inside, in a script that breaks at spaces.</summary>

@@ -31,7 +31,7 @@ public sealed class TranslatedScreensTests
             string now = ((LanguageIndex)MultiLanguageManager.instance!.langIndex).ToString();
             foreach (var f in TableTextCheck.Foreign(root, canvas)) foreign.Add($"{now} {where}: {f}");
             // each text once per language, wherever it was seen first
-            foreach (var o in TextFitCheck.Overflows(game.Harness.World, canvas))
+            foreach (var o in TextFitCheck.Overflows(game.Harness.World))
                 if (!overflowing.Any(seen => seen.StartsWith(now + " ", StringComparison.Ordinal) && seen.EndsWith(o, StringComparison.Ordinal)))
                     overflowing.Add($"{now} {where}: {o}");
         }
@@ -60,7 +60,17 @@ public sealed class TranslatedScreensTests
         SwipePanelManager.instance!.MatchPageClose();
         game.Harness.StepSeconds(1);
         Play.OpenChat(game, who);
-        Play.SendAndWait(game, "Hi there");
+        // the status line goes live, then says who is typing while the answer comes
+        game.Harness.StepSeconds(UICanvasManager.StatusDelaySeconds + UICanvasManager.StatusHoldSeconds + 1);
+        var flow = SendAndDisplayMessage.instance!;
+        var status = UICanvasManager.instance!.topbarStatus!;
+        string online = status.Content;
+        int tokens = UserData.ReadToken();
+        flow.input!.SetValueWithoutNotify("Hi there");
+        flow.SendText();
+        game.StepUntil(() => status.Content != online && status.Color.A > 0.99f);
+        Look("typing");
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
         game.Harness.StepSeconds(3);
         LevelUpPanel.instance!.UpdateLevelInfo(1);
         game.Harness.StepSeconds(1);
