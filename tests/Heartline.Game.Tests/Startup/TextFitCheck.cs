@@ -11,7 +11,8 @@ namespace Heartline.Game.Tests.Startup;
 /// <summary>
 /// Finds the shown texts that do not fit their box as the window would draw them: after the text's own
 /// shrinking and second line, a single line still wider than its box (drawn cut with "…", or spilling), a
-/// wrapped text taller than its box, or a word of a script with spaces cut across two lines. A text not
+/// wrapped text taller than its box, a word of a script with spaces cut across two lines, or a chip or tab
+/// pushed past the end of the row that lays it out. A text not
 /// from the table (a chat line in a preview, a name) may be cut with "…": that is how a row shows it. Rows a
 /// list has scrolled out of sight are laid out and checked too, and so are pages slid aside.
 /// </summary>
@@ -42,6 +43,7 @@ internal static partial class TextFitCheck
                 layout.Width > box.X + Slack ? (text.Ellipsis && !text.Wrap ? "cut with …" : "wider than its box")
                 : layout.LineCount > 1 && layout.Height > box.Y + Slack ? $"{layout.LineCount} lines taller than its box"
                 : CutWord(layout) is { } word ? $"\"{word}\" cut across lines"
+                : PastItsRow(text.Node) is { } row ? $"past the end of {row}"
                 : null;
             if (fault == null) continue;
             string key = KeyOf(text.Content);
@@ -51,6 +53,21 @@ internal static partial class TextFitCheck
         }
         foreach (var n in culled) n.Culled = true;
         return found;
+    }
+
+    /// <summary>The row (a left-to-right layout the text or its chip sits in) that the text reaches past, or null.</summary>
+    private static string? PastItsRow(Node node)
+    {
+        var item = node;
+        for (int up = 0; up < 2 && item.Parent != null; up++, item = item.Parent)
+        {
+            var row = item.Parent;
+            if (row.GetComponent<HorizontalLayoutGroup>() is not { Enabled: true }) continue;
+            if (row.GetComponent<ScrollView>() != null || row.Parent?.GetComponent<ScrollView>() != null) return null;   // a row that scrolls sideways
+            float end = row.WorldRect.Max.X, reach = node.WorldRect.Max.X;
+            return reach > end + Slack ? string.Create(CultureInfo.InvariantCulture, $"its row {row.Name} by {reach - end:0.#}") : null;
+        }
+        return null;
     }
 
     private static void Collect(Node node, List<Node> culled)

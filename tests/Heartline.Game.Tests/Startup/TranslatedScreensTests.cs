@@ -121,6 +121,25 @@ public sealed class TranslatedScreensTests
     private static string Bubbles(string who) =>
         UserData.ReadChatRecordList(who).Where(r => !r.isPlayerSaid && r.text.Length > 0).Select(r => r.text).DefaultIfEmpty("").Last();
 
+    /// <summary>Every character of the roster on the front card, its tag chips as wide as a brought-back card makes them; then the card as it was.</summary>
+    private static void EveryCharacterOnTheFrontCard(Action<string> look)
+    {
+        var card = Instantiator.instance!.FrontCard()!._swipeCardManager;
+        var defs = DefinitionManager.instance!;
+        string dealt = card.realName;
+        var picture = card.cardBG.Picture;
+        string shown = card.cardName.Content;
+        foreach (var c in defs.ReadCharacterDataList())
+        {
+            card.FillCard(c, picture, Texts.Read(TextKeys.CharacterName(c.characterRealName)), RewindChipExtraWidth);
+            look("card of " + c.characterRealName);
+        }
+        card.FillCard(defs.ReadCharaterData(dealt), picture, shown, 0);
+    }
+
+    // a card brought back by a rewind widens every chip by this much
+    private const float RewindChipExtraWidth = 50;
+
     private static void WalkScreens(StartupGame game, string who, Action<string> look)
     {
         var h = game.Harness;
@@ -132,6 +151,7 @@ public sealed class TranslatedScreensTests
             look(name);
         }
         Page("explore", nav.EnterSwipe);
+        EveryCharacterOnTheFrontCard(look);
         // out of swipes: the lock panel's heading and its buttons
         var swipes = SwipePanelManager.instance!;
         Page("swipe lock", swipes.OpenLockPanel);
