@@ -172,6 +172,13 @@ public sealed class TranslatedScreensTests
         Page("daily reward with a collected day", daily.OpenPanel);
         daily.ClosePanel();
         Page("missions", nav.EnterMission);
+        // the banner a finished mission slides in, with each mission's title
+        var missions = Heartline.Game.Shell.Missions.MissionManager.instance!;
+        foreach (var row in h.World.Root.FindDeep("missionPage")!.GetComponentsInChildren<Heartline.Game.Shell.Missions.MissionBlock>())
+        {
+            missions.MissionNotificationPopup(row);
+            look("banner of mission " + row.missionID);
+        }
         Page("achievements", () => Heartline.Game.Shell.Missions.MissionManager.instance!.OnNavBtnClicked(1));
         nav.BackToBefore();
         Play.OpenChat(game, who);

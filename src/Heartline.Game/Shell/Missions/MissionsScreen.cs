@@ -319,9 +319,10 @@ public sealed class MissionsScreen
         title = Ui.Label(n, "Title", "", 38, p.TextPrimary, bold: true);
         title.Wrap = false;
         title.Ellipsis = true;
-        // a mission's title in the longer languages takes a smaller size here rather than being cut
+        // a mission's title in the longer languages takes a smaller size here, then a second line, rather than being cut
         title.MinFontSize = 28;
-        title.Node.At(160, 84, 760, 56);
+        title.FitLines = 2;
+        title.Node.At(160, 84, 760, 78);
         return n;
     }
 }
