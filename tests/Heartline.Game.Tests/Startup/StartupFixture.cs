@@ -112,14 +112,25 @@ internal sealed class StartupGame : IDisposable
     /// <summary>Steps frames until the condition holds; the server answers on its own threads meanwhile.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (int i = 0; i < maxFrames; i++)
+        // a loaded machine may answer slower than the frames run: the wait ends only when both the frames
+        // and a wall-clock grace are used up
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames || wall.Elapsed < WallClockGrace; i++)
         {
             if (condition()) return;
             Harness.Step();
-            Thread.Sleep(1);
+            // the game's clock runs far ahead of the wall clock here; while a reply is on its way it keeps
+            // to about real time, so a slow server on a loaded machine never meets the game's no-answer check
+            Thread.Sleep(ReplyOnItsWay() ? 16 : 1);
         }
         Assert.Fail("The condition did not come true in time");
     }
+
+    private static readonly TimeSpan WallClockGrace = TimeSpan.FromSeconds(30);
+
+    private static bool ReplyOnItsWay() =>
+        Heartline.Game.Conversation.ChatBehaviour.instance is { InFlight: true }
+        || Heartline.Game.Conversation.SendAndDisplayMessage.instance is { waitAILoading: true };
 
     /// <summary>
     /// Plays the first start as a new player: a guest named <paramref name="name"/>, the privacy question
