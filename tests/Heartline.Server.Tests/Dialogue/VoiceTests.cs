@@ -33,7 +33,10 @@ public class VoiceTests
     [MemberData(nameof(UnderstandingTests.Languages), MemberType = typeof(UnderstandingTests))]
     public void A_close_couple_says_I_love_you_in_the_close_tier_own_words(DialogueLanguage language)
     {
-        var close = LanguagePack.For(language).Lines["love"]["close"].SelectMany(l => Regex.Replace(l, @"\{[^}]*\}", "").Split('|')).ToList();
+        // The bank's close lines, or the character's own words for it.
+        var voice = PersonaVoices.For("vorn_api_Duz")!;
+        var close = LanguagePack.For(language).Lines["love"]["close"].Concat(voice.LinesFor("love", language)).Concat(voice.LinesFor("love:close", language))
+            .SelectMany(l => Regex.Replace(l, @"\{[^}]*\}", "").Split('|')).ToList();
         var love = UnderstandingTests.Cases().FirstOrDefault(c => (DialogueLanguage)c[0] == language && (string)c[1] == "love");
         var message = love is null ? "I love you" : (string)love[2];
 

@@ -82,8 +82,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var baseMood = BaseIntent(mood);
         if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
+            // A direction that says what the line says gives way to another one.
+            var said = string.Join(' ', pieces);
             var stage = PickStage(baseMood, context);
-            if (stage is not null && !Echoes(stage, string.Join(' ', pieces), pack.Spaced)) pieces.Insert(0, "*" + stage + "*");
+            for (var tries = 0; stage is not null && Echoes(stage, said, pack.Spaced) && tries < 3; tries++) stage = PickStage(baseMood, context);
+            if (stage is not null && !Echoes(stage, said, pack.Spaced)) pieces.Insert(0, "*" + stage + "*");
         }
 
         var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
