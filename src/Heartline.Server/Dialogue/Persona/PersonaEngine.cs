@@ -109,9 +109,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         // Kisses and hearts wait until the two are fond of each other, or answer romance once they are getting on;
-        // an honest answer, an apology or a refused homework request goes without.
+        // tears of laughter answer something funny; an honest answer, an apology or a refused homework request goes without.
         var romantic = tier is "high" or "close" || (tier == "mid" && answered.Any(RomanceIntents.Contains));
-        var emojis = request.Persona.Emojis().Select((e, i) => (e, Key: "e:" + i)).Where(x => romantic || !RomanticEmoji.Contains(x.e)).ToList();
+        var laughing = answered.Any(a => a is "laugh" or "joke");
+        var emojis = request.Persona.Emojis().Select((e, i) => (e, Key: "e:" + i))
+            .Where(x => (romantic || !RomanticEmoji.Contains(x.e)) && (laughing || !LaughingEmoji.Contains(x.e))).ToList();
         if (!sombre && !friendly && emojis.Count > 0 && !answered.Any(PlainIntents.Contains) && rng.NextDouble() < 0.6)
         {
             // Rotate through the character's emoji rather than repeating a favourite.
@@ -166,6 +168,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     }
 
     private static readonly HashSet<string> RomanticEmoji = ["😘", "💋", "❤️", "❤", "💕", "😍", "🥰", "🌹", "💖", "💗"];
+
+    private static readonly HashSet<string> LaughingEmoji = ["😂", "🤣", "😆"];
 
     private static readonly HashSet<string> PlainIntents = ["areyouai", "help", "sorry", "sorry_forgive", "why_rude"];
 
