@@ -110,16 +110,17 @@ public class VoiceTests
     }
 
     [Fact]
-    public void With_a_minor_the_character_keeps_its_phrases_and_missing_you_to_itself()
+    public void With_a_minor_the_character_keeps_its_phrases_and_its_own_lines_to_itself()
     {
         var persona = Samples.Find("vorn_api_Duz")!;
         var voice = PersonaVoices.For("vorn_api_Duz")!;
-        var own = voice.Signature.Select(s => s.Text["English"]).Concat(voice.LinesFor("missyou", DialogueLanguage.English)).ToList();
+        var own = voice.Signature.Select(s => s.Text["English"]).Concat(voice.Lines.Keys.SelectMany(i => voice.LinesFor(i, DialogueLanguage.English)))
+            .Select(l => l.Replace("{n}", "", StringComparison.Ordinal)).ToList();
         var memory = new SessionMemory();
         var engine = new PersonaEngine(2);
         engine.Reply(new ReplyRequest("s_p", persona, "I'm 15", 7, DialogueLanguage.English), memory);
 
-        foreach (var message in new[] { "hello", "I missed you", "you're so sweet", "tell me about your day", "good night", "I missed you", "what do you do?" })
+        foreach (var message in new[] { "hello", "I missed you", "you're so sweet", "I had a bad day", "thanks", "how are you?", "good night", "I missed you", "what do you do?" })
         {
             var reply = engine.Reply(new ReplyRequest("s_p", persona, message, 7, DialogueLanguage.English), memory);
             Assert.DoesNotContain(own, l => reply.Contains(l, StringComparison.Ordinal));

@@ -486,8 +486,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     {
         var tier = TierIn(tiers, c.Tier);
         var candidates = Candidates(keyPrefix, tiers, c, [tier, "all"]);
-        // The character's own lines for the intent stand beside the bank's, its close ones only at the close tier.
-        if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && OwnLinesFit(keyPrefix[2..], c.Tier))
+        // The character's own lines for the intent stand beside the bank's, its close ones only at the close tier;
+        // they carry its endearments ("cariño", "tesoro"), so a character keeping things friendly speaks from the bank.
+        if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && !c.Memory.KeepsFriendly && OwnLinesFit(keyPrefix[2..], c.Tier))
         {
             foreach (var own in c.Tier == "close" ? [keyPrefix[2..], keyPrefix[2..] + ":close"] : new[] { keyPrefix[2..] })
             {
