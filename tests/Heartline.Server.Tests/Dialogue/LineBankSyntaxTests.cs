@@ -135,4 +135,22 @@ public class LineBankSyntaxTests
         return new[] { at, "all" }.Where(tiers.ContainsKey).SelectMany(t => tiers[t])
             .Count(l => !l.StartsWith("G:", StringComparison.Ordinal) && !(l.Length > 2 && l[1] == ':' && "PSW".Contains(l[0]) && l[0] != tone.ToString()[0]));
     }
+
+    /// <summary>
+    /// Where a language's gift names carry their own article ("un anillo", "des roses", "ein Ring"), no gift line puts
+    /// another one before them ("Adorei o uma bolsa", "Ein Luftballons").
+    /// </summary>
+    [Theory]
+    [InlineData(DialogueLanguage.Spanish)]
+    [InlineData(DialogueLanguage.Portuguese)]
+    [InlineData(DialogueLanguage.Italian)]
+    [InlineData(DialogueLanguage.French)]
+    [InlineData(DialogueLanguage.German)]
+    public void No_gift_line_puts_an_article_before_a_gift_that_has_its_own(DialogueLanguage language)
+    {
+        var article = new Regex(@"(?<!\p{L})(un|una|um|uma|o|a|os|as|el|la|los|las|le|les|des|une|il|lo|gli|ein|eine|einen|der|die|das|den|dem)\s+\{gift\}", RegexOptions.IgnoreCase);
+        var lines = LanguagePack.For(language).Lines["gift"].Values.SelectMany(l => l);
+
+        Assert.Empty(lines.Where(l => article.IsMatch(l)));
+    }
 }
