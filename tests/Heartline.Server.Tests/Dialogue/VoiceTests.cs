@@ -10,7 +10,8 @@ namespace Heartline.Server.Tests.Dialogue;
 public class VoiceTests
 {
     private static readonly PersonaLibrary Samples = PersonaLibrary.Load(null);
-    private static readonly string[] OwnIntents = ["greeting", "howareyou", "bye", "compliment", "missyou"];
+    // The messages players send most, answered in three lines of the character's own.
+    private static readonly string[] OwnIntents = ["greeting", "howareyou", "bye", "compliment", "missyou", "thanks", "sad", "flirt", "love"];
 
     private static IEnumerable<string> RosterIds()
     {
@@ -57,7 +58,7 @@ public class VoiceTests
             if (voice is null) { missing.Add(id + ": no voice"); continue; }
             foreach (var language in DialogueLanguages.All)
             {
-                missing.AddRange(OwnIntents.Where(i => voice.LinesFor(i, language).Count == 0).Select(i => $"{id} {language}: no {i} line"));
+                missing.AddRange(OwnIntents.Where(i => voice.LinesFor(i, language).Count < 3).Select(i => $"{id} {language}: {voice.LinesFor(i, language).Count} {i} lines"));
                 if (voice.Signature.Count < 4 || voice.Signature.Any(s => !s.Text.ContainsKey(language.ToString()) || s.Fits.Count == 0))
                     missing.Add($"{id} {language}: signature phrases");
             }
