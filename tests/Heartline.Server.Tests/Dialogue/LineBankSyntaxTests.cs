@@ -151,6 +151,6 @@ public class LineBankSyntaxTests
         var article = new Regex(@"(?<!\p{L})(un|una|um|uma|o|a|os|as|el|la|los|las|le|les|des|une|il|lo|gli|ein|eine|einen|der|die|das|den|dem)\s+\{gift\}", RegexOptions.IgnoreCase);
         var lines = LanguagePack.For(language).Lines["gift"].Values.SelectMany(l => l);
 
-        Assert.Empty(lines.Where(l => article.IsMatch(l)));
+        Assert.DoesNotContain(lines, l => article.IsMatch(l));
     }
 }
