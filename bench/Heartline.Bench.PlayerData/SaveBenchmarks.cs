@@ -96,7 +96,7 @@ public class SaveBenchmarks
         return _store.WaitForPendingWrites(TimeSpan.FromMinutes(1));
     }
 
-    private static UserData PlayerWithHistory(int lines)
+    internal static UserData PlayerWithHistory(int lines)
     {
         var d = new UserData();
         d.passDataList.Add(new PassData { season = 1 });
@@ -135,7 +135,7 @@ public class SaveBenchmarks
         return d;
     }
 
-    private sealed class DiscardMirror : ICloudMirror
+    internal sealed class DiscardMirror : ICloudMirror
     {
         public void Mirror(string uid, string documentJson) { }
     }

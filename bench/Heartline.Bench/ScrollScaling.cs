@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Heartline.Engine.Headless;
 
@@ -35,7 +34,7 @@ public static class ScrollScaling
     {
         using var bare = new GameHarness();
         bare.Step(3);
-        double bareFrame = Median(400, () => bare.Step());
+        double bareFrame = StepTiming.Median(400, () => bare.Step());
         var scroll = new Dictionary<int, double>();
         var add = new Dictionary<int, double>();
         var shown = new Dictionary<int, int>();
@@ -47,31 +46,16 @@ public static class ScrollScaling
             // half way down, so that the wheel moves the view both ways without reaching an end
             list.Scroll.NormalizedPosition = 0.5f;
             h.Step(2);
-            scroll[n] = Median(400, () =>
+            scroll[n] = StepTiming.Median(400, () =>
             {
                 direction = -direction;
                 h.Input.Wheel(h.CanvasToPixels(new Vector2(500, 1000)), direction);
                 h.Step();
             });
             shown[n] = list.Scroll.VisibleChildren;
-            add[n] = Median(200, () => { list.AddRow(120); h.Step(); });
+            add[n] = StepTiming.Median(200, () => { list.AddRow(120); h.Step(); });
             h.Dispose();
         }
         return new Pass(bareFrame, scroll, add, shown);
-    }
-
-    /// <summary>Median microseconds of one call, after a warm-up of a quarter as many calls.</summary>
-    private static double Median(int count, Action step)
-    {
-        for (int i = 0; i < count / 4; i++) step();
-        var times = new double[count];
-        for (int i = 0; i < count; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        Array.Sort(times);
-        return times[count / 2];
     }
 }
