@@ -176,6 +176,8 @@ internal sealed class StartupGame : IDisposable
 
     public void Dispose()
     {
+        // as the program's close: the documents on the writer thread reach the mirror, then the last cloud write
+        UserDataProcessor.instance?.WaitForDocument(TimeSpan.FromSeconds(10));
         Harness.World.Services.Get<StartupBackend>()?.CloudSave.WaitForIdle(TimeSpan.FromSeconds(5));
         Harness.World.Services.Get<StartupBackend>()?.Dispose();
         Harness.Dispose();
