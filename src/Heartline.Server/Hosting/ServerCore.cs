@@ -62,7 +62,9 @@ internal sealed class ServerCore : IDisposable
 
         var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
         var maxBody = long.TryParse(configuration["Database:MaxBodyBytes"], out var mb) && mb > 0 ? mb : DbLimits.DefaultMaxBodyBytes;
-        var lifetimeSeconds = long.TryParse(configuration["Auth:TokenLifetimeSeconds"], out var lt) && lt > 0 ? lt : 30L * 24 * 3600;
+        // Auth:TokenLifetimeSeconds is the older name of the refresh token's lifetime
+        var refreshSeconds = Seconds(configuration["Auth:RefreshTokenSeconds"]) ?? Seconds(configuration["Auth:TokenLifetimeSeconds"]) ?? 30L * 24 * 3600;
+        var accessSeconds = Math.Min(Seconds(configuration["Auth:AccessTokenSeconds"]) ?? 15 * 60, refreshSeconds);
 
         var key = FromSettingOrSecret(configuration["Pictures:Key"], secrets.PictureKey, "Pictures:Key");
         var iv = FromSettingOrSecret(configuration["Pictures:IV"], secrets.PictureIV, "Pictures:IV");
@@ -73,7 +75,7 @@ internal sealed class ServerCore : IDisposable
         var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
         var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
         var store = new SqliteJsonTreeStore(databaseFile, durability);
-        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock)
+        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(accessSeconds), TimeSpan.FromSeconds(refreshSeconds), options.Clock)
         {
             Revocations = TokenRevocations.Load(store, options.Clock),
         };
@@ -104,6 +106,8 @@ internal sealed class ServerCore : IDisposable
 
     public Task<SeedReport> SeedAsync(bool force, ILogger logger, CancellationToken ct = default) =>
         new ContentSeeder(Store, Files, Cipher, logger).SeedAsync(SeedContent.Load(ContentRoot), force, ct);
+
+    private static long? Seconds(string? setting) => long.TryParse(setting, out var s) && s > 0 ? s : null;
 
     private static byte[] FromSettingOrSecret(string? setting, string secret, string name)
     {
