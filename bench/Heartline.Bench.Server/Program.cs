@@ -62,6 +62,17 @@ const string Character = "vorn_api_Duz";
 Console.WriteLine($"Heartline server benchmark: {Environment.ProcessorCount} cores, .NET {Environment.Version}; document {revisions[0].Length / 1024.0:F0} KB; " +
                   $"SQLite WAL, synchronous={sync.ToUpperInvariant()}; {rounds} x {seconds:F0} s per side and client count, the sides alternating");
 
+if (only is null || "normalise".Contains(only, StringComparison.OrdinalIgnoreCase))
+{
+    // the body as a player's game sends it: indented, so normalising has whitespace to drop
+    var indented = JsonSerializer.SerializeToUtf8Bytes(JsonDocument.Parse(revisions[0]).RootElement, new JsonSerializerOptions { WriteIndented = true });
+    foreach (var (label, body) in new[] { ("compact", revisions[0]), ("indented", indented) })
+    {
+        var (normalise, plain) = BodyPasses.Measure(body, rounds: 5 * rounds);
+        Console.WriteLine($"  normalising the {body.Length / 1024.0:F0} KB document ({label}): {normalise:F0} µs against a plain reader pass {plain:F0} µs ({plain / normalise:F2}x)");
+    }
+}
+
 await using var server = await HeartlineServerHost.StartAsync(options);
 await using var bare = await BareServer.StartAsync(Path.Combine(data, "bare.db"), sync.ToUpperInvariant());
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = maxClients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan });
