@@ -137,7 +137,7 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
     /// <summary>Where a memory that could not be stored is reported; set once the host has its loggers.</summary>
     public ILogger? Logger { get; set; }
 
-    private static readonly JsonSerializerOptions AsStored = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly SessionMemoryJson Json = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     private readonly ConcurrentDictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
 
@@ -167,8 +167,8 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
         {
             // Memories written before they were kept as objects are one JSON text holding the object.
             var memory = json.Length > 0 && json[0] == (byte)'"'
-                ? JsonSerializer.Deserialize<SessionMemory>(JsonSerializer.Deserialize<string>(json)!)
-                : JsonSerializer.Deserialize<SessionMemory>(json);
+                ? JsonSerializer.Deserialize(JsonSerializer.Deserialize<string>(json)!, Json.SessionMemory)
+                : JsonSerializer.Deserialize(json, Json.SessionMemory);
             return memory ?? new SessionMemory();
         }
         catch (JsonException) { return new SessionMemory(); } // an operator's hand edit gone wrong: start afresh
@@ -180,7 +180,7 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
     /// </summary>
     public Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(memory, AsStored);
+        var json = JsonSerializer.SerializeToUtf8Bytes(memory, Json.SessionMemory);
         while (true)
         {
             var waiting = _unwritten.GetOrAdd(sessionId, _ => new Unwritten());
@@ -233,3 +233,7 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
 
     private static DbPath PathOf(string sessionId) => DbPath.Root.Child(Root).Child(sessionId);
 }
+
+/// <summary>The memory's JSON, generated at build time: a message reads and writes it once each.</summary>
+[JsonSerializable(typeof(SessionMemory))]
+internal sealed partial class SessionMemoryJson : JsonSerializerContext;
