@@ -26,21 +26,33 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
         try
         {
             var current = await store.ReadAsync(document, shallow: false, ct);
-            System.Text.Json.Nodes.JsonNode? next;
-            try
+            byte[] nextJson;
+            if (write.Kind == DbWriteKind.Put && write.Path.Equals(document))
             {
-                next = PlayerDocumentWrite.Apply(current.Exists ? System.Text.Json.Nodes.JsonNode.Parse(current.Json) : null, document, write);
+                // the game's own write, the whole document: judged as sent, without building it in memory
+                if (write.Value is null || JsonBody.IsNull(write.Value)) return (await store.WriteAsync(write, ct), null);
+                nextJson = write.Value;
             }
-            catch (InvalidOperationException)
+            else
             {
-                // inside an array: the store gives its own answer
-                return (await store.WriteAsync(write, ct), null);
+                System.Text.Json.Nodes.JsonNode? next;
+                try
+                {
+                    next = PlayerDocumentWrite.Apply(current.Exists ? System.Text.Json.Nodes.JsonNode.Parse(current.Json) : null, document, write);
+                }
+                catch (InvalidOperationException)
+                {
+                    // inside an array: the store gives its own answer
+                    return (await store.WriteAsync(write, ct), null);
+                }
+                if (next is null) return (await store.WriteAsync(write, ct), null);
+                nextJson = System.Text.Encoding.UTF8.GetBytes(next.ToJsonString());
             }
-            if (next is null) return (await store.WriteAsync(write, ct), null);
 
             var ledgerPath = DbPath.Root.Child(EconomyLedger.Root).Child(uid);
-            var ledger = EconomyLedger.Parse((await store.ReadAsync(ledgerPath, shallow: false, ct)).Value) ?? new EconomyLedger();
-            using var nextDoc = JsonDocument.Parse(next.ToJsonString());
+            var storedLedger = (await store.ReadAsync(ledgerPath, shallow: false, ct)).Value;
+            var ledger = EconomyLedger.Parse(storedLedger) ?? new EconomyLedger();
+            using var nextDoc = JsonDocument.Parse(nextJson);
             using var currentDoc = current.Exists ? JsonDocument.Parse(current.Json) : null;
             var today = clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
             var refusal = PlayerDocumentRules.Check(currentDoc?.RootElement, nextDoc.RootElement, ledger, today, limits);
@@ -51,8 +63,10 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
             }
 
             var result = await store.WriteAsync(write, ct);
-            if (result.Status == WriteStatus.Ok)
-                await store.WriteAsync(new DbWrite(DbWriteKind.Put, ledgerPath, ledger.ToJson()), CancellationToken.None);
+            // most saves earn nothing: the ledger is written only when the rules moved it
+            var ledgerJson = ledger.ToJson();
+            if (result.Status == WriteStatus.Ok && (storedLedger is null || !ledgerJson.AsSpan().SequenceEqual(storedLedger)))
+                await store.WriteAsync(new DbWrite(DbWriteKind.Put, ledgerPath, ledgerJson), CancellationToken.None);
             return (result, null);
         }
         finally

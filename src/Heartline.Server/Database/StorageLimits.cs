@@ -45,6 +45,10 @@ public sealed class StorageLimits
         if (path.Depth < 2 || path[0] is not (AccessRules.UserData or AccessRules.UserChat)) return null;
 
         var node = path.Prefix(2);
+        if (write.Kind == DbWriteKind.Put && write.Value is { } whole && !JsonBody.IsNull(whole)
+            && (path.Depth == 3 && path[0] == AccessRules.UserData || path.Depth == 2 && path[0] == AccessRules.UserChat))
+            return await CheckWholeDocumentAsync(store, uid, path, whole, ct);
+
         JsonNode? next;
         try { next = PlayerDocumentWrite.Apply(await ReadNode(store, node, ct), node, write); }
         catch (InvalidOperationException) { return null; } // inside an array: the store gives its own answer
@@ -64,6 +68,36 @@ public sealed class StorageLimits
             }
         }
 
+        var other = DbPath.Root.Child(path[0] == AccessRules.UserData ? AccessRules.UserChat : AccessRules.UserData).Child(uid);
+        var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
+        return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;
+    }
+
+    /// <summary>
+    /// The game's own writes, a whole document or the whole chat record, judged by sizes alone: the value's bytes as
+    /// they will be stored, and the player's node with the old document's bytes taken out and the new ones put in.
+    /// </summary>
+    private async Task<string?> CheckWholeDocumentAsync(IJsonTreeStore store, string uid, DbPath path, byte[] value, CancellationToken ct)
+    {
+        long nextBytes;
+        if (path[0] == AccessRules.UserChat)
+        {
+            if (value.Length > ChatRecordBytes) return $"the chat record holds at most {ChatRecordBytes} bytes";
+            nextBytes = value.Length;
+        }
+        else
+        {
+            var name = path[2];
+            var limit = LimitOf(name);
+            if (value.Length > limit) return $"the document {name} holds at most {limit} bytes";
+            var node = (await store.ReadAsync(path.Prefix(2), shallow: false, ct)).Value;
+            var old = (await store.ReadAsync(path, shallow: false, ct)).Value;
+            // "name": and a comma (or the braces) when the document is new
+            var member = Encoding.UTF8.GetByteCount(name) + 3;
+            nextBytes = node is null ? 2 + member + value.Length
+                : old is null ? node.Length + 1 + member + value.Length
+                : node.Length - old.Length + value.Length;
+        }
         var other = DbPath.Root.Child(path[0] == AccessRules.UserData ? AccessRules.UserChat : AccessRules.UserData).Child(uid);
         var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
         return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;

@@ -57,6 +57,7 @@ public static class HeartlineServerHost
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
             core.Guard = new PlayerDocumentGuard(core.Tree, core.Economy, core.Clock,
                 app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<PlayerDocumentGuard>());
+            core.SessionMemory.Logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<Dialogue.TreeSessionMemoryStore>();
             if (core.Damaged is { } damaged)
                 logger.LogWarning("The database was damaged ({Problem}); it is kept as {KeptAs}, and a fresh one was made and seeded. "
                                   + "Players' games upload their own copies again as they sign in", damaged.Problem, damaged.KeptAs);

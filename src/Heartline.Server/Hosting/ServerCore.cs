@@ -37,6 +37,9 @@ internal sealed class ServerCore : IDisposable
     public required EconomyLimits Economy { get; init; }
     public required StorageLimits Storage { get; init; }
 
+    /// <summary>The characters' memory of each conversation; written to <see cref="Store"/> behind the replies.</summary>
+    public required Dialogue.TreeSessionMemoryStore SessionMemory { get; init; }
+
     /// <summary>Set when the database was found damaged at open and a fresh one made in its place.</summary>
     public DamagedDatabase? Damaged { get; init; }
 
@@ -100,6 +103,7 @@ internal sealed class ServerCore : IDisposable
             Reminders = new Reminders.ReminderStore(store.DatabaseFile),
             Economy = EconomyLimits.From(configuration),
             Storage = StorageLimits.From(configuration),
+            SessionMemory = new Dialogue.TreeSessionMemoryStore(store),
             Damaged = damaged,
         };
     }
@@ -130,6 +134,7 @@ internal sealed class ServerCore : IDisposable
     {
         Reminders.Dispose();
         Analytics.Dispose();
+        SessionMemory.Flush();
         Store.Dispose();
     }
 }
