@@ -5,7 +5,7 @@ using Heartline.Server.Tests.Support;
 namespace Heartline.Server.Tests;
 
 /// <summary>A refresh rotates the token, a sign-out revokes it, and both hold after a restart.</summary>
-public class TokenRevocationTests
+public class TokenRevocationTests : OnEachStore
 {
     private static async Task<int> SignOutAsync(TestServer server, string token)
     {
@@ -29,7 +29,7 @@ public class TokenRevocationTests
     [InlineData(true)]
     public async Task Each_refresh_retires_the_token_it_replaces_and_a_sign_out_revokes_also_after_a_restart(bool restart)
     {
-        var server = await TestServer.StartAsync();
+        var server = await StartAsync();
         try
         {
             var (session, _) = await server.NewGuestAsync();
@@ -75,7 +75,7 @@ public class TokenRevocationTests
     [Fact]
     public async Task Two_refreshes_of_one_token_at_once_give_one_new_token()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, _) = await server.NewGuestAsync();
         var results = await Task.WhenAll(Enumerable.Range(0, 8).Select(async _ =>
         {
@@ -91,7 +91,7 @@ public class TokenRevocationTests
     [Fact]
     public async Task Each_kind_of_token_does_its_own_job_only()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, _) = await server.NewGuestAsync();
         var uid = session.Uid!;
 
@@ -107,7 +107,7 @@ public class TokenRevocationTests
     public async Task The_access_token_lasts_minutes_and_the_game_client_renews_it_with_the_refresh_token_until_that_expires()
     {
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        await using var server = await TestServer.StartAsync(o =>
+        await using var server = await StartAsync(o =>
         {
             o.Clock = clock;
             o.Settings["Auth:AccessTokenSeconds"] = "60";
@@ -138,7 +138,7 @@ public class TokenRevocationTests
     [Fact]
     public async Task A_token_from_before_the_two_kinds_still_works_and_renews_once_into_a_pair()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, _) = await server.NewGuestAsync();
         var legacy = LegacyToken.For(server.DataDirectory, session.Uid!, DateTimeOffset.UtcNow, TimeSpan.FromDays(30));
         Assert.True(await WorksAsync(server, session.Uid!, legacy));

@@ -24,12 +24,6 @@ public enum SqliteDurability { Full, Normal }
 /// </summary>
 public sealed class SqliteJsonTreeStore : IJsonTreeStore
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        SkipValidation = true,
-    };
-
     private readonly string _readConnectionString;
     private readonly SqliteConnection _writer;
     private readonly Statements _writeStatements;
@@ -203,104 +197,21 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             // the path's own row, or the one row above it that holds it: no other row can match
             var value = (byte[])reader.GetValue(1);
             var tag = ETags.OfRows(1, reader.GetInt64(3), shallow);
-            if (firstPath.Length == key.Length) return new ReadResult(shallow ? Shallow(value) : value, tag);
+            if (firstPath.Length == key.Length) return new ReadResult(shallow ? TreeRows.Shallow(value) : value, tag);
             var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
-            return ReadInsideRow(value, path, rowDepth, shallow) is { } inside ? new ReadResult(inside, tag) : ReadResult.Missing;
+            return TreeRows.ReadInsideRow(value, path, rowDepth, shallow) is { } inside ? new ReadResult(inside, tag) : ReadResult.Missing;
         }
 
-        var rows = new List<StoredRow>();
+        var rows = new List<TreeRows.Row>();
         long highest = 0;
         do
         {
             var ver = reader.GetInt64(3);
             if (ver > highest) highest = ver;
-            rows.Add(new StoredRow(reader.GetString(0), shallow ? null : (byte[])reader.GetValue(1), (byte[])reader.GetValue(2)));
+            rows.Add(new TreeRows.Row(reader.GetString(0), shallow ? null : (byte[])reader.GetValue(1), (byte[])reader.GetValue(2)));
         }
         while (reader.Read());
-        if (rows.Count > 1) rows.Sort(static (a, b) => a.Ord.AsSpan().SequenceCompareTo(b.Ord));
-        var etag = ETags.OfRows(rows.Count, highest, shallow);
-
-        var buffer = new ArrayBufferWriter<byte>(shallow ? 256 : rows.Sum(r => r.Value!.Length + r.Path.Length + 8));
-        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
-        writer.WriteStartObject();
-        var prefixLength = key.Length + 1;
-        if (shallow)
-        {
-            string? last = null;
-            foreach (var row in rows)
-            {
-                var rel = row.Path.AsSpan(prefixLength);
-                var slash = rel.IndexOf('/');
-                var first = (slash < 0 ? rel : rel[..slash]).ToString();
-                if (first != last) { writer.WriteBoolean(first, true); last = first; }
-            }
-        }
-        else
-        {
-            var open = new List<string>();
-            foreach (var row in rows)
-            {
-                var rel = row.Path[prefixLength..].Split('/');
-                var common = 0;
-                while (common < open.Count && common < rel.Length - 1 && open[common] == rel[common]) common++;
-                while (open.Count > common) { writer.WriteEndObject(); open.RemoveAt(open.Count - 1); }
-                for (var i = common; i < rel.Length - 1; i++)
-                {
-                    writer.WritePropertyName(rel[i]);
-                    writer.WriteStartObject();
-                    open.Add(rel[i]);
-                }
-                writer.WritePropertyName(rel[^1]);
-                writer.WriteRawValue(row.Value!, skipInputValidation: true);
-            }
-            for (var i = 0; i < open.Count; i++) writer.WriteEndObject();
-        }
-        writer.WriteEndObject();
-        writer.Flush();
-        return new ReadResult(buffer.WrittenSpan.ToArray(), etag);
-    }
-
-    private readonly record struct StoredRow(string Path, byte[]? Value, byte[] Ord);
-
-    private static byte[]? ReadInsideRow(byte[] rowValue, DbPath path, int rowDepth, bool shallow)
-    {
-        using var doc = JsonDocument.Parse(rowValue);
-        var element = doc.RootElement;
-        for (var i = rowDepth; i < path.Depth; i++)
-        {
-            var segment = path[i];
-            switch (element.ValueKind)
-            {
-                case JsonValueKind.Object when element.TryGetProperty(segment, out var child):
-                    element = child;
-                    break;
-                case JsonValueKind.Array when int.TryParse(segment, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                                               && index < element.GetArrayLength():
-                    element = element[index];
-                    break;
-                default:
-                    return null;
-            }
-        }
-        var raw = Encoding.UTF8.GetBytes(element.GetRawText());
-        return shallow ? Shallow(raw) : raw;
-    }
-
-    private static byte[] Shallow(byte[] value)
-    {
-        if (value.Length == 0 || (value[0] != (byte)'{' && value[0] != (byte)'[')) return value;
-        using var doc = JsonDocument.Parse(value);
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            if (doc.RootElement.ValueKind == JsonValueKind.Object)
-                foreach (var p in doc.RootElement.EnumerateObject()) writer.WriteBoolean(p.Name, true);
-            else
-                for (var i = 0; i < doc.RootElement.GetArrayLength(); i++) writer.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), true);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        return new ReadResult(TreeRows.Stitch(rows, key, shallow), ETags.OfRows(rows.Count, highest, shallow));
     }
 
     // ---- writes ----

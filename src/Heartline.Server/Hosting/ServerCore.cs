@@ -18,7 +18,8 @@ internal sealed class ServerCore : IDisposable
     public required IConfiguration Configuration { get; init; }
     public required string DataDirectory { get; init; }
     public required string? ContentRoot { get; init; }
-    public required SqliteJsonTreeStore Store { get; init; }
+    /// <summary>SQLite in the data folder, or PostgreSQL when <c>Database:Provider</c> is "postgres".</summary>
+    public required IJsonTreeStore Store { get; init; }
 
     /// <summary>The store as the tree's requests reach it: <see cref="Store"/>, or what a test wrapped around it.</summary>
     public required IJsonTreeStore Tree { get; init; }
@@ -77,7 +78,12 @@ internal sealed class ServerCore : IDisposable
 
         var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
         var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
-        var store = new SqliteJsonTreeStore(databaseFile, durability);
+        // PostgreSQL lets several server processes share the tree; its connection string (with any password) is a
+        // setting, best given through the environment (HEARTLINE__Database__ConnectionString)
+        IJsonTreeStore store = string.Equals(configuration["Database:Provider"], "postgres", StringComparison.OrdinalIgnoreCase)
+            ? new PostgresJsonTreeStore(configuration["Database:ConnectionString"] is { Length: > 0 } cs
+                ? cs : throw new InvalidOperationException("Database:Provider is postgres, but Database:ConnectionString is not set"))
+            : new SqliteJsonTreeStore(databaseFile, durability);
         var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(accessSeconds), TimeSpan.FromSeconds(refreshSeconds), options.Clock)
         {
             Revocations = TokenRevocations.Load(store, options.Clock),
@@ -99,8 +105,8 @@ internal sealed class ServerCore : IDisposable
             Keys = new PushKeyGenerator(options.Clock),
             Clock = options.Clock,
             MaxBodyBytes = maxBody,
-            Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
-            Reminders = new Reminders.ReminderStore(store.DatabaseFile),
+            Analytics = new Analytics.AnalyticsStore(databaseFile),
+            Reminders = new Reminders.ReminderStore(databaseFile),
             Economy = EconomyLimits.From(configuration),
             Storage = StorageLimits.From(configuration),
             SessionMemory = new Dialogue.TreeSessionMemoryStore(store),
