@@ -16,6 +16,9 @@ public class JsonBodyTests
         { """{"a":{"x":1},"b":{"x":2},"c":[{"x":3},{"x":4}]}""", """{"a":{"x":1},"b":{"x":2},"c":[{"x":3},{"x":4}]}""" }, // same key at other levels
         { """{"t":"\u00e9\n\"q\""}""", """{"t":"\u00e9\n\"q\""}""" },   // escapes kept as sent
         { "  638712345678901234 ", "638712345678901234" },
+        // whitespace before the colon of a body that was compact until then (found by the generated-input tests)
+        { "{\"a\" :1}", """{"a":1}""" },
+        { "[{\"a\"\n:[0 , 1e400]}]", """[{"a":[0,1e400]}]""" },
         { """{"a":1,"a":2}""", null },
         { """{"a":1,"\u0061":2}""", null },                              // the same name, escaped
         { """{"o":{"a":1,"b":{"a":2},"a":3}}""", null },                 // a duplicate after a nested object

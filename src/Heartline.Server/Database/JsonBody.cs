@@ -74,7 +74,7 @@ public static class JsonBody
                         if (!keys.Add(hash) && HasDuplicateNames(utf8[(int)keys.CurrentStart..], maxDepth)) { error = "duplicate key"; return false; }
                         output.Token(reader.TokenStartIndex, comma);
                         output.Quoted(reader.ValueSpan);
-                        output.Byte((byte)':');
+                        output.Colon();
                         comma = false;
                         break;
                     }
@@ -136,6 +136,17 @@ public static class JsonBody
                 IsInput = false;
             }
             if (comma) Byte((byte)',');
+        }
+
+        /// <summary>The colon after a key, which the input may have after whitespace ("a" : 1) where no token shows it.</summary>
+        public void Colon()
+        {
+            if (IsInput && (Length >= _input.Length || _input[Length] != (byte)':'))
+            {
+                _input[..Length].CopyTo(_buffer);
+                IsInput = false;
+            }
+            Byte((byte)':');
         }
 
         public void Byte(byte b)

@@ -48,7 +48,7 @@ public static class HeartlineServerHost
             builder.Services.AddSingleton(core.IdToken);
             builder.Services.AddSingleton(sp => new IdTokenVerifier(core.IdToken, new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, core.Clock));
             var rateLimits = RequestRateLimits.Settings.From(configuration);
-            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens));
+            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens, core.SharedRates, core.Clock));
             builder.Services.AddSingleton<DatabaseApi>();
             builder.Services.AddSingleton<AuthApi>();
             builder.Services.AddSingleton<FilesApi>();

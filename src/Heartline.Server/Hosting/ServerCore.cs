@@ -23,6 +23,9 @@ internal sealed class ServerCore : IDisposable
 
     /// <summary>The store as the tree's requests reach it: <see cref="Store"/>, or what a test wrapped around it.</summary>
     public required IJsonTreeStore Tree { get; init; }
+
+    /// <summary>With PostgreSQL, the rate limits' counts, shared by every server process on the database.</summary>
+    public PostgresRateCounters? SharedRates { get; init; }
     public required FileStore Files { get; init; }
     public required PictureCipher Cipher { get; init; }
     public required byte[] PictureKey { get; init; }
@@ -80,10 +83,11 @@ internal sealed class ServerCore : IDisposable
         var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
         // PostgreSQL lets several server processes share the tree; its connection string (with any password) is a
         // setting, best given through the environment (HEARTLINE__Database__ConnectionString)
-        IJsonTreeStore store = string.Equals(configuration["Database:Provider"], "postgres", StringComparison.OrdinalIgnoreCase)
-            ? new PostgresJsonTreeStore(configuration["Database:ConnectionString"] is { Length: > 0 } cs
-                ? cs : throw new InvalidOperationException("Database:Provider is postgres, but Database:ConnectionString is not set"))
-            : new SqliteJsonTreeStore(databaseFile, durability);
+        var postgres = string.Equals(configuration["Database:Provider"], "postgres", StringComparison.OrdinalIgnoreCase)
+            ? configuration["Database:ConnectionString"] is { Length: > 0 } cs
+                ? cs : throw new InvalidOperationException("Database:Provider is postgres, but Database:ConnectionString is not set")
+            : null;
+        IJsonTreeStore store = postgres is null ? new SqliteJsonTreeStore(databaseFile, durability) : new PostgresJsonTreeStore(postgres);
         var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(accessSeconds), TimeSpan.FromSeconds(refreshSeconds), options.Clock)
         {
             Revocations = TokenRevocations.Load(store, options.Clock),
@@ -111,6 +115,7 @@ internal sealed class ServerCore : IDisposable
             Storage = StorageLimits.From(configuration),
             SessionMemory = new Dialogue.TreeSessionMemoryStore(store),
             Damaged = damaged,
+            SharedRates = postgres is null ? null : new PostgresRateCounters(postgres),
         };
     }
 
@@ -142,5 +147,6 @@ internal sealed class ServerCore : IDisposable
         Analytics.Dispose();
         SessionMemory.Flush();
         Store.Dispose();
+        SharedRates?.Dispose();
     }
 }
