@@ -2,7 +2,10 @@
 // writes each, and after every restart checks that the document stored is intact and is the last one whose
 // write was acknowledged (or the one under way at the kill, which may or may not have reached the disk).
 //
-//   dotnet run -c Release --project bench/Heartline.Bench.Crash [-- --writes 1000 --seed 1 --only save|server]
+//   dotnet run -c Release --project bench/Heartline.Bench.Crash [-- --writes 1000 --seed 1 --only save|server --store sqlite|postgres]
+//
+// With --store postgres the server keeps the tree in a private PostgreSQL cluster (Debian's initdb, 127.0.0.1);
+// the kill is of the server's process, the database goes on running.
 //
 // The children are this program itself ("save-writer DIR FROM": the game's preference store writing player
 // documents and printing "ack N" once each is on disk) and the server's own program ("serve").
@@ -21,8 +24,10 @@ if (args.Length >= 3 && args[0] == "save-writer") return SaveWriter(args[1], int
 var writes = 1000;
 var seed = 1;
 string? only = null;
+var store = "sqlite";
 for (var i = 0; i < args.Length - 1; i++)
 {
+    if (args[i] == "--store") store = args[i + 1];
     if (args[i] == "--writes") writes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--only") only = args[i + 1];
@@ -34,7 +39,8 @@ var failures = 0;
 try
 {
     if (only is null or "save") failures += await SaveWriterRounds(Path.Combine(root, "game"), writes, random);
-    if (only is null or "server") failures += await ServerRounds(Path.Combine(root, "server"), writes, random);
+    var database = store == "postgres" ? await Heartline.Server.Tests.Support.PostgresCluster.NewDatabaseAsync() : null;
+    if (only is null or "server") failures += await ServerRounds(Path.Combine(root, "server"), writes, random, database);
 }
 finally
 {
@@ -101,7 +107,7 @@ static async Task<int> SaveWriterRounds(string folder, int writes, Random random
 
 // ---------------------------------------------------------------- the server
 
-static async Task<int> ServerRounds(string folder, int writes, Random random)
+static async Task<int> ServerRounds(string folder, int writes, Random random, string? postgres)
 {
     Directory.CreateDirectory(folder);
     var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Heartline.Server.exe" : "Heartline.Server");
@@ -111,7 +117,7 @@ static async Task<int> ServerRounds(string folder, int writes, Random random)
     var clock = Stopwatch.StartNew();
     while (true)
     {
-        using var server = Start(program, $"serve --urls http://127.0.0.1:0 --data \"{folder}\"");
+        using var server = Start(program, $"serve --urls http://127.0.0.1:0 --data \"{folder}\"", postgres);
         var address = await ListeningAddress(server);
         if (uid is null)
         {
@@ -164,7 +170,7 @@ static async Task<int> ServerRounds(string folder, int writes, Random random)
         await server.WaitForExitAsync();
         kills++;
     }
-    Console.WriteLine($"server (SQLite): {acknowledged} writes acknowledged, {kills} SIGKILLs, {kills} checks after restart, {bad} bad " +
+    Console.WriteLine($"server ({(postgres is null ? "SQLite" : "PostgreSQL")}): {acknowledged} writes acknowledged, {kills} SIGKILLs, {kills} checks after restart, {bad} bad " +
                       $"(the write under way at the kill was stored {inFlightKept} times), {refused} refused; {clock.Elapsed.TotalSeconds:F0} s");
     return bad + refused;
 }
@@ -179,9 +185,14 @@ static async Task<Uri> ListeningAddress(Process server)
     throw new InvalidOperationException("the server stopped before it listened: " + await server.StandardError.ReadToEndAsync());
 }
 
-static Process Start(string program, string arguments)
+static Process Start(string program, string arguments, string? postgres = null)
 {
     var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    if (postgres is not null)
+    {
+        info.Environment["HEARTLINE__Database__Provider"] = "postgres";
+        info.Environment["HEARTLINE__Database__ConnectionString"] = postgres;
+    }
     // one player writing as fast as it can is what this measures, not the limits that stop an abusive one
     info.Environment["HEARTLINE__Limits__WritesPerToken"] = "100000000";
     info.Environment["HEARTLINE__Limits__WritesPerAddress"] = "100000000";

@@ -3,7 +3,10 @@
 // as 16 connections allow. Reports requests per second, p50/p99 and errors of the players, what the abusive
 // player got, and checks at the end that every player's last acknowledged document is the stored one.
 //
-//   dotnet run -c Release --project bench/Heartline.Bench.Load [-- --players 64 --seconds 10 --think-ms 50]
+//   dotnet run -c Release --project bench/Heartline.Bench.Load [-- --players 64 --seconds 10 --think-ms 50 --store sqlite|postgres]
+//
+// With --store postgres the tree, the revocations and the rate limits' counts are in a private PostgreSQL cluster
+// (Debian's initdb, 127.0.0.1, not flushed to disk: it measures the server, not the disk).
 
 using System.Diagnostics;
 using System.Globalization;
@@ -19,8 +22,10 @@ using Microsoft.Extensions.Logging;
 var players = 64;
 var seconds = 10.0;
 var thinkMs = 50;
+var store = "sqlite";
 for (var i = 0; i < args.Length - 1; i++)
 {
+    if (args[i] == "--store") store = args[i + 1];
     if (args[i] == "--players") players = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
     if (args[i] == "--think-ms") thinkMs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -33,8 +38,9 @@ var options = new ServerOptions { DataDirectory = data, ContentRoot = Path.Combi
 // per token (600 writes a minute by default) stays, and is what the abusive player meets
 options.Settings["Limits:SignUpsPerAddress"] = "1000000";
 options.Settings["Limits:WritesPerAddress"] = "1000000";
+if (store == "postgres") await Heartline.Server.Tests.Support.PostgresCluster.UseAsync(options);
 
-Console.WriteLine($"{players} players, {thinkMs} ms between a player's rounds (PUT document, GET it, one chat message), {seconds:F0} s per phase, store: SQLite, {Environment.ProcessorCount} cores");
+Console.WriteLine($"{players} players, {thinkMs} ms between a player's rounds (PUT document, GET it, one chat message), {seconds:F0} s per phase, store: {(store == "postgres" ? "PostgreSQL" : "SQLite")}, {Environment.ProcessorCount} cores");
 int exit = 0;
 await using (var server = await HeartlineServerHost.StartAsync(options))
 {

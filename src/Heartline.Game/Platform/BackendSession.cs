@@ -7,7 +7,7 @@ public sealed class BackendSession
     private string? _uid;
     private string? _token;
     private string? _refreshToken;
-    private Task<bool>? _renewing;
+    private Task<BackendResult<SignInResult>>? _renewing;
     private string? _email;
     private DateTimeOffset? _expiresAt;
 
@@ -50,8 +50,8 @@ public sealed class BackendSession
         }
     }
 
-    /// <summary>Renews the tokens with the refresh token (set by the sign-in client); true when the session has a new access token.</summary>
-    internal Func<CancellationToken, Task<bool>>? Renewer { get; set; }
+    /// <summary>Asks the server for new tokens with the refresh token (set by the sign-in client).</summary>
+    internal Func<Task<BackendResult<SignInResult>>>? Renewer { get; set; }
 
     /// <summary>Raised, on the thread that renewed, with the new tokens after a renewal: whoever keeps them saves them.</summary>
     public event Action<SignInResult>? Renewed;
@@ -59,27 +59,34 @@ public sealed class BackendSession
     internal void RaiseRenewed(SignInResult result) => Renewed?.Invoke(result);
 
     /// <summary>
-    /// Renews an access token that the server no longer takes (expired): one renewal at a time, however many
-    /// requests found it stale. True when the session now carries a different access token.
+    /// One renewal at a time: a refresh retires the refresh token it sends, so a second one sent beside it would
+    /// fail. Whoever asks while one is on its way gets its answer.
+    /// </summary>
+    internal Task<BackendResult<SignInResult>> Renew(Func<Task<BackendResult<SignInResult>>> refresh)
+    {
+        lock (_gate)
+        {
+            if (_renewing is { IsCompleted: false } running) return running;
+            return _renewing = Task.Run(refresh);
+        }
+    }
+
+    /// <summary>
+    /// Renews an access token that the server no longer takes (expired), joining a renewal already on its way.
+    /// True when the session now carries a different access token.
     /// </summary>
     internal async Task<bool> RenewAsync(string staleToken, CancellationToken ct)
     {
-        Task<bool> renewing;
+        Func<Task<BackendResult<SignInResult>>> renewer;
         lock (_gate)
         {
             if (_token != staleToken) return _token is not null;
             if (_refreshToken is null || Renewer is null) return false;
-            renewing = _renewing ??= Run(Renewer);
+            renewer = Renewer;
         }
-        try { return await renewing.WaitAsync(ct).ConfigureAwait(false) && Token != staleToken; }
-        finally { lock (_gate) if (_renewing == renewing && renewing.IsCompleted) _renewing = null; }
-
-        static async Task<bool> Run(Func<CancellationToken, Task<bool>> renew)
-        {
-            // not tied to one caller's cancellation: the others wait for the same renewal
-            try { return await renew(CancellationToken.None).ConfigureAwait(false); }
-            catch (Exception) { return false; }
-        }
+        try { await Renew(renewer).WaitAsync(ct).ConfigureAwait(false); }
+        catch (Exception e) when (e is not OperationCanceledException) { return false; }
+        return Token is { } now && now != staleToken;
     }
 
     public void Clear()

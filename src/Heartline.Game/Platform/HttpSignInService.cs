@@ -12,7 +12,7 @@ public sealed class HttpSignInService : ISignInService
     {
         _http = new BackendHttp(http, baseAddress, session);
         _clock = clock ?? TimeProvider.System;
-        session.Renewer ??= async ct => (await RefreshAsync(ct).ConfigureAwait(false)).Ok;
+        session.Renewer ??= RefreshOnceAsync;
     }
 
     public Task<BackendResult<SignInResult>> SignInAsGuestAsync(CancellationToken ct = default) =>
@@ -21,12 +21,18 @@ public sealed class HttpSignInService : ISignInService
     public Task<BackendResult<SignInResult>> SignInWithIdTokenAsync(string idToken, CancellationToken ct = default) =>
         Send("auth/google", JsonSerializer.Serialize(new Dictionary<string, string> { ["idToken"] = idToken }), null, ct);
 
-    /// <summary>New tokens for the refresh token, or for a saved token from before the two kinds; the one sent stops working.</summary>
-    public async Task<BackendResult<SignInResult>> RefreshAsync(CancellationToken ct = default)
+    /// <summary>
+    /// New tokens for the refresh token, or for a saved token from before the two kinds; the one sent stops working.
+    /// A renewal already on its way (the client renewing an expired access token) is joined, not repeated.
+    /// </summary>
+    public Task<BackendResult<SignInResult>> RefreshAsync(CancellationToken ct = default) =>
+        _http.Session.Renew(RefreshOnceAsync).WaitAsync(ct);
+
+    private async Task<BackendResult<SignInResult>> RefreshOnceAsync()
     {
         var token = _http.Session.RefreshToken ?? _http.Session.Token;
         if (token is null) return BackendResult<SignInResult>.Failure(BackendError.Unauthorized, 0, "not signed in");
-        var result = await Send("auth/refresh", "{}", token, ct).ConfigureAwait(false);
+        var result = await Send("auth/refresh", "{}", token, CancellationToken.None).ConfigureAwait(false);
         if (result.Ok) _http.Session.RaiseRenewed(result.Value!);
         return result;
     }
