@@ -145,7 +145,18 @@ static async Task<int> ServerRounds(string folder, int writes, Random random, st
         }
         if (acknowledged >= writes) { server.Kill(); break; }
 
-        // write until the kill, which comes at a random moment of one of the next writes
+        // write until the kill, which comes at a random moment of one of the next writes; the timer starts once
+        // the round's first write is taken, so it falls among writes rather than in the server's warming up
+        async Task<bool> Put(int next)
+        {
+            using var put = new HttpRequestMessage(HttpMethod.Put, target) { Content = new StringContent(Document("server", next), Encoding.UTF8, "application/json") };
+            put.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            using var response = await http.SendAsync(put);
+            if (response.StatusCode == HttpStatusCode.OK) return true;
+            refused++;
+            return false;
+        }
+        if (await Put(acknowledged + 1)) acknowledged++;
         var killAt = Stopwatch.GetTimestamp() + (long)(random.Next(5, 200) / 1000.0 * Stopwatch.Frequency);
         var killer = Task.Run(() =>
         {
@@ -154,14 +165,9 @@ static async Task<int> ServerRounds(string folder, int writes, Random random, st
         });
         while (!killer.IsCompleted && acknowledged < writes)
         {
-            var next = acknowledged + 1;
-            using var put = new HttpRequestMessage(HttpMethod.Put, target) { Content = new StringContent(Document("server", next), Encoding.UTF8, "application/json") };
-            put.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             try
             {
-                using var response = await http.SendAsync(put);
-                if (response.StatusCode == HttpStatusCode.OK) acknowledged = next;
-                else refused++;
+                if (await Put(acknowledged + 1)) acknowledged++;
             }
             catch (HttpRequestException) { break; }   // the kill came during this write
         }

@@ -30,6 +30,9 @@ public class LimitsTests : OnEachStore
         { "", "", "PUT", "/U", "{\"Anything\":" + Text(600) + "}", 413, "Anything" },
         { "", "", "PUT", "/C", "{\"userChatDetails\":" + Text(3100) + "}", 413, "chat record" },
         { "/C", "{\"userChatDetails\":" + Text(2900) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3500) + "}", 413, "at most 6000 bytes" },
+        // the player's other documents count towards the quota of a whole-document write
+        { "/U", "{\"A1\":" + Text(480) + ",\"A2\":" + Text(480) + ",\"A3\":" + Text(480) + ",\"Analytics\":" + Text(950) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3560) + "}", 413, "at most 6000 bytes" },
+        { "/U", "{\"A1\":" + Text(480) + ",\"Analytics\":" + Text(950) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3500) + "}", 200, "" },
         { "", "", "POST", "/R", Text(300), 413, "chat report" },
         { "", "", "POST", "/R", Text(100), 200, "" },
     };

@@ -96,6 +96,26 @@ public class PlayerDocumentRulesTests : OnEachStore
     }
 
     [Fact]
+    public async Task A_save_is_judged_against_the_document_as_stored_also_after_the_operator_changed_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (session, db) = await server.NewGuestAsync();
+        var path = CloudSave.DocumentPath(session.Uid!);
+        var d = Start(session.Uid!);
+        Assert.True((await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+        Assert.True((await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+
+        // the operator records spending the player's own saves never showed
+        d.itemBox.token = 2;
+        d.itemBox.totalUseToken = 8;
+        Assert.True((await server.Operator.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+
+        d.itemBox.token = 10;
+        d.itemBox.totalUseToken = 0;
+        Assert.Equal(403, (await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Status);
+    }
+
+    [Fact]
     public async Task A_day_of_play_passes_and_the_daily_limits_start_again_the_next_day()
     {
         var clock = new ManualClock(new DateTimeOffset(2025, 3, 1, 9, 0, 0, TimeSpan.Zero));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Configuration;
 
@@ -90,18 +91,26 @@ public sealed class StorageLimits
             var name = path[2];
             var limit = LimitOf(name);
             if (value.Length > limit) return $"the document {name} holds at most {limit} bytes";
-            var node = (await store.ReadAsync(path.Prefix(2), shallow: false, ct)).Value;
-            var old = (await store.ReadAsync(path, shallow: false, ct)).Value;
-            // "name": and a comma (or the braces) when the document is new
-            var member = Encoding.UTF8.GetByteCount(name) + 3;
-            nextBytes = node is null ? 2 + member + value.Length
-                : old is null ? node.Length + 1 + member + value.Length
-                : node.Length - old.Length + value.Length;
+            // the node as a read would give it, {"name":value,...}, from the sizes of its other documents
+            nextBytes = 2 + Member(name) + value.Length;
+            var node = path.Prefix(2);
+            var names = await store.ReadAsync(node, shallow: true, ct);
+            if (names.Exists)
+            {
+                using var keys = JsonDocument.Parse(names.Json);
+                if (keys.RootElement.ValueKind == JsonValueKind.Object)
+                    foreach (var document in keys.RootElement.EnumerateObject())
+                        if (document.Name != name)
+                            nextBytes += 1 + Member(document.Name) + (await store.ReadAsync(node.Child(document.Name), shallow: false, ct)).Json.Length;
+            }
         }
         var other = DbPath.Root.Child(path[0] == AccessRules.UserData ? AccessRules.UserChat : AccessRules.UserData).Child(uid);
         var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
         return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;
     }
+
+    /// <summary>The bytes of <c>"name":</c>.</summary>
+    private static int Member(string name) => Encoding.UTF8.GetByteCount(name) + 3;
 
     private long LimitOf(string document) => document switch
     {
