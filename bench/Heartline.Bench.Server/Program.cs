@@ -1,26 +1,38 @@
-// Loopback throughput and latency of the server's database, beside two ceilings measured in the same run:
-// an endpoint of the same server that only echoes its body, and a bare SQLite write of the same document
-// with the same durability setting.
+// The server's hot paths on loopback, each beside its bare baseline measured in the same process run, so the
+// ratios compare across machines: a 141 KB player document read and written through /db against a minimal
+// ASP.NET Core endpoint over a SQLite key/value table, a small configuration node against a small value of the
+// same table, and a dialogue reply against an endpoint that echoes the same body. The two sides of a case take
+// turns (--rounds times each), so a change in the machine's load falls on both.
 //
-//   dotnet run -c Release --project bench/Heartline.Bench.Server [-- --seconds 5 --sync Full]
+//   dotnet run -c Release --project bench/Heartline.Bench.Server [-- --seconds 3 --rounds 2 --clients 16,64 --sync Full --only GET]
 
-using System.Diagnostics;
 using System.Globalization;
+using System.Net.Http.Headers;
 using System.Text;
-using Heartline.Game.Platform;
+using System.Text.Json;
+using Heartline.Server.Dialogue;
 using Heartline.Server.Hosting;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
-var seconds = 5.0;
+var seconds = 3.0;
+var rounds = 2;
 var sync = "Full";
-for (var i = 0; i < args.Length - 1; i++)
+int[] clientCounts = [16, 64];
+string? only = null;
+for (var i = 0; i + 1 < args.Length; i++)
 {
-    if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
-    if (args[i] == "--sync") sync = args[i + 1];
+    switch (args[i])
+    {
+        case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--sync": sync = args[++i]; break;
+        case "--clients": clientCounts = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+        case "--only": only = args[++i]; break;
+    }
 }
 var duration = TimeSpan.FromSeconds(seconds);
-int[] clientCounts = [1, 8];
+var maxClients = clientCounts.Max();
+const int DocumentBytes = 141 * 1024;
 
 var data = Path.Combine(Path.GetTempPath(), "heartline-bench", Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(data);
@@ -33,158 +45,121 @@ var options = new ServerOptions
 };
 options.Settings["Database:Synchronous"] = sync;
 // the benchmark measures the store and the pipeline, not the limits one abusive player meets
-foreach (var limit in new[] { "WritesPerToken", "WritesPerAddress", "SignUpsPerAddress" }) options.Settings["Limits:" + limit] = int.MaxValue.ToString();
+foreach (var limit in new[] { "WritesPerToken", "WritesPerAddress", "SignUpsPerAddress" }) options.Settings["Limits:" + limit] = int.MaxValue.ToString(CultureInfo.InvariantCulture);
 
-// Every write sends a different revision of the document (texts differ throughout), so neither side can
-// get away with rewriting identical pages.
-var documents = Enumerable.Range(0, 16).Select(v => PlayerDocument(200 * 1024, v)).ToArray();
-var documentBytes = documents.Select(d => Encoding.UTF8.GetBytes(d)).ToArray();
-var counters = new int[64];
-string NextDocument(int client) => documents[counters[client]++ % documents.Length];
-byte[] NextBytes(int client) => documentBytes[counters[client]++ % documentBytes.Length];
-Console.WriteLine($"document: {documentBytes[0].Length / 1024.0:F0} KB; durability: SQLite WAL, synchronous={sync.ToUpperInvariant()}; {seconds:F0} s per case; {Environment.ProcessorCount} cores");
+var revisions = Enumerable.Range(0, 16).Select(v => PlayerDocuments.Make(DocumentBytes, v)).ToArray();
+var counters = new int[maxClients];
+byte[] NextDocument(int client) => revisions[counters[client]++ % revisions.Length];
 
-var results = new List<(string Case, int Clients, Stats Stats)>();
-await using (var server = await HeartlineServerHost.StartAsync(options))
+string[] messages =
+[
+    "Hey, I'm Sam! How are you?", "What do you do?", "I work as a nurse, mostly night shifts.", "Where do you live?",
+    "I live in Lyon. Have you ever been?", "What do you like doing for fun?", "I love jazz and long walks.",
+    "Tell me a joke", "haha that's terrible", "I had a rough day at work, I feel so tired", "do you remember my name?",
+];
+const string Character = "vorn_api_Duz";
+
+Console.WriteLine($"Heartline server benchmark: {Environment.ProcessorCount} cores, .NET {Environment.Version}; document {revisions[0].Length / 1024.0:F0} KB; " +
+                  $"SQLite WAL, synchronous={sync.ToUpperInvariant()}; {rounds} x {seconds:F0} s per side and client count, the sides alternating");
+
+if (only is null || "normalise".Contains(only, StringComparison.OrdinalIgnoreCase))
 {
-    using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { BaseAddress = server.BaseAddress };
-    var sessions = new List<(BackendSession Session, HttpJsonTreeDatabase Db)>();
-    for (var i = 0; i < clientCounts.Max(); i++)
+    // the body as a player's game sends it: indented, so normalising has whitespace to drop
+    var indented = JsonSerializer.SerializeToUtf8Bytes(JsonDocument.Parse(revisions[0]).RootElement, new JsonSerializerOptions { WriteIndented = true });
+    foreach (var (label, body) in new[] { ("compact", revisions[0]), ("indented", indented) })
     {
-        var session = new BackendSession();
-        var signIn = await new HttpSignInService(http, server.BaseAddress, session).SignInAsGuestAsync();
-        if (!signIn.Ok) throw new InvalidOperationException(signIn.ToString());
-        sessions.Add((session, new HttpJsonTreeDatabase(http, server.BaseAddress, session)));
+        var (normalise, plain) = BodyPasses.Measure(body, rounds: 5 * rounds);
+        Console.WriteLine($"  normalising the {body.Length / 1024.0:F0} KB document ({label}): {normalise:F0} µs against a plain reader pass {plain:F0} µs ({plain / normalise:F2}x)");
     }
-    var anonymous = new HttpJsonTreeDatabase(http, server.BaseAddress, new BackendSession());
+}
 
+await using var server = await HeartlineServerHost.StartAsync(options);
+await using var bare = await BareServer.StartAsync(Path.Combine(data, "bare.db"), sync.ToUpperInvariant());
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = maxClients * 2, PooledConnectionLifetime = Timeout.InfiniteTimeSpan });
+
+var players = new List<(string Uid, string Token)>();
+for (var i = 0; i < maxClients; i++)
+{
+    using var response = await http.PostAsync(new Uri(server.BaseAddress, "auth/guest"), null);
+    response.EnsureSuccessStatusCode();
+    using var doc = JsonDocument.Parse(await response.Content.ReadAsByteArrayAsync());
+    players.Add((doc.RootElement.GetProperty("uid").GetString()!, doc.RootElement.GetProperty("token").GetString()!));
+}
+Uri DocumentUri(int c) => new(server.BaseAddress, $"db/userData_Collections/{players[c].Uid}/UserData.json");
+Uri BareDocumentUri(int c) => new(bare.BaseAddress, $"kv/doc{c}");
+
+async Task Send(HttpMethod method, Uri uri, byte[]? body = null, string? token = null)
+{
+    using var request = new HttpRequestMessage(method, uri);
+    if (body is not null) request.Content = new ByteArrayContent(body) { Headers = { ContentType = new MediaTypeHeaderValue("application/json") } };
+    if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+    using var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead);
+    if (!response.IsSuccessStatusCode)
+        throw new InvalidOperationException($"{method} {uri.AbsolutePath}: {(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+}
+
+for (var c = 0; c < maxClients; c++)
+{
+    await Send(HttpMethod.Put, DocumentUri(c), NextDocument(c), players[c].Token);
+    await Send(HttpMethod.Put, BareDocumentUri(c), NextDocument(c));
+}
+var small = "{\"text\":\"Welcome back!\",\"show\":false}"u8.ToArray();
+await Send(HttpMethod.Put, new Uri(bare.BaseAddress, "kv/small"), small);
+
+byte[] Question(int client, int n)
+{
+    var message = messages[n % messages.Length];
+    return Encoding.UTF8.GetBytes("{\"question\":" + JsonSerializer.Serialize(DialogueService.ComposeQuestion(message, n % 8, DialogueLanguage.English))
+                                  + ",\"overrideConfig\":{\"sessionId\":\"" + Character + "_" + players[client].Uid + "\"},\"history\":[]}");
+}
+var turns = new int[maxClients];
+
+var cases = new (string Name, string Baseline, double Goal, Func<int, Task> Ours, Func<int, Task> Bare)[]
+{
+    ("GET 141 KB document", "bare key/value GET", 0.7,
+        c => Send(HttpMethod.Get, DocumentUri(c), token: players[c].Token),
+        c => Send(HttpMethod.Get, BareDocumentUri(c))),
+    ("PUT 141 KB document", "bare key/value PUT", 0.7,
+        c => Send(HttpMethod.Put, DocumentUri(c), NextDocument(c), players[c].Token),
+        c => Send(HttpMethod.Put, BareDocumentUri(c), NextDocument(c))),
+    ("GET small node", "bare key/value GET", 0.8,
+        _ => Send(HttpMethod.Get, new Uri(server.BaseAddress, "db/Announcement.json")),
+        _ => Send(HttpMethod.Get, new Uri(bare.BaseAddress, "kv/small"))),
+    ("dialogue reply", "echo of the same body", 0.3,
+        c => Send(HttpMethod.Post, new Uri(server.BaseAddress, "api/prediction/" + Character), Question(c, turns[c]++), players[c].Token),
+        c => Send(HttpMethod.Post, new Uri(bare.BaseAddress, "echo"), Question(c, turns[c]))),
+};
+
+var results = new List<(string Case, string Baseline, double Goal, int Clients, LoadRun Ours, LoadRun Bare)>();
+foreach (var (name, baseline, goal, ours, bareOp) in cases)
+{
+    if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
     foreach (var clients in clientCounts)
     {
-        results.Add(("PUT 200 KB player document", clients, await Measure(clients, duration, async c =>
+        var (mine, theirs) = (new LoadRun(), new LoadRun());
+        // warm both sides up, then take turns
+        await new LoadRun().AddAsync(clients, TimeSpan.FromSeconds(0.5), ours);
+        await new LoadRun().AddAsync(clients, TimeSpan.FromSeconds(0.5), bareOp);
+        for (var r = 0; r < rounds; r++)
         {
-            var (session, db) = sessions[c];
-            var r = await db.SetRawJsonAsync($"userData_Collections/{session.Uid}/UserData", NextDocument(c));
-            if (!r.Ok) throw new InvalidOperationException(r.ToString());
-        })));
-        results.Add(("echo 200 KB (POST /bench/echo)", clients, await Measure(clients, duration, async c =>
-        {
-            using var content = new ByteArrayContent(NextBytes(c));
-            using var response = await http.PostAsync("bench/echo", content);
-            await response.Content.ReadAsByteArrayAsync();
-            response.EnsureSuccessStatusCode();
-        })));
-        results.Add(("GET configuration node Announcement", clients, await Measure(clients, duration, async _ =>
-        {
-            var r = await anonymous.GetAsync("Announcement");
-            if (!r.Ok) throw new InvalidOperationException(r.ToString());
-        })));
-        results.Add(("echo small (GET /bench/echo)", clients, await Measure(clients, duration, async _ =>
-        {
-            using var response = await http.GetAsync("bench/echo");
-            await response.Content.ReadAsByteArrayAsync();
-            response.EnsureSuccessStatusCode();
-        })));
+            await mine.AddAsync(clients, duration, ours);
+            await theirs.AddAsync(clients, duration, bareOp);
+        }
+        results.Add((name, baseline, goal, clients, mine, theirs));
+        Console.WriteLine($"  {name}, {clients} clients: {mine.PerSecond:F0} req/s against {theirs.PerSecond:F0} ({mine.PerSecond / theirs.PerSecond:F2}x)");
     }
 }
 
-// The bare write: one row replaced per transaction, in its own database, same journal and synchronous mode.
-var bareFile = Path.Combine(data, "bare.db");
-using (var setup = new SqliteConnection($"Data Source={bareFile};Pooling=False"))
-{
-    setup.Open();
-    using var cmd = setup.CreateCommand();
-    cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE IF NOT EXISTS docs (k TEXT PRIMARY KEY, v BLOB NOT NULL);";
-    cmd.ExecuteNonQuery();
-}
-foreach (var clients in clientCounts)
-{
-    var connections = Enumerable.Range(0, clients).Select(_ =>
-    {
-        var c = new SqliteConnection($"Data Source={bareFile};Pooling=False;Default Timeout=60");
-        c.Open();
-        using var pragma = c.CreateCommand();
-        pragma.CommandText = $"PRAGMA synchronous={sync.ToUpperInvariant()};";
-        pragma.ExecuteNonQuery();
-        return c;
-    }).ToArray();
-    results.Add(("bare SQLite write of the same document", clients, await Measure(clients, duration, c =>
-    {
-        var conn = connections[c];
-        using var tx = conn.BeginTransaction();
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO docs (k, v) VALUES (@k, @v) ON CONFLICT(k) DO UPDATE SET v = excluded.v";
-        cmd.Parameters.AddWithValue("@k", "player" + c);
-        cmd.Parameters.AddWithValue("@v", NextBytes(c));
-        cmd.ExecuteNonQuery();
-        tx.Commit();
-        return Task.CompletedTask;
-    }, threads: true)));
-    foreach (var c in connections) c.Dispose();
-}
-
 Console.WriteLine();
-Console.WriteLine($"{"case",-42} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"requests",9}");
-foreach (var (name, clients, s) in results.OrderBy(r => r.Case.StartsWith("bare") ? 0 : 1).ThenBy(r => r.Clients))
-    Console.WriteLine($"{name,-42} {clients,7} {s.PerSecond,10:F0} {s.P50,8:F2} {s.P99,8:F2} {s.Count,9}");
-
-Console.WriteLine();
-foreach (var clients in clientCounts)
+Console.WriteLine($"{"case",-22} {"clients",7} {"req/s",9} {"p50 ms",7} {"p99 ms",7} | {"baseline",-22} {"req/s",9} {"p50 ms",7} {"p99 ms",7} | {"ratio",6} {"goal",5}");
+foreach (var (name, baseline, goal, clients, mine, theirs) in results)
 {
-    double Rate(string prefix) => results.First(r => r.Clients == clients && r.Case.StartsWith(prefix)).Stats.PerSecond;
-    Console.WriteLine($"{clients} client(s): PUT / bare SQLite write = {Rate("PUT") / Rate("bare"):P0} (goal >= 50%); " +
-                      $"GET / echo small = {Rate("GET") / Rate("echo small"):P0} (goal >= 50%)");
+    var ratio = mine.PerSecond / theirs.PerSecond;
+    Console.WriteLine($"{name,-22} {clients,7} {mine.PerSecond,9:F0} {mine.P50,7:F2} {mine.P99,7:F2} | {baseline,-22} {theirs.PerSecond,9:F0} {theirs.P50,7:F2} {theirs.P99,7:F2} | " +
+                      $"{ratio,6:F2} {goal,5:F1}{(ratio >= goal ? "" : "  below")}");
 }
 
+await server.DisposeAsync();
+await bare.DisposeAsync();
 try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 return 0;
-
-static async Task<Stats> Measure(int clients, TimeSpan duration, Func<int, Task> op, bool threads = false)
-{
-    // Warm up each client briefly, then run them together until the deadline.
-    for (var c = 0; c < clients; c++) await op(c);
-    var latencies = new List<double>[clients];
-    var start = Stopwatch.StartNew();
-    async Task Client(int c)
-    {
-        var mine = latencies[c] = new List<double>(4096);
-        while (start.Elapsed < duration)
-        {
-            var t = Stopwatch.GetTimestamp();
-            await op(c);
-            mine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-    }
-    var tasks = Enumerable.Range(0, clients).Select(c => threads ? Task.Run(() => Client(c)) : Client(c)).ToArray();
-    await Task.WhenAll(tasks);
-    var elapsed = start.Elapsed.TotalSeconds;
-    var all = latencies.SelectMany(l => l).OrderBy(x => x).ToArray();
-    return new Stats(all.Length, all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
-}
-
-static double Percentile(double[] sorted, double p) =>
-    sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
-
-// A player state document of the given size: a player record and characters with chat records.
-static string PlayerDocument(int targetBytes, int revision)
-{
-    var sb = new StringBuilder();
-    sb.Append("""{"playerData":{"playerUID":"guest-bench","playerName":"Bench","userEmail":"","loginTick":638712345678901234},"itemBox":{"token":120,"shard":7,"giftList":[]},"characterDataList":[""");
-    var character = 0;
-    while (sb.Length < targetBytes - 400)
-    {
-        if (character > 0) sb.Append(',');
-        sb.Append($$"""{"characterRealName":"vorn_api_C{{character}}","characterLovePoint":{{character * 13}},"unlockPictureInfo":[],"chatRecordList":[""");
-        for (var line = 0; line < 40 && sb.Length < targetBytes - 300; line++)
-        {
-            if (line > 0) sb.Append(',');
-            sb.Append($$"""{"isPlayer":{{(line % 2 == 0 ? "true" : "false")}},"text":"Line {{line}} (rev {{revision}}) of a conversation with some words in it, XPlayerX.","time":20261222{{line:D6}}}""");
-        }
-        sb.Append("]}");
-        character++;
-    }
-    sb.Append("]}");
-    return sb.ToString();
-}
-
-internal readonly record struct Stats(int Count, double PerSecond, double P50, double P99);

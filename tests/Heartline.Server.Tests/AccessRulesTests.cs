@@ -3,7 +3,7 @@ using Heartline.Server.Tests.Support;
 
 namespace Heartline.Server.Tests;
 
-public class AccessRulesTests
+public class AccessRulesTests : OnEachStore
 {
     public enum Who { Anonymous, PlayerA, Operator }
 
@@ -57,7 +57,7 @@ public class AccessRulesTests
     [MemberData(nameof(Cases))]
     public async Task Each_caller_reaches_only_what_the_rules_allow(Who who, string method, string pathTemplate, int expected)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (a, dbA) = await server.NewGuestAsync();
         var (b, dbB) = await server.NewGuestAsync();
         await dbB.SetRawJsonAsync($"userData_Collections/{b.Uid}/UserData", """{"secret":"b's"}""");
@@ -84,7 +84,7 @@ public class AccessRulesTests
     [Fact]
     public async Task Shallow_read_of_SystemManager_is_public_but_lists_no_reports()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (_, db) = await server.NewGuestAsync();
         await db.PushAsync("SystemManager/Report/ChatReport", "\"a report\"");
 
@@ -99,7 +99,7 @@ public class AccessRulesTests
     [Fact]
     public async Task A_bad_token_is_refused_where_a_token_is_needed_and_ignored_on_public_reads()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var session = new BackendSession();
         session.Restore("guest-x", "v1.forged.token");
         var db = server.Database(session);

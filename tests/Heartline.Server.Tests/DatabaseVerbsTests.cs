@@ -4,14 +4,14 @@ using Heartline.Server.Tests.Support;
 
 namespace Heartline.Server.Tests;
 
-public class DatabaseVerbsTests
+public class DatabaseVerbsTests : OnEachStore
 {
     private const string Document = """{"playerData":{"playerUID":"x","tick":638712345678901234567,"name":"Zoë 😀"},"zeta":1,"alpha":[],"empty":{},"list":[1,{"b":2,"a":1}],"f":1.50,"n":null}""";
 
     [Fact]
     public async Task Put_then_get_returns_the_document_exactly_with_a_matching_etag()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
 
@@ -33,7 +33,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Shallow_reads_list_children_as_true_and_return_plain_values_as_they_are()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var root = $"userData_Collections/{session.Uid}";
         await db.SetRawJsonAsync(root + "/UserData", Document);
@@ -50,7 +50,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Patch_merges_children_keeps_positions_and_null_deletes()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
         await db.SetRawJsonAsync(path, """{"a":1,"b":{"x":1},"c":3}""");
@@ -70,7 +70,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Post_generates_keys_that_sort_in_creation_order()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userChat_Collections/{session.Uid}/log";
 
@@ -92,7 +92,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Delete_removes_the_node_and_an_emptied_parent()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var root = $"userData_Collections/{session.Uid}";
         await db.SetRawJsonAsync(root + "/UserData", """{"a":1}""");
@@ -108,7 +108,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Conditional_writes_fail_with_412_when_the_value_changed_since_it_was_read()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
         await db.SetRawJsonAsync(path, """{"v":1}""");
@@ -131,7 +131,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Writing_inside_an_array_is_refused_and_changes_nothing()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
         await db.SetRawJsonAsync(path, """{"list":[1,2]}""");
@@ -145,7 +145,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task One_hundred_concurrent_patches_to_different_children_all_arrive()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
         await db.SetRawJsonAsync(path, """{"seed":true}""");
@@ -162,7 +162,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Data_and_tokens_survive_a_restart()
     {
-        var server = await TestServer.StartAsync();
+        var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/UserData";
         await db.SetRawJsonAsync(path, Document);
@@ -185,7 +185,7 @@ public class DatabaseVerbsTests
     [Fact]
     public async Task Keys_with_spaces_and_other_scripts_round_trip_through_the_path_and_the_auth_query_works()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = $"userData_Collections/{session.Uid}/Free Photo ü/日本 %";
 

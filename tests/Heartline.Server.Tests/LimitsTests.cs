@@ -5,7 +5,7 @@ using Heartline.Server.Tests.Support;
 namespace Heartline.Server.Tests;
 
 /// <summary>Storage limits (413) and rate limits (429): each refusal carries its reason, and other players go on.</summary>
-public class LimitsTests
+public class LimitsTests : OnEachStore
 {
     private static readonly Dictionary<string, string> SmallLimits = new()
     {
@@ -30,6 +30,9 @@ public class LimitsTests
         { "", "", "PUT", "/U", "{\"Anything\":" + Text(600) + "}", 413, "Anything" },
         { "", "", "PUT", "/C", "{\"userChatDetails\":" + Text(3100) + "}", 413, "chat record" },
         { "/C", "{\"userChatDetails\":" + Text(2900) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3500) + "}", 413, "at most 6000 bytes" },
+        // the player's other documents count towards the quota of a whole-document write
+        { "/U", "{\"A1\":" + Text(480) + ",\"A2\":" + Text(480) + ",\"A3\":" + Text(480) + ",\"Analytics\":" + Text(950) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3560) + "}", 413, "at most 6000 bytes" },
+        { "/U", "{\"A1\":" + Text(480) + ",\"Analytics\":" + Text(950) + "}", "PUT", "/U/UserData", "{\"name\":" + Text(3500) + "}", 200, "" },
         { "", "", "POST", "/R", Text(300), 413, "chat report" },
         { "", "", "POST", "/R", Text(100), 200, "" },
     };
@@ -39,7 +42,7 @@ public class LimitsTests
     public async Task Writes_over_a_document_limit_the_quota_or_the_report_limit_answer_413_with_the_reason(
         string firstPath, string firstBody, string method, string path, string body, int expected, string reason)
     {
-        await using var server = await TestServer.StartAsync(o => { foreach (var (k, v) in SmallLimits) o.Settings[k] = v; });
+        await using var server = await StartAsync(o => { foreach (var (k, v) in SmallLimits) o.Settings[k] = v; });
         var (session, db) = await server.NewGuestAsync();
         string Target(string p) => p switch
         {
@@ -61,7 +64,7 @@ public class LimitsTests
     [Fact]
     public async Task The_operator_is_not_held_to_the_players_limits()
     {
-        await using var server = await TestServer.StartAsync(o => { foreach (var (k, v) in SmallLimits) o.Settings[k] = v; });
+        await using var server = await StartAsync(o => { foreach (var (k, v) in SmallLimits) o.Settings[k] = v; });
         Assert.True((await server.Operator.SetRawJsonAsync("userData_Collections/someone/UserData", "{\"name\":" + Text(5000) + "}")).Ok);
     }
 
@@ -71,7 +74,7 @@ public class LimitsTests
     public async Task Writes_over_the_rate_per_token_or_per_address_answer_429_and_other_tokens_go_on_under_a_token_limit(
         int perToken, int perAddress, bool addressLimited)
     {
-        await using var server = await TestServer.StartAsync(o =>
+        await using var server = await StartAsync(o =>
         {
             o.Settings["Limits:WritesPerToken"] = perToken.ToString();
             o.Settings["Limits:WritesPerAddress"] = perAddress.ToString();
@@ -97,7 +100,7 @@ public class LimitsTests
     [Fact]
     public async Task Sign_ups_over_the_rate_per_address_answer_429_with_the_reason()
     {
-        await using var server = await TestServer.StartAsync(o =>
+        await using var server = await StartAsync(o =>
         {
             o.Settings["Limits:SignUpsPerAddress"] = "3";
             o.Settings["Limits:WindowSeconds"] = "3600";

@@ -6,7 +6,7 @@ using Heartline.Server.Tests.Support;
 
 namespace Heartline.Server.Tests;
 
-public class PlayerDocumentRulesTests
+public class PlayerDocumentRulesTests : OnEachStore
 {
     /// <summary>A first-start record as the game makes it, with one matched character.</summary>
     private static UserData Start(string uid)
@@ -65,7 +65,7 @@ public class PlayerDocumentRulesTests
     [MemberData(nameof(Attacks))]
     public async Task A_write_the_game_cannot_make_is_refused_with_403_and_changes_nothing(string method, string below, string body)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var node = "userData_Collections/" + session.Uid;
         var stored = UserDataDocument.Write(Start(session.Uid!));
@@ -80,7 +80,7 @@ public class PlayerDocumentRulesTests
     [Fact]
     public async Task Spent_tokens_cannot_be_won_back_by_lowering_the_spending_counter_or_by_deleting_the_document()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, db) = await server.NewGuestAsync();
         var path = CloudSave.DocumentPath(session.Uid!);
         var d = Start(session.Uid!);
@@ -96,10 +96,30 @@ public class PlayerDocumentRulesTests
     }
 
     [Fact]
+    public async Task A_save_is_judged_against_the_document_as_stored_also_after_the_operator_changed_it()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (session, db) = await server.NewGuestAsync();
+        var path = CloudSave.DocumentPath(session.Uid!);
+        var d = Start(session.Uid!);
+        Assert.True((await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+        Assert.True((await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+
+        // the operator records spending the player's own saves never showed
+        d.itemBox.token = 2;
+        d.itemBox.totalUseToken = 8;
+        Assert.True((await server.Operator.SetRawJsonAsync(path, UserDataDocument.Write(d))).Ok);
+
+        d.itemBox.token = 10;
+        d.itemBox.totalUseToken = 0;
+        Assert.Equal(403, (await db.SetRawJsonAsync(path, UserDataDocument.Write(d))).Status);
+    }
+
+    [Fact]
     public async Task A_day_of_play_passes_and_the_daily_limits_start_again_the_next_day()
     {
         var clock = new ManualClock(new DateTimeOffset(2025, 3, 1, 9, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(o => o.Clock = clock);
+        await using var server = await StartAsync(o => o.Clock = clock);
         var (session, db) = await server.NewGuestAsync();
         var path = CloudSave.DocumentPath(session.Uid!);
         var d = Start(session.Uid!);
@@ -134,7 +154,7 @@ public class PlayerDocumentRulesTests
     [Fact]
     public async Task The_operator_writes_past_the_rules()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await StartAsync();
         var (session, _) = await server.NewGuestAsync();
         Assert.True((await server.Operator.SetRawJsonAsync(CloudSave.DocumentPath(session.Uid!) + "/itemBox/token", "500")).Ok);
     }

@@ -25,7 +25,12 @@ public class ReminderEndpointTests
     public async Task A_reminder_is_handed_out_once_after_its_time_and_only_to_its_player()
     {
         var clock = new ManualClock(new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(o => o.Clock = clock);
+        await using var server = await TestServer.StartAsync(o =>
+        {
+            o.Clock = clock;
+            // the raw requests here do not renew their access token the way the game's client does
+            o.Settings["Auth:AccessTokenSeconds"] = "3600";
+        });
         var (player, _) = await server.NewGuestAsync();
         var (other, _) = await server.NewGuestAsync();
         using (var r = await SendAsync(server, HttpMethod.Post, "reminders", player.Token, Request(player.Uid!))) Assert.Equal(HttpStatusCode.OK, r.StatusCode);

@@ -16,7 +16,7 @@ public class SignInTests
         await using var server = await TestServer.StartAsync(o =>
         {
             o.Clock = clock;
-            o.Settings["Auth:TokenLifetimeSeconds"] = "3600";
+            o.Settings["Auth:AccessTokenSeconds"] = "3600";
         });
         var session = new BackendSession();
         var signIn = server.SignIn(session);

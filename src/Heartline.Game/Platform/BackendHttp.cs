@@ -20,9 +20,11 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
             var token = bearer ?? (withToken ? session.Token : null);
             using var request = Request(method, relative, content, token, ifMatch);
             var response = await http.SendAsync(request, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.Unauthorized && bearer is null && token is not null && session.Token is { } renewed && renewed != token)
+            // the token was renewed while this request was on its way, which retired the one it carried, or
+            // it expired (access tokens are short-lived) and the refresh token renews it
+            if (response.StatusCode == HttpStatusCode.Unauthorized && bearer is null && token is not null
+                && (session.Token != token || await session.RenewAsync(token, ct).ConfigureAwait(false)) && session.Token is { } renewed && renewed != token)
             {
-                // the token was renewed while this request was on its way, which retired the one it carried
                 response.Dispose();
                 using var again = Request(method, relative, content, renewed, ifMatch);
                 response = await http.SendAsync(again, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);

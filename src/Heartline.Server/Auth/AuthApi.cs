@@ -15,7 +15,7 @@ internal sealed class AuthApi(ServerCore core, IdTokenVerifier verifier, ILogger
         var uid = "guest" + core.Keys.Next();
         var issued = core.Tokens.Issue(uid, null);
         logger.LogInformation("Guest signed up: {Uid}", uid);
-        return HttpHelpers.JsonOf(ctx, 200, new { uid, token = issued.Token, expiresIn = issued.ExpiresInSeconds });
+        return HttpHelpers.JsonOf(ctx, 200, Answer(uid, null, issued));
     }
 
     /// <summary>POST /auth/google with {"idToken": "..."}: the account id (the token's subject) and e-mail.</summary>
@@ -44,35 +44,38 @@ internal sealed class AuthApi(ServerCore core, IdTokenVerifier verifier, ILogger
             return;
         }
         var issued = core.Tokens.Issue(account.Id, account.Email);
-        await HttpHelpers.JsonOf(ctx, 200, new { uid = account.Id, email = account.Email, token = issued.Token, expiresIn = issued.ExpiresInSeconds });
+        await HttpHelpers.JsonOf(ctx, 200, Answer(account.Id, account.Email, issued));
     }
 
-    /// <summary>POST /auth/refresh with a live token (header, auth= or {"token": ...}): a new token for the same id.</summary>
+    /// <summary>
+    /// POST /auth/refresh with a live refresh token (header, auth=, or {"refreshToken": ...} / {"token": ...}), or a
+    /// token from before the two kinds: a new pair for the same id.
+    /// </summary>
     public async Task Refresh(HttpContext ctx)
     {
-        var token = HttpHelpers.Token(ctx) ?? await ReadField(ctx, "token");
-        var claims = token is null ? null : core.Tokens.Validate(token);
+        var token = HttpHelpers.Token(ctx) ?? await ReadField(ctx, "refreshToken", "token");
+        var claims = token is null ? null : core.Tokens.ValidateRefresh(token);
         if (claims is null)
         {
             await HttpHelpers.Error(ctx, 401, "invalid or expired token");
             return;
         }
-        // rotation: the old token stops working, and only one refresh of it can succeed
-        if (!await core.Tokens.Revocations!.TryRevokeAsync(token!, claims.ExpiresAt, ctx.RequestAborted))
+        // rotation: the old pair stops working (its access token too), and only one refresh of it can succeed
+        if (!await core.Tokens.Revocations!.TryRevokeAsync(claims.RevocationKey(token!), claims.RevokedUntil, ctx.RequestAborted))
         {
             await HttpHelpers.Error(ctx, 401, "invalid or expired token");
             return;
         }
         var issued = core.Tokens.Issue(claims.Uid, claims.Email);
-        await HttpHelpers.JsonOf(ctx, 200, new { uid = claims.Uid, email = claims.Email, token = issued.Token, expiresIn = issued.ExpiresInSeconds });
+        await HttpHelpers.JsonOf(ctx, 200, Answer(claims.Uid, claims.Email, issued));
     }
 
-    /// <summary>POST /auth/signout with a live token (header, auth= or {"token": ...}): the token stops working.</summary>
+    /// <summary>POST /auth/signout with a live access or refresh token (header, auth= or {"token": ...}): both tokens of its pair stop working.</summary>
     public async Task SignOut(HttpContext ctx)
     {
-        var token = HttpHelpers.Token(ctx) ?? await ReadField(ctx, "token");
-        var claims = token is null ? null : core.Tokens.Validate(token);
-        if (claims is null || !await core.Tokens.Revocations!.TryRevokeAsync(token!, claims.ExpiresAt, ctx.RequestAborted))
+        var token = HttpHelpers.Token(ctx) ?? await ReadField(ctx, "token", "refreshToken");
+        var claims = token is null ? null : core.Tokens.ValidateAny(token);
+        if (claims is null || !await core.Tokens.Revocations!.TryRevokeAsync(claims.RevocationKey(token!), claims.RevokedUntil, ctx.RequestAborted))
         {
             await HttpHelpers.Error(ctx, 401, "invalid or expired token");
             return;
@@ -81,17 +84,23 @@ internal sealed class AuthApi(ServerCore core, IdTokenVerifier verifier, ILogger
         await HttpHelpers.JsonOf(ctx, 200, new { uid = claims.Uid, signedOut = true });
     }
 
-    private static async Task<string?> ReadField(HttpContext ctx, string name)
+    private static object Answer(string uid, string? email, IssuedToken issued) => new
+    {
+        uid, email, token = issued.Token, expiresIn = issued.ExpiresInSeconds,
+        refreshToken = issued.RefreshToken, refreshExpiresIn = issued.RefreshExpiresInSeconds,
+    };
+
+    private static async Task<string?> ReadField(HttpContext ctx, params string[] names)
     {
         var body = await HttpHelpers.ReadBody(ctx, 64 * 1024);
         if (body is null || body.Length == 0) return null;
         try
         {
             using var doc = JsonDocument.Parse(body);
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                   && doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
-                ? v.GetString()
-                : null;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            foreach (var name in names)
+                if (doc.RootElement.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String) return v.GetString();
+            return null;
         }
         catch (JsonException) { return null; }
     }

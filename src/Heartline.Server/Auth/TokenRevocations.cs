@@ -11,7 +11,9 @@ namespace Heartline.Server.Auth;
 /// <summary>
 /// Tokens that stopped working before their expiry: replaced by a refresh, or signed out. Kept in the tree
 /// (operator only) under a hash of the token, so they stay revoked after a restart, and in memory for the
-/// check every request makes. An entry is dropped once its token would have expired anyway.
+/// check every request makes. An entry is dropped once its token would have expired anyway. On a store that
+/// several server processes share (PostgreSQL), a token not revoked here is also looked up in the store, and a
+/// revocation is a write that only succeeds while the entry is absent, so one refresh wins across all of them.
 /// </summary>
 internal sealed class TokenRevocations
 {
@@ -20,6 +22,7 @@ internal sealed class TokenRevocations
     private readonly IJsonTreeStore _store;
     private readonly TimeProvider _clock;
     private readonly ConcurrentDictionary<string, long> _revoked = new(StringComparer.Ordinal);
+    private bool Shared => _store is PostgresJsonTreeStore;
 
     private TokenRevocations(IJsonTreeStore store, TimeProvider clock)
     {
@@ -41,13 +44,31 @@ internal sealed class TokenRevocations
         return revocations;
     }
 
-    public bool IsRevoked(string token) => _revoked.ContainsKey(KeyOf(token));
+    public bool IsRevoked(string token)
+    {
+        var key = KeyOf(token);
+        if (_revoked.ContainsKey(key)) return true;
+        if (!Shared) return false;
+        // the store answers on the caller's thread; another process may have revoked it
+        var stored = _store.ReadAsync(DbPath.Root.Child(Root).Child(key), shallow: false).GetAwaiter().GetResult();
+        if (!stored.Exists) return false;
+        _revoked.TryAdd(key, long.MaxValue);
+        return true;
+    }
 
     /// <summary>Revokes the token durably; false when it was already revoked (a second refresh of the same token).</summary>
     public async Task<bool> TryRevokeAsync(string token, DateTimeOffset expiresAt, CancellationToken ct = default)
     {
         var key = KeyOf(token);
         var expires = expiresAt.ToUnixTimeSeconds();
+        if (Shared)
+        {
+            var entry = Encoding.UTF8.GetBytes(expires.ToString(CultureInfo.InvariantCulture));
+            var written = await _store.WriteAsync(new DbWrite(DbWriteKind.Put, DbPath.Root.Child(Root).Child(key), entry, IfMatch: ETags.Absent), ct);
+            if (written.Status != WriteStatus.Ok) return false;
+            _revoked.TryAdd(key, expires);
+            return true;
+        }
         if (!_revoked.TryAdd(key, expires)) return false;
         var now = _clock.GetUtcNow().ToUnixTimeSeconds();
         var children = new List<KeyValuePair<string, byte[]>> { new(key, Encoding.UTF8.GetBytes(expires.ToString(CultureInfo.InvariantCulture))) };

@@ -5,13 +5,27 @@ using Heartline.Server.Hosting;
 
 namespace Heartline.Server.Auth;
 
-public sealed record TokenClaims(string Uid, string? Email, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt);
+/// <summary>
+/// What a token says. <see cref="Pair"/> names the access and refresh token issued together (null for a token
+/// from before the two kinds), <see cref="PairExpiresAt"/> is when the pair's refresh token expires.
+/// </summary>
+public sealed record TokenClaims(string Uid, string? Email, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt,
+    string? Pair = null, DateTimeOffset? PairExpiresAt = null)
+{
+    /// <summary>What a revocation of this token retires: its whole pair, or the token itself for one without a pair.</summary>
+    internal string RevocationKey(string token) => Pair is null ? token : "pair:" + Pair;
 
-public sealed record IssuedToken(string Token, TokenClaims Claims, long ExpiresInSeconds);
+    internal DateTimeOffset RevokedUntil => PairExpiresAt ?? ExpiresAt;
+}
+
+/// <summary>A short-lived access token and the long-lived refresh token that renews it.</summary>
+public sealed record IssuedToken(string Token, TokenClaims Claims, long ExpiresInSeconds, string RefreshToken, long RefreshExpiresInSeconds);
 
 /// <summary>
 /// Player tokens: "v1." + base64url(claims JSON) + "." + base64url(HMAC-SHA256), signed with the server secret.
-/// The operator token is a separate random string compared in constant time.
+/// A sign-in gives two: an access token for requests (<see cref="AccessLifetime"/>, short) and a refresh token
+/// (<see cref="RefreshLifetime"/>) that only /auth/refresh takes. Tokens from before the two kinds ("typ" absent)
+/// are still taken for both until they expire. The operator token is a separate random string compared in constant time.
 /// </summary>
 public sealed class TokenService
 {
@@ -19,15 +33,21 @@ public sealed class TokenService
     private readonly byte[] _operatorToken;
     private readonly TimeProvider _clock;
 
-    public TokenService(byte[] secret, string operatorToken, TimeSpan lifetime, TimeProvider clock)
+    private const string AccessKind = "access";
+    private const string RefreshKind = "refresh";
+
+    public TokenService(byte[] secret, string operatorToken, TimeSpan accessLifetime, TimeSpan refreshLifetime, TimeProvider clock)
     {
         _secret = secret;
         _operatorToken = Encoding.UTF8.GetBytes(operatorToken);
-        Lifetime = lifetime;
+        AccessLifetime = accessLifetime;
+        RefreshLifetime = refreshLifetime < accessLifetime ? accessLifetime : refreshLifetime;
         _clock = clock;
     }
 
-    public TimeSpan Lifetime { get; }
+    public TimeSpan AccessLifetime { get; }
+
+    public TimeSpan RefreshLifetime { get; }
 
     /// <summary>Tokens refreshed or signed out before their expiry; set once the store is open.</summary>
     internal TokenRevocations? Revocations { get; set; }
@@ -35,19 +55,29 @@ public sealed class TokenService
     public IssuedToken Issue(string uid, string? email)
     {
         var now = _clock.GetUtcNow();
-        var claims = new TokenClaims(uid, email, now, now + Lifetime);
+        var pair = ServerSecrets.Base64Url(RandomNumberGenerator.GetBytes(12));
+        var refreshExpires = now + RefreshLifetime;
+        var claims = new TokenClaims(uid, email, now, now + AccessLifetime, pair, refreshExpires);
+        return new IssuedToken(Sign(uid, email, now, claims.ExpiresAt, AccessKind, pair, refreshExpires), claims, (long)AccessLifetime.TotalSeconds,
+            Sign(uid, email, now, refreshExpires, RefreshKind, pair, refreshExpires), (long)RefreshLifetime.TotalSeconds);
+    }
+
+    private string Sign(string uid, string? email, DateTimeOffset now, DateTimeOffset expires, string kind, string pair, DateTimeOffset pairExpires)
+    {
         var payload = JsonSerializer.SerializeToUtf8Bytes(new Payload
         {
             uid = uid,
             email = email,
             iat = now.ToUnixTimeSeconds(),
-            exp = claims.ExpiresAt.ToUnixTimeSeconds(),
+            exp = expires.ToUnixTimeSeconds(),
             // two tokens for one player in the same second differ, so revoking one leaves the other
             jti = ServerSecrets.Base64Url(RandomNumberGenerator.GetBytes(12)),
+            typ = kind,
+            pid = pair,
+            pexp = pairExpires.ToUnixTimeSeconds(),
         });
         var body = "v1." + ServerSecrets.Base64Url(payload);
-        var token = body + "." + ServerSecrets.Base64Url(Sign(body));
-        return new IssuedToken(token, claims, (long)Lifetime.TotalSeconds);
+        return body + "." + ServerSecrets.Base64Url(Sign(body));
     }
 
     public bool IsOperator(string token)
@@ -56,8 +86,16 @@ public sealed class TokenService
         return bytes.Length == _operatorToken.Length && CryptographicOperations.FixedTimeEquals(bytes, _operatorToken);
     }
 
-    /// <summary>Checks signature, expiry and revocation; returns null for anything that is not a live token of this server.</summary>
-    public TokenClaims? Validate(string token)
+    /// <summary>Checks signature, expiry and revocation of a token sent with a request; a refresh token is refused here.</summary>
+    public TokenClaims? Validate(string token) => Read(token, refresh: false);
+
+    /// <summary>The same for a token sent to be renewed: a refresh token, or one from before the two kinds.</summary>
+    public TokenClaims? ValidateRefresh(string token) => Read(token, refresh: true);
+
+    /// <summary>Either kind: what sign-out takes.</summary>
+    public TokenClaims? ValidateAny(string token) => Read(token, refresh: false) ?? Read(token, refresh: true);
+
+    private TokenClaims? Read(string token, bool refresh)
     {
         var parts = token.Split('.');
         if (parts.Length != 3 || parts[0] != "v1") return null;
@@ -75,10 +113,13 @@ public sealed class TokenService
         try { payload = JsonSerializer.Deserialize<Payload>(payloadBytes); }
         catch (JsonException) { return null; }
         if (payload?.uid is not { Length: > 0 } uid) return null;
+        if (payload.typ is not null && payload.typ != (refresh ? RefreshKind : AccessKind)) return null;
         var expires = DateTimeOffset.FromUnixTimeSeconds(payload.exp);
         if (_clock.GetUtcNow() >= expires) return null;
-        if (Revocations?.IsRevoked(token) == true) return null;
-        return new TokenClaims(uid, payload.email, DateTimeOffset.FromUnixTimeSeconds(payload.iat), expires);
+        var claims = new TokenClaims(uid, payload.email, DateTimeOffset.FromUnixTimeSeconds(payload.iat), expires,
+            payload.pid, payload.pid is null ? null : DateTimeOffset.FromUnixTimeSeconds(payload.pexp));
+        if (Revocations?.IsRevoked(claims.RevocationKey(token)) == true) return null;
+        return claims;
     }
 
     private byte[] Sign(string body) => HMACSHA256.HashData(_secret, Encoding.UTF8.GetBytes(body));
@@ -100,6 +141,12 @@ public sealed class TokenService
         public long exp { get; set; }
         [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
         public string? jti { get; set; }
+        /// <summary>"access" or "refresh"; absent in tokens from before the two kinds.</summary>
+        [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+        public string? typ { get; set; }
+        [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+        public string? pid { get; set; }
+        public long pexp { get; set; }
     }
 #pragma warning restore IDE1006
 }

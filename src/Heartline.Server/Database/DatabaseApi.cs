@@ -149,7 +149,7 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
             await HttpHelpers.JsonOf(ctx, 200, new { name = postedKey });
             return;
         }
-        if (verb == DbVerb.Put) ctx.Response.Headers.ETag = ETags.Of(value);
+        if (verb == DbVerb.Put) ctx.Response.Headers.ETag = outcome.ETag;
         if (silent) { ctx.Response.StatusCode = 204; return; }
         await HttpHelpers.Json(ctx, 200, value);
     }

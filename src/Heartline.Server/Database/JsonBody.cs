@@ -21,8 +21,8 @@ public static class JsonBody
         var reader = new Utf8JsonReader(utf8, readerOptions);
         // Tokens are copied as their original bytes (minus whitespace), so strings and numbers keep their exact text.
         var rented = ArrayPool<byte>.Shared.Rent(Math.Max(256, utf8.Length));
-        var output = new SpanWriter(rented);
-        var seen = new Stack<ObjectKeys>();
+        var output = new Output(rented, utf8);
+        var keys = new KeyHashes(maxDepth);
         var comma = false;
         try
         {
@@ -34,21 +34,28 @@ public static class JsonBody
                     case JsonTokenType.StartObject:
                     case JsonTokenType.StartArray:
                         if (reader.CurrentDepth >= maxDepth) { error = "JSON is nested too deeply"; return false; }
-                        if (reader.TokenType == JsonTokenType.StartObject) seen.Push(new ObjectKeys(reader.TokenStartIndex));
-                        if (comma) Put(output, ","u8);
-                        Put(output, reader.TokenType == JsonTokenType.StartObject ? "{"u8 : "["u8);
+                        output.Token(reader.TokenStartIndex, comma);
+                        if (reader.TokenType == JsonTokenType.StartObject)
+                        {
+                            keys.Open(reader.TokenStartIndex);
+                            output.Byte((byte)'{');
+                        }
+                        else output.Byte((byte)'[');
                         comma = false;
                         break;
                     case JsonTokenType.EndObject:
-                        seen.Pop();
-                        Put(output, "}"u8);
+                        keys.Close();
+                        output.Token(reader.TokenStartIndex, false);
+                        output.Byte((byte)'}');
                         comma = true;
                         break;
                     case JsonTokenType.EndArray:
-                        Put(output, "]"u8);
+                        output.Token(reader.TokenStartIndex, false);
+                        output.Byte((byte)']');
                         comma = true;
                         break;
                     case JsonTokenType.PropertyName:
+                    {
                         ulong hash;
                         string? keyError;
                         if (reader.ValueIsEscaped)
@@ -63,35 +70,32 @@ public static class JsonBody
                             hash = Fnv1a(reader.ValueSpan);
                         }
                         if (keyError is not null) { error = "invalid key: " + keyError; return false; }
-                        var keys = seen.Peek();
                         // Equal hashes are rare; only then are the object's names compared exactly.
-                        if (!keys.Hashes.Add(hash) && HasDuplicateNames(utf8[(int)keys.Start..], maxDepth)) { error = "duplicate key"; return false; }
-                        if (comma) Put(output, ","u8);
-                        Put(output, "\""u8);
-                        Put(output, reader.ValueSpan);
-                        Put(output, "\":"u8);
+                        if (!keys.Add(hash) && HasDuplicateNames(utf8[(int)keys.CurrentStart..], maxDepth)) { error = "duplicate key"; return false; }
+                        output.Token(reader.TokenStartIndex, comma);
+                        output.Quoted(reader.ValueSpan);
+                        output.Colon();
                         comma = false;
                         break;
+                    }
                     case JsonTokenType.String:
                         // Unescaping checks the escapes and rejects lone surrogates; plain text only needs valid UTF-8.
                         if (reader.ValueIsEscaped) _ = reader.GetString();
                         else if (!Utf8.IsValid(reader.ValueSpan)) { error = "body is not valid UTF-8"; return false; }
-                        if (comma) Put(output, ","u8);
-                        Put(output, "\""u8);
-                        Put(output, reader.ValueSpan);
-                        Put(output, "\""u8);
+                        output.Token(reader.TokenStartIndex, comma);
+                        output.Quoted(reader.ValueSpan);
                         comma = true;
                         break;
                     default: // numbers, true, false, null
-                        if (comma) Put(output, ","u8);
-                        Put(output, reader.ValueSpan);
+                        output.Token(reader.TokenStartIndex, comma);
+                        output.Bytes(reader.ValueSpan);
                         comma = true;
                         break;
                 }
             }
             while (reader.Read());
             // A second top-level value (e.g. "1 2") makes the reader throw, so reaching here means one value.
-            normalized = output.Length == utf8.Length && utf8Array is not null ? utf8Array : output.Written.ToArray();
+            normalized = output.IsInput && output.Length == utf8.Length && utf8Array is not null ? utf8Array : output.Written.ToArray();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
@@ -106,15 +110,120 @@ public static class JsonBody
         return true;
     }
 
+    /// <summary>
+    /// The normalised text. While the input has had no whitespace, the output is the input itself and nothing is
+    /// copied; at the first gap the part so far is copied once and every later token after it. The output only
+    /// drops whitespace, so a buffer the size of the input always holds it.
+    /// </summary>
+    private ref struct Output(Span<byte> buffer, ReadOnlySpan<byte> input)
+    {
+        private readonly Span<byte> _buffer = buffer;
+        private readonly ReadOnlySpan<byte> _input = input;
+
+        public int Length { get; private set; }
+
+        /// <summary>True while the output so far is byte for byte the input's start.</summary>
+        public bool IsInput { get; private set; } = true;
+
+        public readonly ReadOnlySpan<byte> Written => IsInput ? _input[..Length] : _buffer[..Length];
+
+        /// <summary>Before each token: the comma that separates it, and the switch to copying if whitespace came before it.</summary>
+        public void Token(long start, bool comma)
+        {
+            if (IsInput && start != Length + (comma ? 1 : 0))
+            {
+                _input[..Length].CopyTo(_buffer);
+                IsInput = false;
+            }
+            if (comma) Byte((byte)',');
+        }
+
+        /// <summary>The colon after a key, which the input may have after whitespace ("a" : 1) where no token shows it.</summary>
+        public void Colon()
+        {
+            if (IsInput && (Length >= _input.Length || _input[Length] != (byte)':'))
+            {
+                _input[..Length].CopyTo(_buffer);
+                IsInput = false;
+            }
+            Byte((byte)':');
+        }
+
+        public void Byte(byte b)
+        {
+            if (!IsInput) _buffer[Length] = b;
+            Length++;
+        }
+
+        public void Bytes(ReadOnlySpan<byte> bytes)
+        {
+            if (!IsInput) bytes.CopyTo(_buffer[Length..]);
+            Length += bytes.Length;
+        }
+
+        public void Quoted(ReadOnlySpan<byte> text)
+        {
+            Byte((byte)'"');
+            Bytes(text);
+            Byte((byte)'"');
+        }
+    }
+
+    /// <summary>
+    /// The key hashes of the open objects, one flat list for all of them: nothing is allocated per object. A small
+    /// object is searched straight through; one that grows past <see cref="ScanLimit"/> keys gets a set of its own.
+    /// </summary>
+    private sealed class KeyHashes(int maxDepth)
+    {
+        private const int ScanLimit = 24;
+
+        private ulong[] _hashes = new ulong[64];
+        private int _count;
+        private readonly int[] _first = new int[maxDepth + 2];
+        private readonly long[] _start = new long[maxDepth + 2];
+        private readonly HashSet<ulong>?[] _large = new HashSet<ulong>?[maxDepth + 2];
+        private int _depth = -1;
+
+        /// <summary>Where the innermost open object starts in the body.</summary>
+        public long CurrentStart => _start[_depth];
+
+        public void Open(long start)
+        {
+            _depth++;
+            _first[_depth] = _count;
+            _start[_depth] = start;
+        }
+
+        public void Close()
+        {
+            _count = _first[_depth];
+            _large[_depth]?.Clear();
+            _depth--;
+        }
+
+        /// <summary>False when the innermost object already has a key of this hash.</summary>
+        public bool Add(ulong hash)
+        {
+            var first = _first[_depth];
+            if (_large[_depth] is { Count: > 0 } set) return set.Add(hash);
+            for (var i = first; i < _count; i++)
+                if (_hashes[i] == hash) return false;
+            if (_count - first == ScanLimit)
+            {
+                set = _large[_depth] ??= new HashSet<ulong>();
+                for (var i = first; i < _count; i++) set.Add(_hashes[i]);
+                _count = first;
+                return set.Add(hash);
+            }
+            if (_count == _hashes.Length) Array.Resize(ref _hashes, _hashes.Length * 2);
+            _hashes[_count++] = hash;
+            return true;
+        }
+    }
+
     /// <summary>Same as above; when the body is already compact the given array itself is returned, without a copy.</summary>
     public static bool TryNormalize(byte[] utf8, int maxDepth, out byte[] normalized, out string error) =>
         TryNormalize(utf8, utf8, maxDepth, out normalized, out error);
-
-    private sealed class ObjectKeys(long start)
-    {
-        public readonly long Start = start;
-        public readonly HashSet<ulong> Hashes = new();
-    }
 
     /// <summary>Compares exactly the direct property names of the object that <paramref name="fromObjectStart"/> begins with.</summary>
     private static bool HasDuplicateNames(ReadOnlySpan<byte> fromObjectStart, int maxDepth)
@@ -136,22 +245,6 @@ public static class JsonBody
         var h = 14695981039346656037UL;
         foreach (var b in bytes) h = (h ^ b) * 1099511628211UL;
         return h;
-    }
-
-    private static void Put(SpanWriter output, ReadOnlySpan<byte> bytes) => output.Write(bytes);
-
-    /// <summary>Appends into a buffer that is never smaller than the input, since output only drops whitespace.</summary>
-    private sealed class SpanWriter(byte[] buffer)
-    {
-        public int Length { get; private set; }
-
-        public ReadOnlySpan<byte> Written => buffer.AsSpan(0, Length);
-
-        public void Write(ReadOnlySpan<byte> bytes)
-        {
-            bytes.CopyTo(buffer.AsSpan(Length));
-            Length += bytes.Length;
-        }
     }
 
     public static bool IsNull(ReadOnlySpan<byte> normalized) => normalized.SequenceEqual("null"u8);

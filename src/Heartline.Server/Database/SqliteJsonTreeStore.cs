@@ -19,15 +19,11 @@ public enum SqliteDurability { Full, Normal }
 /// under an existing row first splits that row into one row per child, so the next write there touches only
 /// its own row. Reads of a single row return its text untouched; reads above several rows stitch them
 /// together in the order the keys were first written, kept in each row's <c>ord</c> (8 bytes per level).
+/// Every row written gets a new <c>ver</c> from the same counter as the ordinals; a read's ETag is the number of rows
+/// it covers and the highest <c>ver</c> among them (<see cref="ETags.OfRows"/>), so no value is hashed.
 /// </summary>
 public sealed class SqliteJsonTreeStore : IJsonTreeStore
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        SkipValidation = true,
-    };
-
     private readonly string _readConnectionString;
     private readonly SqliteConnection _writer;
     private readonly Statements _writeStatements;
@@ -66,11 +62,13 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                 id INTEGER PRIMARY KEY,
                 path TEXT NOT NULL UNIQUE,
                 ord BLOB NOT NULL,
+                ver INTEGER NOT NULL DEFAULT 0,
                 value BLOB NOT NULL);
             CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value) WITHOUT ROWID;
             CREATE TABLE IF NOT EXISTS seed_marks (name TEXT PRIMARY KEY, hash TEXT NOT NULL) WITHOUT ROWID;
             INSERT OR IGNORE INTO meta (key, value) VALUES ('next_ord', 1);
             """);
+        AddVersionColumn(_writer);
         using (var cmd = _writer.CreateCommand())
         {
             cmd.CommandText = "SELECT value FROM meta WHERE key = 'next_ord'";
@@ -81,6 +79,20 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     }
 
     public string DatabaseFile { get; }
+
+    /// <summary>
+    /// Databases made before rows had versions get the column, every old row at version 0. That keeps the tags
+    /// sound: a read's highest version can only come back to 0 with nothing written since, and then the count tells.
+    /// </summary>
+    private static void AddVersionColumn(SqliteConnection conn)
+    {
+        using (var cmd = conn.CreateCommand())
+        {
+            cmd.CommandText = "SELECT count(*) FROM pragma_table_info('nodes') WHERE name = 'ver'";
+            if (Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return;
+        }
+        Execute(conn, "ALTER TABLE nodes ADD COLUMN ver INTEGER NOT NULL DEFAULT 0;");
+    }
 
     public SqliteDurability Durability { get; }
 
@@ -169,108 +181,37 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     // ---- reads ----
 
     /// <summary>
-    /// One statement fetches either the row that holds the path inside it, or the rows at and under the path,
-    /// in key order; being one statement, it reads one consistent snapshot.
+    /// One statement fetches either the row that holds the path inside it, or the rows at and under the path;
+    /// being one statement, it reads one consistent snapshot. The rows come in path order and are put in key
+    /// order here: only their ordinals are compared, the values are never copied into a sorter.
     /// </summary>
     private static ReadResult ReadCore(Statements s, SqliteTransaction? tx, DbPath path, bool shallow)
     {
         var key = path.StorageKey;
         using var reader = s.ReadRows(tx, path, shallow);
-        if (!reader.Read()) return new ReadResult(null);
+        if (!reader.Read()) return ReadResult.Missing;
 
         var firstPath = reader.GetString(0);
-        if (firstPath.Length < key.Length)
+        if (firstPath.Length <= key.Length)
         {
-            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
-            return new ReadResult(ReadInsideRow((byte[])reader.GetValue(1), path, rowDepth, shallow));
-        }
-        if (firstPath == key)
-        {
+            // the path's own row, or the one row above it that holds it: no other row can match
             var value = (byte[])reader.GetValue(1);
-            return new ReadResult(shallow ? Shallow(value) : value);
+            var tag = ETags.OfRows(1, reader.GetInt64(3), shallow);
+            if (firstPath.Length == key.Length) return new ReadResult(shallow ? TreeRows.Shallow(value) : value, tag);
+            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
+            return TreeRows.ReadInsideRow(value, path, rowDepth, shallow) is { } inside ? new ReadResult(inside, tag) : ReadResult.Missing;
         }
 
-        var buffer = new ArrayBufferWriter<byte>();
-        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
-        writer.WriteStartObject();
-        var prefixLength = key.Length + 1;
-        if (shallow)
+        var rows = new List<TreeRows.Row>();
+        long highest = 0;
+        do
         {
-            string? last = null;
-            do
-            {
-                var rel = reader.GetString(0).AsSpan(prefixLength);
-                var slash = rel.IndexOf('/');
-                var first = (slash < 0 ? rel : rel[..slash]).ToString();
-                if (first != last) { writer.WriteBoolean(first, true); last = first; }
-            }
-            while (reader.Read());
+            var ver = reader.GetInt64(3);
+            if (ver > highest) highest = ver;
+            rows.Add(new TreeRows.Row(reader.GetString(0), shallow ? null : (byte[])reader.GetValue(1), (byte[])reader.GetValue(2)));
         }
-        else
-        {
-            var open = new List<string>();
-            do
-            {
-                var rel = reader.GetString(0)[prefixLength..].Split('/');
-                var common = 0;
-                while (common < open.Count && common < rel.Length - 1 && open[common] == rel[common]) common++;
-                while (open.Count > common) { writer.WriteEndObject(); open.RemoveAt(open.Count - 1); }
-                for (var i = common; i < rel.Length - 1; i++)
-                {
-                    writer.WritePropertyName(rel[i]);
-                    writer.WriteStartObject();
-                    open.Add(rel[i]);
-                }
-                writer.WritePropertyName(rel[^1]);
-                writer.WriteRawValue((byte[])reader.GetValue(1), skipInputValidation: true);
-            }
-            while (reader.Read());
-            for (var i = 0; i < open.Count; i++) writer.WriteEndObject();
-        }
-        writer.WriteEndObject();
-        writer.Flush();
-        return new ReadResult(buffer.WrittenSpan.ToArray());
-    }
-
-    private static byte[]? ReadInsideRow(byte[] rowValue, DbPath path, int rowDepth, bool shallow)
-    {
-        using var doc = JsonDocument.Parse(rowValue);
-        var element = doc.RootElement;
-        for (var i = rowDepth; i < path.Depth; i++)
-        {
-            var segment = path[i];
-            switch (element.ValueKind)
-            {
-                case JsonValueKind.Object when element.TryGetProperty(segment, out var child):
-                    element = child;
-                    break;
-                case JsonValueKind.Array when int.TryParse(segment, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                                               && index < element.GetArrayLength():
-                    element = element[index];
-                    break;
-                default:
-                    return null;
-            }
-        }
-        var raw = Encoding.UTF8.GetBytes(element.GetRawText());
-        return shallow ? Shallow(raw) : raw;
-    }
-
-    private static byte[] Shallow(byte[] value)
-    {
-        if (value.Length == 0 || (value[0] != (byte)'{' && value[0] != (byte)'[')) return value;
-        using var doc = JsonDocument.Parse(value);
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            if (doc.RootElement.ValueKind == JsonValueKind.Object)
-                foreach (var p in doc.RootElement.EnumerateObject()) writer.WriteBoolean(p.Name, true);
-            else
-                for (var i = 0; i < doc.RootElement.GetArrayLength(); i++) writer.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), true);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        while (reader.Read());
+        return new ReadResult(TreeRows.Stitch(rows, key, shallow), ETags.OfRows(rows.Count, highest, shallow));
     }
 
     // ---- writes ----
@@ -325,14 +266,16 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         switch (write.Kind)
         {
             case DbWriteKind.Put:
-                SetNode(tx, write.Path, write.Value is null || JsonBody.IsNull(write.Value) ? null : write.Value);
-                break;
+                var value = write.Value is null || JsonBody.IsNull(write.Value) ? null : write.Value;
+                var ver = SetNode(tx, write.Path, value);
+                // the written path now has exactly its own row (or none)
+                return new WriteResult(WriteStatus.Ok, ETag: value is null ? ETags.Absent : ETags.OfRows(1, ver, shallow: false));
             case DbWriteKind.Delete:
                 SetNode(tx, write.Path, null);
                 break;
             case DbWriteKind.Patch:
-                foreach (var (key, value) in write.Children ?? [])
-                    SetNode(tx, write.Path.Child(key), JsonBody.IsNull(value) ? null : value);
+                foreach (var (key, child) in write.Children ?? [])
+                    SetNode(tx, write.Path.Child(key), JsonBody.IsNull(child) ? null : child);
                 break;
         }
         return new WriteResult(WriteStatus.Ok);
@@ -340,7 +283,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private sealed class InsideArrayException : Exception;
 
-    private void SetNode(SqliteTransaction tx, DbPath path, byte[]? value)
+    /// <summary>Replaces the value at <paramref name="path"/>; returns the version its row got (0 when it has none now).</summary>
+    private long SetNode(SqliteTransaction tx, DbPath path, byte[]? value)
     {
         var s = _writeStatements;
         var key = path.StorageKey;
@@ -348,7 +292,12 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
         // The common case, a path that has its own row: rewrite it in place. SQLite then writes only the pages
         // whose bytes changed, which is most of the saving for a player document that changed a little.
-        if (ancestor is null && value is not null && s.UpdateExact(tx, key, value)) return;
+        if (ancestor is null && value is not null)
+        {
+            var updated = _nextOrd++;
+            if (s.UpdateExact(tx, key, value, updated)) return updated;
+            _nextOrd--;
+        }
 
         // 1. A row above the path is split (object) or dropped (plain value) so the path can have its own row.
         byte[]? replacedOrd = null;
@@ -372,7 +321,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                     var childOrd = new byte[row.Ord.Length + 8];
                     row.Ord.CopyTo(childOrd, 0);
                     BinaryPrimitives.WriteInt64BigEndian(childOrd.AsSpan(row.Ord.Length), _nextOrd++);
-                    s.Insert(tx, row.Path + "/" + child.Name, childOrd, Encoding.UTF8.GetBytes(child.Value.GetRawText()));
+                    s.Insert(tx, row.Path + "/" + child.Name, childOrd, _nextOrd++, Encoding.UTF8.GetBytes(child.Value.GetRawText()));
                 }
             }
             ancestor = s.FindAncestorRow(tx, path);
@@ -393,7 +342,10 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         // 3. Replace everything at and under the path.
         s.DeleteExact(tx, key);
         s.DeleteBelow(tx, key);
-        if (value is not null) s.Insert(tx, key, ord, value);
+        if (value is null) return 0;
+        var version = _nextOrd++;
+        s.Insert(tx, key, ord, version, value);
+        return version;
     }
 
     private static void Execute(SqliteConnection conn, string sql)
@@ -436,10 +388,10 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         public Statements(SqliteConnection conn)
         {
             _conn = conn;
-            _update = Make("UPDATE nodes SET value = @v WHERE path = @p", "@p", "@v");
+            _update = Make("UPDATE nodes SET value = @v, ver = @n WHERE path = @p", "@p", "@v", "@n");
             _deleteExact = Make("DELETE FROM nodes WHERE path = @p", "@p");
             _deleteBelow = Make("DELETE FROM nodes WHERE path > @lo AND path < @hi", "@lo", "@hi");
-            _insert = Make("INSERT INTO nodes (path, ord, value) VALUES (@p, @o, @v)", "@p", "@o", "@v");
+            _insert = Make("INSERT INTO nodes (path, ord, ver, value) VALUES (@p, @o, @n, @v)", "@p", "@o", "@n", "@v");
             _findOrd = Make("""
                 SELECT ord FROM nodes WHERE path = @p
                 UNION ALL
@@ -464,7 +416,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             return cmd;
         }
 
-        /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, by ord.</summary>
+        /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, in no particular order.</summary>
         public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, bool shallow)
         {
             if (!_reads.TryGetValue((path.Depth, shallow), out var cmd))
@@ -473,7 +425,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                 var inAncestors = path.Depth == 0 ? "0" : $"path IN ({ancestors})";
                 // Shallow reads need the text of a single row only; below the path, paths are enough.
                 var value = shallow ? "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END" : "value";
-                cmd = Make($"SELECT path, {value}, ord FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi) ORDER BY ord",
+                cmd = Make($"SELECT path, {value}, ord, ver FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi)",
                     [.. Enumerable.Range(0, path.Depth).Select(d => "@a" + d), "@p", "@lo", "@hi"]);
                 _reads[(path.Depth, shallow)] = cmd;
             }
@@ -504,14 +456,14 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             return new Row(reader.GetString(0), ord.Length / 8, ord, (byte[])reader.GetValue(2));
         }
 
-        public bool UpdateExact(SqliteTransaction tx, string key, byte[] value) =>
-            Bind(_update, tx, key, value).ExecuteNonQuery() == 1;
+        public bool UpdateExact(SqliteTransaction tx, string key, byte[] value, long version) =>
+            Bind(_update, tx, key, value, version).ExecuteNonQuery() == 1;
 
         public void DeleteExact(SqliteTransaction tx, string key) => Bind(_deleteExact, tx, key).ExecuteNonQuery();
 
         public void DeleteBelow(SqliteTransaction tx, string key) => Bind(_deleteBelow, tx, key + "/", key + "0").ExecuteNonQuery();
 
-        public void Insert(SqliteTransaction tx, string key, byte[] ord, byte[] value) => Bind(_insert, tx, key, ord, value).ExecuteNonQuery();
+        public void Insert(SqliteTransaction tx, string key, byte[] ord, long version, byte[] value) => Bind(_insert, tx, key, ord, version, value).ExecuteNonQuery();
 
         public byte[]? FindOrdAt(SqliteTransaction tx, string key) => Bind(_findOrd, tx, key, key + "/", key + "0").ExecuteScalar() as byte[];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Configuration;
 
@@ -45,6 +46,10 @@ public sealed class StorageLimits
         if (path.Depth < 2 || path[0] is not (AccessRules.UserData or AccessRules.UserChat)) return null;
 
         var node = path.Prefix(2);
+        if (write.Kind == DbWriteKind.Put && write.Value is { } whole && !JsonBody.IsNull(whole)
+            && (path.Depth == 3 && path[0] == AccessRules.UserData || path.Depth == 2 && path[0] == AccessRules.UserChat))
+            return await CheckWholeDocumentAsync(store, uid, path, whole, ct);
+
         JsonNode? next;
         try { next = PlayerDocumentWrite.Apply(await ReadNode(store, node, ct), node, write); }
         catch (InvalidOperationException) { return null; } // inside an array: the store gives its own answer
@@ -68,6 +73,44 @@ public sealed class StorageLimits
         var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
         return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;
     }
+
+    /// <summary>
+    /// The game's own writes, a whole document or the whole chat record, judged by sizes alone: the value's bytes as
+    /// they will be stored, and the player's node with the old document's bytes taken out and the new ones put in.
+    /// </summary>
+    private async Task<string?> CheckWholeDocumentAsync(IJsonTreeStore store, string uid, DbPath path, byte[] value, CancellationToken ct)
+    {
+        long nextBytes;
+        if (path[0] == AccessRules.UserChat)
+        {
+            if (value.Length > ChatRecordBytes) return $"the chat record holds at most {ChatRecordBytes} bytes";
+            nextBytes = value.Length;
+        }
+        else
+        {
+            var name = path[2];
+            var limit = LimitOf(name);
+            if (value.Length > limit) return $"the document {name} holds at most {limit} bytes";
+            // the node as a read would give it, {"name":value,...}, from the sizes of its other documents
+            nextBytes = 2 + Member(name) + value.Length;
+            var node = path.Prefix(2);
+            var names = await store.ReadAsync(node, shallow: true, ct);
+            if (names.Exists)
+            {
+                using var keys = JsonDocument.Parse(names.Json);
+                if (keys.RootElement.ValueKind == JsonValueKind.Object)
+                    foreach (var document in keys.RootElement.EnumerateObject())
+                        if (document.Name != name)
+                            nextBytes += 1 + Member(document.Name) + (await store.ReadAsync(node.Child(document.Name), shallow: false, ct)).Json.Length;
+            }
+        }
+        var other = DbPath.Root.Child(path[0] == AccessRules.UserData ? AccessRules.UserChat : AccessRules.UserData).Child(uid);
+        var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
+        return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;
+    }
+
+    /// <summary>The bytes of <c>"name":</c>.</summary>
+    private static int Member(string name) => Encoding.UTF8.GetByteCount(name) + 3;
 
     private long LimitOf(string document) => document switch
     {

@@ -36,7 +36,7 @@ internal static class DialogueEndpoints
         var openAi = OpenAiSettings.From(core.Configuration);
         var persona = new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);
         IReplyEngine engine = openAi is not null ? new OpenAiReplyEngine(openAi, logger, persona) : persona;
-        var service = new DialogueService(personas, new TreeSessionMemoryStore(core.Store), engine, new TreePlayerNames(core.Store));
+        var service = new DialogueService(personas, core.SessionMemory, engine, new TreePlayerNames(core.Store));
         var access = new DialogueAccess(DialogueAccess.LoadOrCreateKey(core.Configuration["Dialogue:PredictionKey"], core.DataDirectory), core.Tokens);
         var talkAppId = core.Configuration["Dialogue:TalkAppId"] ?? "heartline";
         logger.LogInformation("Dialogue: {Engine} engine, {Count} personas{Sample}", engine.Name, personas.Ids.Count, personas.IsSample ? " (built-in samples)" : "");

@@ -48,7 +48,7 @@ public static class HeartlineServerHost
             builder.Services.AddSingleton(core.IdToken);
             builder.Services.AddSingleton(sp => new IdTokenVerifier(core.IdToken, new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, core.Clock));
             var rateLimits = RequestRateLimits.Settings.From(configuration);
-            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens));
+            builder.Services.AddRateLimiter(o => RequestRateLimits.Configure(o, rateLimits, core.Tokens, core.SharedRates, core.Clock));
             builder.Services.AddSingleton<DatabaseApi>();
             builder.Services.AddSingleton<AuthApi>();
             builder.Services.AddSingleton<FilesApi>();
@@ -57,6 +57,7 @@ public static class HeartlineServerHost
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Server");
             core.Guard = new PlayerDocumentGuard(core.Tree, core.Economy, core.Clock,
                 app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<PlayerDocumentGuard>());
+            core.SessionMemory.Logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<Dialogue.TreeSessionMemoryStore>();
             if (core.Damaged is { } damaged)
                 logger.LogWarning("The database was damaged ({Problem}); it is kept as {KeptAs}, and a fresh one was made and seeded. "
                                   + "Players' games upload their own copies again as they sign in", damaged.Problem, damaged.KeptAs);

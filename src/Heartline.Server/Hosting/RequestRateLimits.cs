@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
 using Heartline.Server.Auth;
+using Heartline.Server.Database;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Configuration;
@@ -26,20 +27,24 @@ internal static class RequestRateLimits
         }
     }
 
-    public static void Configure(RateLimiterOptions options, Settings settings, TokenService tokens)
+    /// <summary>With <paramref name="shared"/> (PostgreSQL), the counts are kept in the database for every server process on it.</summary>
+    public static void Configure(RateLimiterOptions options, Settings settings, TokenService tokens, PostgresRateCounters? shared, TimeProvider clock)
     {
         FixedWindowRateLimiterOptions Window(int permits) => new()
         {
             PermitLimit = permits, Window = settings.Window, QueueLimit = 0, AutoReplenishment = true,
         };
+        RateLimitPartition<string> Limit(string key, int permits) => shared is null
+            ? RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(permits))
+            : RateLimitPartition.Get(key, k => new SharedWindowLimiter(shared, k, permits, settings.Window, clock));
         var signUps = PartitionedRateLimiter.Create<HttpContext, string>(ctx => IsSignUp(ctx)
-            ? RateLimitPartition.GetFixedWindowLimiter("signup " + Address(ctx), _ => Window(settings.SignUpsPerAddress))
+            ? Limit("signup " + Address(ctx), settings.SignUpsPerAddress)
             : RateLimitPartition.GetNoLimiter(""));
         var writesPerToken = PartitionedRateLimiter.Create<HttpContext, string>(ctx => IsWrite(ctx) && Player(ctx, tokens) is { } uid
-            ? RateLimitPartition.GetFixedWindowLimiter("writes " + uid, _ => Window(settings.WritesPerToken))
+            ? Limit("writes " + uid, settings.WritesPerToken)
             : RateLimitPartition.GetNoLimiter(""));
         var writesPerAddress = PartitionedRateLimiter.Create<HttpContext, string>(ctx => IsWrite(ctx) && !IsOperator(ctx, tokens)
-            ? RateLimitPartition.GetFixedWindowLimiter("writes " + Address(ctx), _ => Window(settings.WritesPerAddress))
+            ? Limit("writes " + Address(ctx), settings.WritesPerAddress)
             : RateLimitPartition.GetNoLimiter(""));
         options.GlobalLimiter = PartitionedRateLimiter.CreateChained(signUps, writesPerToken, writesPerAddress);
         options.RejectionStatusCode = 429;

@@ -18,10 +18,14 @@ internal sealed class ServerCore : IDisposable
     public required IConfiguration Configuration { get; init; }
     public required string DataDirectory { get; init; }
     public required string? ContentRoot { get; init; }
-    public required SqliteJsonTreeStore Store { get; init; }
+    /// <summary>SQLite in the data folder, or PostgreSQL when <c>Database:Provider</c> is "postgres".</summary>
+    public required IJsonTreeStore Store { get; init; }
 
     /// <summary>The store as the tree's requests reach it: <see cref="Store"/>, or what a test wrapped around it.</summary>
     public required IJsonTreeStore Tree { get; init; }
+
+    /// <summary>With PostgreSQL, the rate limits' counts, shared by every server process on the database.</summary>
+    public PostgresRateCounters? SharedRates { get; init; }
     public required FileStore Files { get; init; }
     public required PictureCipher Cipher { get; init; }
     public required byte[] PictureKey { get; init; }
@@ -36,6 +40,9 @@ internal sealed class ServerCore : IDisposable
     public required Reminders.ReminderStore Reminders { get; init; }
     public required EconomyLimits Economy { get; init; }
     public required StorageLimits Storage { get; init; }
+
+    /// <summary>The characters' memory of each conversation; written to <see cref="Store"/> behind the replies.</summary>
+    public required Dialogue.TreeSessionMemoryStore SessionMemory { get; init; }
 
     /// <summary>Set when the database was found damaged at open and a fresh one made in its place.</summary>
     public DamagedDatabase? Damaged { get; init; }
@@ -62,7 +69,9 @@ internal sealed class ServerCore : IDisposable
 
         var durability = Enum.TryParse<SqliteDurability>(configuration["Database:Synchronous"], ignoreCase: true, out var d) ? d : SqliteDurability.Full;
         var maxBody = long.TryParse(configuration["Database:MaxBodyBytes"], out var mb) && mb > 0 ? mb : DbLimits.DefaultMaxBodyBytes;
-        var lifetimeSeconds = long.TryParse(configuration["Auth:TokenLifetimeSeconds"], out var lt) && lt > 0 ? lt : 30L * 24 * 3600;
+        // Auth:TokenLifetimeSeconds is the older name of the refresh token's lifetime
+        var refreshSeconds = Seconds(configuration["Auth:RefreshTokenSeconds"]) ?? Seconds(configuration["Auth:TokenLifetimeSeconds"]) ?? 30L * 24 * 3600;
+        var accessSeconds = Math.Min(Seconds(configuration["Auth:AccessTokenSeconds"]) ?? 15 * 60, refreshSeconds);
 
         var key = FromSettingOrSecret(configuration["Pictures:Key"], secrets.PictureKey, "Pictures:Key");
         var iv = FromSettingOrSecret(configuration["Pictures:IV"], secrets.PictureIV, "Pictures:IV");
@@ -72,8 +81,14 @@ internal sealed class ServerCore : IDisposable
 
         var databaseFile = Path.Combine(dataDirectory, DatabaseFileName);
         var damaged = DamagedDatabaseCheck.SetAsideIfDamaged(databaseFile, options.Clock);
-        var store = new SqliteJsonTreeStore(databaseFile, durability);
-        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(lifetimeSeconds), options.Clock)
+        // PostgreSQL lets several server processes share the tree; its connection string (with any password) is a
+        // setting, best given through the environment (HEARTLINE__Database__ConnectionString)
+        var postgres = string.Equals(configuration["Database:Provider"], "postgres", StringComparison.OrdinalIgnoreCase)
+            ? configuration["Database:ConnectionString"] is { Length: > 0 } cs
+                ? cs : throw new InvalidOperationException("Database:Provider is postgres, but Database:ConnectionString is not set")
+            : null;
+        IJsonTreeStore store = postgres is null ? new SqliteJsonTreeStore(databaseFile, durability) : new PostgresJsonTreeStore(postgres);
+        var tokens = new TokenService(Convert.FromBase64String(secrets.TokenSecret), secrets.OperatorToken, TimeSpan.FromSeconds(accessSeconds), TimeSpan.FromSeconds(refreshSeconds), options.Clock)
         {
             Revocations = TokenRevocations.Load(store, options.Clock),
         };
@@ -94,16 +109,20 @@ internal sealed class ServerCore : IDisposable
             Keys = new PushKeyGenerator(options.Clock),
             Clock = options.Clock,
             MaxBodyBytes = maxBody,
-            Analytics = new Analytics.AnalyticsStore(store.DatabaseFile),
-            Reminders = new Reminders.ReminderStore(store.DatabaseFile),
+            Analytics = new Analytics.AnalyticsStore(databaseFile),
+            Reminders = new Reminders.ReminderStore(databaseFile),
             Economy = EconomyLimits.From(configuration),
             Storage = StorageLimits.From(configuration),
+            SessionMemory = new Dialogue.TreeSessionMemoryStore(store),
             Damaged = damaged,
+            SharedRates = postgres is null ? null : new PostgresRateCounters(postgres),
         };
     }
 
     public Task<SeedReport> SeedAsync(bool force, ILogger logger, CancellationToken ct = default) =>
         new ContentSeeder(Store, Files, Cipher, logger).SeedAsync(SeedContent.Load(ContentRoot), force, ct);
+
+    private static long? Seconds(string? setting) => long.TryParse(setting, out var s) && s > 0 ? s : null;
 
     private static byte[] FromSettingOrSecret(string? setting, string secret, string name)
     {
@@ -126,6 +145,8 @@ internal sealed class ServerCore : IDisposable
     {
         Reminders.Dispose();
         Analytics.Dispose();
+        SessionMemory.Flush();
         Store.Dispose();
+        SharedRates?.Dispose();
     }
 }

@@ -111,6 +111,7 @@ public sealed class AccountTests
         var (first, uid) = await GuestGame(server, data.Path, prefs);
         first.Dispose();
         prefs.SetString(CloudGoogleLogin.TokenKey, "v1.not-a-token.x");
+        prefs.SetString(CloudGoogleLogin.RefreshTokenKey, "v1.not-a-token.y");
 
         using var game = StartupGame.On(server, data.Path, prefs);
         game.StepUntil(() => game.Bar.loadingDone);

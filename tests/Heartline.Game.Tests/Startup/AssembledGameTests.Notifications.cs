@@ -10,7 +10,7 @@ namespace Heartline.Game.Tests.Startup;
 public sealed partial class AssembledGameTests
 {
     /// <summary>The server's clock, stepped by the test: reminders come due without waiting.</summary>
-    private sealed class SteppedClock(DateTimeOffset start) : TimeProvider
+    internal sealed class SteppedClock(DateTimeOffset start) : TimeProvider
     {
         private long _ticks = start.UtcTicks;
 

@@ -193,6 +193,14 @@ public class OpenAiBackendTests
     }
 
     [Fact]
+    public void Half_an_emoji_from_a_cut_stream_is_dropped_and_a_whole_one_stays()
+    {
+        // found by the generated-input tests; kept here because theory data cannot carry a lone surrogate
+        Assert.Null(Heartline.Server.Dialogue.OpenAi.ModelReplyCleaner.Clean("\ud83d", "Dulce"));
+        Assert.Equal("Hi \ud83d\ude00 there", Heartline.Server.Dialogue.OpenAi.ModelReplyCleaner.Clean("Hi \ud83d\ude00 there\ude00", "Dulce"));
+    }
+
+    [Fact]
     public async Task A_huge_reply_is_held_to_the_games_length_at_a_sentence_end_and_the_prompt_carries_the_safety_rules()
     {
         await using var model = await FakeModelServer.StartAsync();

@@ -23,6 +23,8 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
     public void Start()
     {
         if (!login.googleSignIn.IsConfigured) MarkGoogleUnavailable();
+        // a renewal while playing (the access token is short-lived) retires the saved pair: keep the new one
+        if (login.session is { } s) s.Renewed += r => login.OnMainThread(Task.FromResult(r), t => KeepToken(t.Result));
         RenewSession();
     }
 
@@ -36,6 +38,7 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
         string uid = UserData.ReadPlayerUID();
         string savedUid = login.preferences?.GetString(CloudGoogleLogin.UidKey, "") ?? "";
         string token = login.preferences?.GetString(CloudGoogleLogin.TokenKey, "") ?? "";
+        string refresh = login.preferences?.GetString(CloudGoogleLogin.RefreshTokenKey, "") ?? "";
         if (uid != "" && token == "") Log.Error("No saved sign-in for this player; the cloud copy cannot be reached");
         var auth = login.auth;
         var session = login.session;
@@ -47,7 +50,9 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
             return;
         }
         Log.RegisterSecret(token);
-        session.Restore(uid, token, UserData.ReadPlayerEmail() is { Length: > 0 } e ? e : null);
+        if (refresh != "") Log.RegisterSecret(refresh);
+        // a file from before the two kinds holds one token, which the server still renews once
+        session.Restore(uid, token, UserData.ReadPlayerEmail() is { Length: > 0 } e ? e : null, refresh == "" ? null : refresh);
         login.OnMainThread(auth.RefreshAsync(), t =>
         {
             var result = ResultOf(t);
@@ -66,6 +71,11 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
         Log.RegisterSecret(result.Token);
         login.preferences?.SetString(CloudGoogleLogin.UidKey, result.Uid);
         login.preferences?.SetString(CloudGoogleLogin.TokenKey, result.Token);
+        if (result.RefreshToken is { } refresh)
+        {
+            Log.RegisterSecret(refresh);
+            login.preferences?.SetString(CloudGoogleLogin.RefreshTokenKey, refresh);
+        }
     }
 
     // ---------------------------------------------------------------- guest

@@ -20,6 +20,8 @@ public sealed class CloudGoogleLogin : Component
 
     public const string UidKey = "cloudUid";
     public const string TokenKey = "cloudToken";
+    /// <summary>The long-lived token that renews <see cref="TokenKey"/>'s; absent in a file from before the two kinds.</summary>
+    public const string RefreshTokenKey = "cloudRefreshToken";
     public const float InitDelaySeconds = 2f;
     public const string GoogleNotConfiguredNotice = "Google sign-in is not set up";
 

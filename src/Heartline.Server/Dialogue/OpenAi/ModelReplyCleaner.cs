@@ -30,7 +30,8 @@ public static partial class ModelReplyCleaner
 
     public static string? Clean(string text, string characterName, int maxChars = MaxReplyChars)
     {
-        var t = text.Trim();
+        // half of an emoji (a stream cut between its two code units) is no character at all
+        var t = WithoutLoneSurrogates(text).Trim();
         // "Dulce: Hi!" or a whole answer in quotes.
         if (characterName.Length > 0 && t.StartsWith(characterName + ":", StringComparison.OrdinalIgnoreCase)) t = t[(characterName.Length + 1)..].Trim();
         if (t.Length >= 2 && t[0] == '"' && t[^1] == '"' && t.IndexOf('"', 1) == t.Length - 1) t = t[1..^1].Trim();
@@ -53,5 +54,17 @@ public static partial class ModelReplyCleaner
             if (char.IsHighSurrogate(result[^2])) result = result[..^2] + "…";
         }
         return result.Any(char.IsLetterOrDigit) || result.Any(c => char.IsSurrogate(c)) ? result : null;
+    }
+
+    private static string WithoutLoneSurrogates(string text)
+    {
+        if (!text.Any(char.IsSurrogate)) return text;
+        var sb = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) sb.Append(text, i++, 2);
+            else if (!char.IsSurrogate(text[i])) sb.Append(text[i]);
+        }
+        return sb.ToString();
     }
 }
