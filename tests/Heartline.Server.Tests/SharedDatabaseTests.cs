@@ -22,6 +22,8 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
             o.Settings["Database:Provider"] = "postgres";
             o.Settings["Database:ConnectionString"] = connection;
             o.Settings["Limits:WritesPerToken"] = "300";
+            // windows are counted from the epoch: a long one keeps a window's edge out of the test's run
+            o.Settings["Limits:WindowSeconds"] = "1000000";
         }
         _a = await TestServer.StartAsync(Shared);
         _b = await TestServer.StartAsync(o => { Shared(o); o.ContentRoot = _a.Options.ContentRoot; }, _a.DataDirectory);

@@ -133,6 +133,7 @@ public sealed class AccountTests
         using var game = new StartupGame(new Uri("http://127.0.0.1:9/"), data.Path, prefs);
         UserData.SystemChangeToken(3);
         game.Harness.Step();
+        Assert.True(UserDataProcessor.instance!.Flush(TimeSpan.FromSeconds(10)));   // the writer thread has stored it
         string before = prefs.GetString(UserDataProcessor.DocumentKey);
         var panel = game.Harness.Find("Startup/Panels/RetryPanel");
         game.StepUntil(() => panel.ActiveSelf);
