@@ -1,34 +1,53 @@
 #!/usr/bin/env bash
-# Time from starting the program to its first drawn frame: the linux-x64 release build against `dotnet run`
-# of the same commit, taken in turns in one run, each start on a fresh data folder. Prints every round and the medians.
-# Usage: bench/first-frame.sh [ROUNDS]   (needs artifacts/release/linux-x64 from tools/release.sh, and a display or xvfb-run)
+# Time from starting the program to its first drawn frame (the splash) and to the scene's first frame, against a
+# bare Raylib-cs window (bench/Heartline.Bench.Window) started the same way, taken in turns in one run. Each round
+# starts the game once on a fresh data folder (a first start), then again on the same folder (a warm start); the
+# figures are the warm start's. Prints every round, the medians and the ratios to the bare window.
+# Usage: bench/first-frame.sh [ROUNDS]   (needs a display or xvfb-run)
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 rounds="${1:-7}"
-release=artifacts/release/linux-x64/Heartline.Desktop
-[[ -x "$release" ]] || { echo "build it first: tools/release.sh linux-x64" >&2; exit 2; }
 if [[ -z "${DISPLAY:-}" ]]; then exec xvfb-run -a -s '-screen 0 1280x1024x24' "$0" "$@"; fi
 export ALSOFT_DRIVERS=null DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/Heartline.Desktop -nologo -v:quiet -clp:ErrorsOnly >/dev/null
+dotnet build -c Release src/Heartline.Desktop -nologo -v:quiet -clp:ErrorsOnly >/dev/null
+dotnet build -c Release bench/Heartline.Bench.Window -nologo -v:quiet -clp:ErrorsOnly >/dev/null
+game=src/Heartline.Desktop/bin/Release/net10.0/Heartline.Desktop.dll
+bare=bench/Heartline.Bench.Window/bin/Release/net10.0/Heartline.Bench.Window.dll
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
-# milliseconds from the start until the log line of the first frame
-first_frame() {
-  local data; data="$(mktemp -d -p "$scratch")"
-  local t0; t0=$(date +%s%N)
-  "$@" --data "$data" --screenshot "$data/shot.png" --frames 5 2>&1 | while IFS= read -r line; do
-    if [[ $line == *"First frame drawn"* ]]; then echo $(( ($(date +%s%N) - t0) / 1000000 )); fi
+now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
+
+# starts a command, prints the milliseconds until each of the given log lines appears (or "-"), then stops it
+times_to() {
+  local log="$scratch/log.$RANDOM" t0 i k; t0=$(now_ms)
+  local -a patterns=("${@:2}") found=()
+  bash -c "exec $1" >"$log" 2>&1 &
+  local pid=$! left=${#patterns[@]}
+  for ((k = 0; k < 6000 && left > 0; k++)); do
+    for i in "${!patterns[@]}"; do
+      if [[ -z "${found[$i]:-}" ]] && grep -qE "${patterns[$i]}" "$log" 2>/dev/null; then found[$i]=$(( $(now_ms) - t0 )); left=$((left - 1)); fi
+    done
+    sleep 0.005
   done
+  kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null || true
+  local out=()
+  for i in "${!patterns[@]}"; do out+=("${found[$i]:--}"); done
+  echo "${out[@]}"
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-: > "$scratch/release"; : > "$scratch/run"
-printf '%-6s %12s %12s\n' round release 'dotnet run'
+: > "$scratch/bare"; : > "$scratch/first"; : > "$scratch/scene"
+printf '%-6s %12s %14s %14s\n' round 'bare window' 'game: splash' 'game: scene'
 for ((i = 1; i <= rounds; i++)); do
-  r=$(first_frame "$release"); d=$(first_frame dotnet run --no-launch-profile --project src/Heartline.Desktop --)
-  echo "$r" >> "$scratch/release"; echo "$d" >> "$scratch/run"
-  printf '%-6s %10s ms %10s ms\n' "$i" "$r" "$d"
+  data="$(mktemp -d -p "$scratch")"
+  times_to "dotnet $game --data $data" "Scene's first frame drawn" >/dev/null   # the first start seeds the data folder
+  read -r f s < <(times_to "dotnet $game --data $data" "First frame drawn" "Scene's first frame drawn")
+  read -r b < <(times_to "dotnet $bare wait" "^First frame drawn$")
+  echo "$b" >> "$scratch/bare"; echo "$f" >> "$scratch/first"; echo "$s" >> "$scratch/scene"
+  printf '%-6s %9s ms %11s ms %11s ms\n' "$i" "$b" "$f" "$s"
 done
-printf '%-6s %10s ms %10s ms\n' median "$(median < "$scratch/release")" "$(median < "$scratch/run")"
+mb=$(median < "$scratch/bare"); mf=$(median < "$scratch/first"); ms=$(median < "$scratch/scene")
+printf '%-6s %9s ms %11s ms %11s ms\n' median "$mb" "$mf" "$ms"
+awk -v b="$mb" -v f="$mf" -v s="$ms" 'BEGIN { printf "ratio to the bare window: splash %.2f×, scene %.2f×\n", f / b, s / b }'

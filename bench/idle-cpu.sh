@@ -22,7 +22,7 @@ cpu_of() {
   local log="$scratch/log.$RANDOM"
   "$@" >"$log" 2>&1 &
   local pid=$!
-  for _ in $(seq 600); do grep -q "First frame drawn" "$log" 2>/dev/null && break; sleep 0.1; done
+  for _ in $(seq 600); do grep -qE "Scene's first frame drawn|^First frame drawn$" "$log" 2>/dev/null && break; sleep 0.1; done
   sleep 3   # loading, fades and the first sequences settle
   local a b; a=$(awk '{ print $14 + $15 }' /proc/$pid/stat)
   sleep "$seconds"

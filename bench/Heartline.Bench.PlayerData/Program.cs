@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
+using Heartline.Bench.PlayerData;
 
-BenchmarkSwitcher.FromAssembly(typeof(Heartline.Bench.PlayerData.SaveBenchmarks).Assembly).Run(args);
+if (args is ["scaling", ..]) SaveScaling.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(SaveBenchmarks).Assembly).Run(args);

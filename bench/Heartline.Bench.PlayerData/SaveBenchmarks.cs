@@ -9,8 +9,8 @@ using Heartline.Game.PlayerData;
 namespace Heartline.Bench.PlayerData;
 
 /// <summary>
-/// The cost of one changing operation as the chat history grows: the frame it runs in (which makes the
-/// document once and hands it to the background writer), the whole-document write to disk, and a bare
+/// The cost of one changing operation as the chat history grows: the frame it runs in (which hands a
+/// snapshot of what changed to the save writer's thread), the whole-document write to disk, and a bare
 /// serialisation of the same tree for comparison.
 /// </summary>
 [MemoryDiagnoser]
@@ -96,7 +96,7 @@ public class SaveBenchmarks
         return _store.WaitForPendingWrites(TimeSpan.FromMinutes(1));
     }
 
-    private static UserData PlayerWithHistory(int lines)
+    internal static UserData PlayerWithHistory(int lines)
     {
         var d = new UserData();
         d.passDataList.Add(new PassData { season = 1 });
@@ -135,7 +135,7 @@ public class SaveBenchmarks
         return d;
     }
 
-    private sealed class DiscardMirror : ICloudMirror
+    internal sealed class DiscardMirror : ICloudMirror
     {
         public void Mirror(string uid, string documentJson) { }
     }

@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
+using Heartline.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["scaling", ..]) ScrollScaling.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

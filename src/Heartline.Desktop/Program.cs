@@ -64,8 +64,12 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
     return 2;
 }
 
-// the embedded server starts while the window opens
-var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
+
+// the embedded server starts once the splash is up, while the fonts load and the scene is built; a screenshot run
+// (no splash) starts it while the window opens
+bool splash = command.ScreenshotPath == null;
+Task<Backend> StartBackend() => Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
+Task<Backend>? backendStart = splash ? null : StartBackend();
 
 // F12 pictures go to <data>/screenshots (when raylib takes them itself, into the working directory it finds when the window opens)
 try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
@@ -77,7 +81,13 @@ var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, com
     FontFolder: Path.Combine(contentFolder, "fonts"),
     IconPath: Path.Combine(contentFolder, "icons", "heart-fill.png"), IconTint: Heartline.Game.Widgets.Palette.Light.Primary,
     FrameDelay: frameDelay, Multisample: OnOff(settings["Window:Multisample"]),
-    DrawOnlyOnChange: OnOff(settings["Window:DrawOnlyOnChange"]) ?? true), out var windowError);
+    DrawOnlyOnChange: OnOff(settings["Window:DrawOnlyOnChange"]) ?? true,
+    // the heart on the background colour the moment the window opens, before fonts, the server and the scene
+    Splash: splash
+        ? new SplashOptions(Heartline.Game.Widgets.Palette.Light.Background, Path.Combine(contentFolder, "icons", "heart-fill.png"), Heartline.Game.Widgets.Palette.Light.Primary,
+            Shown: () => backendStart = StartBackend())
+        : null), out var windowError);
+backendStart ??= StartBackend();
 Backend backend;
 // wait without 'await': everything from the window on must stay on this thread, which owns the GL context
 try { backend = backendStart.GetAwaiter().GetResult(); }

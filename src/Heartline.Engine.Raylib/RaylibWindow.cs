@@ -14,10 +14,15 @@ namespace Heartline.Engine.Raylib;
 /// <param name="IdleWake">Longest wait for events when nothing is due: conditions polled by sequences and updates are looked at this often.</param>
 public sealed record WindowOptions(string Title, int Width = 540, int Height = 960, bool VSync = true, int TargetFps = 60,
     bool? Multisample = null, string? FontFolder = null, string? IconPath = null, Heartline.Engine.Geometry.Rgba? IconTint = null,
-    TimeSpan FrameDelay = default, bool DrawOnlyOnChange = true, TimeSpan IdleWake = default)
+    TimeSpan FrameDelay = default, bool DrawOnlyOnChange = true, TimeSpan IdleWake = default, SplashOptions? Splash = null)
 {
     public TimeSpan IdleWake { get; init; } = IdleWake > TimeSpan.Zero ? IdleWake : TimeSpan.FromMilliseconds(250);
 }
+
+/// <summary>What the window shows the moment it opens, before fonts and the scene: a picture in the middle of a colour.
+/// <paramref name="Shown"/> runs right after (work that should not delay the splash starts there).</summary>
+public sealed record SplashOptions(Heartline.Engine.Geometry.Rgba Background, string? ImagePath = null, Heartline.Engine.Geometry.Rgba? Tint = null,
+    float ImageShare = 0.3f, Action? Shown = null);
 
 /// <summary>
 /// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
@@ -76,6 +81,11 @@ public sealed class RaylibWindow : IDisposable
         var window = new RaylibWindow(options);
         RL.SetWindowMinSize(270, 480);
         if (options.IconPath != null) SetIcon(options.IconPath, options.IconTint);
+        if (options.Splash != null)
+        {
+            DrawSplash(options.Splash);
+            options.Splash.Shown?.Invoke();
+        }
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);   // Escape means "back" in the game, not "quit"
         if (options.FontFolder != null && File.Exists(Path.Combine(options.FontFolder, "NotoSans-Regular.ttf")))
@@ -99,6 +109,34 @@ public sealed class RaylibWindow : IDisposable
     }
 
     public Vector2 PixelSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>One frame of the splash, drawn before the heavy work of the start; it stays until the scene's first frame.</summary>
+    private static void DrawSplash(SplashOptions splash)
+    {
+        Texture2D? texture = null;
+        if (splash.ImagePath != null && File.Exists(splash.ImagePath))
+        {
+            var image = RL.LoadImage(splash.ImagePath);
+            if (image.Width > 0) texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+        }
+        RL.BeginDrawing();
+        RL.ClearBackground(ToColor(splash.Background));
+        if (texture is { } t)
+        {
+            float w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            float side = MathF.Min(w, h) * splash.ImageShare;
+            float scale = side / MathF.Max(t.Width, t.Height);
+            var dest = new Rectangle((w - t.Width * scale) / 2, (h - t.Height * scale) / 2, t.Width * scale, t.Height * scale);
+            RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, Vector2.Zero, 0, ToColor(splash.Tint ?? Heartline.Engine.Geometry.Rgba.White));
+        }
+        RL.EndDrawing();
+        if (texture is { } drawn) RL.UnloadTexture(drawn);
+        Log.Info($"First frame drawn (the splash) {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+    }
+
+    private static Color ToColor(Heartline.Engine.Geometry.Rgba c) =>
+        new((byte)Math.Clamp(c.R * 255 + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255 + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255 + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255 + 0.5f, 0, 255));
 
     /// <summary>
     /// Whether Mesa will draw in software: asked for by its variables, or no GPU render node to be had
@@ -171,7 +209,7 @@ public sealed class RaylibWindow : IDisposable
                 for (int n = GlfwInput.TakeScreenshotRequests(); n > 0; n--) SaveScreenshot();
                 frames++;
                 if (frames == 1)
-                    Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+                    Log.Info($"Scene's first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
                 UpdateCursor(world);
                 if (frames % 600 == 0)
                 {
@@ -240,7 +278,7 @@ public sealed class RaylibWindow : IDisposable
         var image = RL.LoadImage(path);
         if (image.Width == 0) { Log.Error($"Window icon could not be read: '{path}'"); return; }
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        if (tint is { } t) RL.ImageColorTint(ref image, new Color((byte)(t.R * 255), (byte)(t.G * 255), (byte)(t.B * 255), (byte)(t.A * 255)));
+        if (tint is { } t) RL.ImageColorTint(ref image, ToColor(t));
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
     }

@@ -42,6 +42,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             Heartline.Engine.Rendering.Redraw.Request();
+            Node?.InvalidateLayout();
             if (Node is { Live: true } && Awoken && !IsDestroyed)
             {
                 if (value) World.EnableComponent(this);

@@ -56,11 +56,11 @@ public sealed class Node
 
     // ---------------------------------------------------------------- rectangle
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Touch(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Touch(); } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Touch(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Touch(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Touch(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Touch(); Moved(); Resized(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Touch(); Moved(); Resized(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Touch(); Moved(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Touch(); Moved(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Touch(); Moved(); Resized(); } }
     public Vector2 Scale { get => _scale; set { if (_scale == value) return; _scale = value; Touch(); } }
     public float Rotation { get => _rotation; set { if (_rotation == value) return; _rotation = value; Touch(); } }
 
@@ -76,6 +76,8 @@ public sealed class Node
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
         Touch();
+        Moved();
+        Resized();
         return this;
     }
 
@@ -155,7 +157,118 @@ public sealed class Node
 
     // ---------------------------------------------------------------- hierarchy
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent == null ? 0 : IndexInParent();
+
+    // ---------------------------------------------------------------- layout bookkeeping
+    // A layout group that caches its children's preferred sizes (VerticalLayoutGroup) reads these: it asks again
+    // only children marked stale, and places again only from the lowest index that changed.
+
+    /// <summary>Lowest index of a child whose preferred size may have changed (or that came, went or moved).</summary>
+    internal int LayoutDirtyFrom = int.MaxValue;
+    /// <summary>Lowest index of a child whose rectangle someone other than the layout group changed.</summary>
+    internal int PlaceDirtyFrom = int.MaxValue;
+    /// <summary>The children's rectangles are set by a caching layout group, which wants to hear of other changes.</summary>
+    internal bool TracksChildPlacement;
+    /// <summary>This node's preferred size may differ from <see cref="CachedPreferredHeight"/>.</summary>
+    internal bool PreferredStale = true;
+    internal float CachedPreferredHeight, CachedPreferredFor = float.NaN;
+
+    /// <summary>
+    /// Children outside [ShownFrom, ShownTo) are culled (a scroll view keeps this), so drawing, hit tests and
+    /// layout visit only the range.
+    /// </summary>
+    internal int ShownFrom, ShownTo = int.MaxValue;
+    internal bool HasShownRange => ShownTo != int.MaxValue;
+
+    internal void ClearShownRange() { ShownFrom = 0; ShownTo = int.MaxValue; }
+
+    private int _indexInParent;
+    /// <summary>How many of the first children know their index.</summary>
+    private int _indexedChildren;
+
+    /// <summary>The index among the parent's children, kept between changes (a list of many rows asks it often).</summary>
+    internal int IndexInParent()
+    {
+        var p = Parent!;
+        var siblings = p._children;
+        if (_indexInParent < p._indexedChildren && _indexInParent < siblings.Count && siblings[_indexInParent] == this) return _indexInParent;
+        if (_indexInParent >= p._indexedChildren) p.Renumber(p._indexedChildren);
+        else p.Renumber(0);
+        return _indexInParent;
+    }
+
+    private void Renumber(int from)
+    {
+        for (int i = from; i < _children.Count; i++) _children[i]._indexInParent = i;
+        _indexedChildren = _children.Count;
+    }
+
+    /// <summary>Says that this node's preferred size may have changed: every ancestor's cached layout of it is out of date.</summary>
+    internal void InvalidateLayout()
+    {
+        PreferredStale = true;
+        for (var n = this; n.Parent is { } p; n = p)
+        {
+            n.PreferredStale = true;
+            int i = n.IndexInParent();
+            if (i < p.LayoutDirtyFrom) p.LayoutDirtyFrom = i;
+        }
+    }
+
+    /// <summary>The children from <paramref name="index"/> on came, went or moved.</summary>
+    private void ChildrenChanged(int index)
+    {
+        if (index < _indexedChildren) _indexedChildren = index;
+        if (index < LayoutDirtyFrom) LayoutDirtyFrom = index;
+        InvalidateLayout();
+    }
+
+    private void Moved()
+    {
+        if (Parent is not { TracksChildPlacement: true } p) return;
+        int i = IndexInParent();
+        if (i < p.PlaceDirtyFrom) p.PlaceDirtyFrom = i;
+    }
+
+    /// <summary>
+    /// A parent's preferred size may be read from its children's sizes (a row that does not set its children's
+    /// widths); a caching layout group sets its children's sizes itself and only needs to place them again.
+    /// </summary>
+    private void Resized()
+    {
+        if (Parent is { TracksChildPlacement: false } p) p.InvalidateLayout();
+    }
+
+    private void RemoveFromParent()
+    {
+        var p = Parent!;
+        int index = IndexInParent();
+        p._children.RemoveAt(index);
+        if (p.HasShownRange)
+        {
+            if (index < p.ShownFrom) { p.ShownFrom--; p.ShownTo--; }
+            else if (index < p.ShownTo) p.ShownTo--;
+        }
+        p.ChildrenChanged(index);
+    }
+
+    private void InsertInto(Node p, int index)
+    {
+        var siblings = p._children;
+        if (index < 0 || index > siblings.Count) index = siblings.Count;
+        bool append = index == siblings.Count && p._indexedChildren == siblings.Count;
+        siblings.Insert(index, this);
+        _indexInParent = index;
+        if (p.HasShownRange)
+        {
+            // a row that comes outside the shown range stays hidden until the scroll view looks at it
+            if (index <= p.ShownFrom && p.ShownFrom < p.ShownTo) { p.ShownFrom++; p.ShownTo++; _culled = true; }
+            else if (index < p.ShownTo) p.ShownTo++;
+            else _culled = true;
+        }
+        p.ChildrenChanged(index);
+        if (append) p._indexedChildren = siblings.Count;
+    }
 
     public Node AddChild(Node child)
     {
@@ -170,13 +283,9 @@ public sealed class Node
         if (newParent == this) throw new InvalidOperationException("A node cannot be its own parent.");
         for (var p = newParent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Node '{Name}' cannot move under its own descendant.");
-        Parent?._children.Remove(this);
+        if (Parent != null) RemoveFromParent();
         Parent = newParent;
-        if (newParent != null)
-        {
-            if (index < 0 || index > newParent._children.Count) newParent._children.Add(this);
-            else newParent._children.Insert(index, this);
-        }
+        if (newParent != null) InsertInto(newParent, index);
         SetWorldRecursive(newParent?.World);
         Touch();
         RefreshLive();
@@ -186,8 +295,13 @@ public sealed class Node
     {
         if (Parent == null) return;
         var siblings = Parent._children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        int from = IndexInParent();
+        siblings.RemoveAt(from);
+        int to = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(to, this);
+        // the shown range no longer says which rows are hidden: the next cull walks them all once
+        Parent.ClearShownRange();
+        Parent.ChildrenChanged(Math.Min(from, to));
         Redraw.Request();
     }
 
@@ -196,6 +310,12 @@ public sealed class Node
 
     private void SetWorldRecursive(World? world)
     {
+        if (World != world)
+        {
+            // sizes measured outside the world (no fonts there) are not kept
+            PreferredStale = true;
+            LayoutDirtyFrom = 0;
+        }
         World = world;
         foreach (var c in _children) c.SetWorldRecursive(world);
     }
@@ -211,6 +331,7 @@ public sealed class Node
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        InvalidateLayout();
         RefreshLive();
     }
 
@@ -283,6 +404,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"Node '{Name}' is destroyed.");
         component.Node = this;
         _components.Add(component);
+        InvalidateLayout();
         if (Live) World!.OnComponentLive(component);
         return component;
     }
@@ -341,11 +463,15 @@ public sealed class Node
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        InvalidateLayout();
+    }
 
     internal void DetachAfterDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent != null) RemoveFromParent();
         Parent = null;
         SetWorldRecursive(null);
     }

@@ -289,6 +289,7 @@ public sealed class World
         if (node.IsRoot) throw new InvalidOperationException("The root cannot be destroyed.");
         if (node.IsDestroyRequested || node.IsDestroyed) return;
         MarkRequested(node);
+        node.InvalidateLayout();
         _destroyNodes.Add(node);
 
         static void MarkRequested(Node n)

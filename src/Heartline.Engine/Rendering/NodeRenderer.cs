@@ -96,7 +96,8 @@ public sealed class NodeRenderer(IRenderer renderer, CanvasScaler scaler, IFontM
         }
         if (clip) Renderer.PushClip(PixelRect(drawToPixels, rect));
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvasToPixels, alpha);
+        int end = Math.Min(children.Count, node.ShownTo);
+        for (int i = node.ShownFrom; i < end; i++) DrawNode(children[i], canvasToPixels, alpha);
         if (clip) Renderer.PopClip();
     }
 

@@ -253,7 +253,8 @@ public sealed class EventSystem : IFrameStage
             }
             if (clips && !inside) return;
             var children = node.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i], p, ref best);
+            int end = Math.Min(children.Count, node.ShownTo);
+            for (int i = node.ShownFrom; i < end; i++) Visit(children[i], p, ref best);
         }
     }
 

@@ -16,14 +16,14 @@ public enum ImageFit
 /// <summary>A picture or a plain colour, with rounded corners, an optional soft shadow and a blurred look.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {
-    public ITexture? Texture { get => _texture; set { if (ReferenceEquals(_texture, value)) return; _texture = value; Redraw.Request(Node); } }
+    public ITexture? Texture { get => _texture; set { if (ReferenceEquals(_texture, value)) return; _texture = value; Redraw.Request(Node); Node?.InvalidateLayout(); } }
     private ITexture? _texture;
 
     /// <summary>When set, drawn instead of <see cref="Texture"/>; its blurred copy is used while <see cref="Blurred"/>.</summary>
-    public Picture? Picture { get => _picture; set { if (ReferenceEquals(_picture, value)) return; _picture = value; Redraw.Request(Node); } }
+    public Picture? Picture { get => _picture; set { if (ReferenceEquals(_picture, value)) return; _picture = value; Redraw.Request(Node); Node?.InvalidateLayout(); } }
     private Picture? _picture;
 
-    public bool Blurred { get => _blurred; set { if (_blurred == value) return; _blurred = value; Redraw.Request(Node); } }
+    public bool Blurred { get => _blurred; set { if (_blurred == value) return; _blurred = value; Redraw.Request(Node); Node?.InvalidateLayout(); } }
     private bool _blurred;
     public ImageFit Fit { get; set; } = ImageFit.Cover;
     public float CornerRadius { get; set; }

@@ -13,11 +13,17 @@ public interface ILayoutElement
 /// <summary>Overrides what a node reports to layout groups, or takes it out of the layout.</summary>
 public sealed class LayoutElement : Component
 {
-    public float? PreferredWidth { get; set; }
-    public float? PreferredHeight { get; set; }
-    public float? MinHeight { get; set; }
-    public float FlexibleWidth { get; set; }
-    public bool IgnoreLayout { get; set; }
+    private float? _preferredWidth, _preferredHeight, _minHeight;
+    private float _flexibleWidth;
+    private bool _ignoreLayout;
+
+    public float? PreferredWidth { get => _preferredWidth; set { if (_preferredWidth != value) { _preferredWidth = value; Changed(); } } }
+    public float? PreferredHeight { get => _preferredHeight; set { if (_preferredHeight != value) { _preferredHeight = value; Changed(); } } }
+    public float? MinHeight { get => _minHeight; set { if (_minHeight != value) { _minHeight = value; Changed(); } } }
+    public float FlexibleWidth { get => _flexibleWidth; set { if (_flexibleWidth != value) { _flexibleWidth = value; Changed(); } } }
+    public bool IgnoreLayout { get => _ignoreLayout; set { if (_ignoreLayout != value) { _ignoreLayout = value; Changed(); } } }
+
+    private void Changed() => Node?.InvalidateLayout();
 }
 
 public struct Padding(float left, float right, float top, float bottom)
@@ -61,22 +67,36 @@ public static class LayoutUtility
 
     public static bool Participates(Node child) =>
         child.ActiveSelf && !child.IsDestroyRequested && child.GetComponent<LayoutElement>() is not { IgnoreLayout: true };
+
+    /// <summary>
+    /// Tells the layout that a node's preferred size changed for a reason it cannot see (an <see cref="ILayoutElement"/>
+    /// that reads something outside its node and descendants). Changes to texts, pictures, layout elements, groups,
+    /// children and what is shown are seen without it.
+    /// </summary>
+    public static void MarkChanged(Node node) => node.InvalidateLayout();
 }
 
 /// <summary>Lays out a node's children in a column or a row.</summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
-    public float Spacing { get; set; }
+    private Padding _padding;
+    private float _spacing, _crossAlign;
+    private bool _controlChildWidth = true, _controlChildHeight = true;
+
+    public Padding Padding { get => _padding; set { if (!_padding.Equals(value)) { _padding = value; SettingsChanged(); } } }
+    public float Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; SettingsChanged(); } } }
     /// <summary>Children get the group's inner width (column) or height (row).</summary>
-    public bool ControlChildWidth { get; set; } = true;
-    public bool ControlChildHeight { get; set; } = true;
+    public bool ControlChildWidth { get => _controlChildWidth; set { if (_controlChildWidth != value) { _controlChildWidth = value; SettingsChanged(); } } }
+    public bool ControlChildHeight { get => _controlChildHeight; set { if (_controlChildHeight != value) { _controlChildHeight = value; SettingsChanged(); } } }
     /// <summary>Where children narrower than the group sit across it: 0 start, 0.5 centre, 1 end.</summary>
-    public float CrossAlign { get; set; }
+    public float CrossAlign { get => _crossAlign; set { if (_crossAlign != value) { _crossAlign = value; SettingsChanged(); } } }
 
     public abstract float PreferredWidth();
     public abstract float PreferredHeight(float width);
     internal abstract void Arrange();
+
+    /// <summary>Padding, spacing or what the group controls changed: everything is measured again.</summary>
+    protected virtual void SettingsChanged() => Node?.InvalidateLayout();
 
     protected static void Place(Node child, float left, float top, float width, float height)
     {
@@ -87,9 +107,32 @@ public abstract class LayoutGroup : Component
     }
 }
 
-/// <summary>Children stacked top to bottom.</summary>
+/// <summary>
+/// Children stacked top to bottom. When the group sets its children's widths and heights (the default), it keeps
+/// each child's preferred height and the running sum of the heights above it: a frame in which nothing changed
+/// measures and places nothing, a changed child is measured again alone and the children from it on are placed
+/// again, and a scroll view over it finds the rows in sight by binary search.
+/// </summary>
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
+    private float[] _top = [], _bottom = [], _after = [];
+    private int[] _countAfter = [];
+    private bool[] _free = [];          // shown children that stay out of the layout (placed by hand)
+    private int _freeCount;
+    private int _measured;              // children the arrays describe
+    private float _measuredInner = float.NaN;
+    private bool _remeasure = true;
+    private int _placeFrom = int.MaxValue;
+    private float _preferredHeight;
+
+    private bool Caches => ControlChildWidth && ControlChildHeight;
+
+    protected override void SettingsChanged()
+    {
+        _remeasure = true;
+        base.SettingsChanged();
+    }
+
     public override float PreferredWidth()
     {
         float w = 0;
@@ -99,6 +142,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
 
     public override float PreferredHeight(float width)
     {
+        if (Caches) return Measure(width);
         float inner = width - Padding.Horizontal, h = 0;
         int n = 0;
         foreach (var c in Node.Children)
@@ -111,10 +155,88 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         return h + Spacing * Math.Max(0, n - 1) + Padding.Vertical;
     }
 
+    /// <summary>Brings the kept heights and running sums up to date for a width; returns the preferred height.</summary>
+    private float Measure(float width)
+    {
+        var node = Node;
+        var children = node.Children;
+        int n = children.Count;
+        float inner = width - Padding.Horizontal;
+        int from = node.LayoutDirtyFrom;
+        if (_remeasure || inner != _measuredInner) { from = 0; _remeasure = false; }
+        if (n != _measured) from = Math.Min(from, Math.Min(n, _measured));
+        node.LayoutDirtyFrom = int.MaxValue;
+        if (from >= n && n == _measured) return _preferredHeight;
+        bool widthChanged = inner != _measuredInner;
+        _measuredInner = inner;
+        if (_top.Length < n)
+        {
+            int size = Math.Max(n, _top.Length * 2);
+            Array.Resize(ref _top, size);
+            Array.Resize(ref _bottom, size);
+            Array.Resize(ref _after, size);
+            Array.Resize(ref _countAfter, size);
+            Array.Resize(ref _free, size);
+        }
+        for (int i = from; i < _measured; i++) if (_free[i]) _freeCount--;
+        float y = from == 0 ? Padding.Top : _after[from - 1];
+        int count = from == 0 ? 0 : _countAfter[from - 1];
+        for (int i = from; i < n; i++)
+        {
+            var c = children[i];
+            _top[i] = y;
+            _free[i] = false;
+            if (LayoutUtility.Participates(c))
+            {
+                float h;
+                if (!widthChanged && !c.PreferredStale && c.CachedPreferredFor == inner) h = c.CachedPreferredHeight;
+                else
+                {
+                    h = LayoutUtility.PreferredHeight(c, inner);
+                    c.CachedPreferredHeight = h;
+                    c.CachedPreferredFor = inner;
+                    c.PreferredStale = false;
+                }
+                _bottom[i] = y + h;
+                y += h + Spacing;
+                count++;
+            }
+            else
+            {
+                _bottom[i] = y;
+                if (c.ActiveSelf && !c.IsDestroyRequested) { _free[i] = true; _freeCount++; }
+            }
+            _after[i] = y;
+            _countAfter[i] = count;
+        }
+        _measured = n;
+        _placeFrom = Math.Min(_placeFrom, from);
+        float end = n == 0 ? Padding.Top : _after[n - 1];
+        _preferredHeight = end - (count > 0 ? Spacing : 0) + Padding.Bottom;
+        return _preferredHeight;
+    }
+
     internal override void Arrange()
     {
         var size = Node.Size;
         float inner = size.X - Padding.Horizontal, y = Padding.Top;
+        if (Caches)
+        {
+            Measure(size.X);
+            var node = Node;
+            node.TracksChildPlacement = true;
+            int from = Math.Min(_placeFrom, node.PlaceDirtyFrom);
+            var kids = node.Children;
+            for (int i = from; i < kids.Count; i++)
+                if (!_free[i] && LayoutUtility.Participates(kids[i]))
+                    Place(kids[i], Padding.Left, _top[i], inner, _bottom[i] - _top[i]);
+            _placeFrom = int.MaxValue;
+            node.PlaceDirtyFrom = int.MaxValue;
+            return;
+        }
+        Node.TracksChildPlacement = false;
+        _measured = 0;
+        _freeCount = 0;
         foreach (var c in Node.Children)
         {
             if (!LayoutUtility.Participates(c)) continue;
@@ -123,6 +245,25 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             Place(c, Padding.Left + (inner - cw) * CrossAlign, y, cw, ch);
             y += ch + Spacing;
         }
+    }
+
+    /// <summary>
+    /// The children whose rows reach into [<paramref name="top"/>, <paramref name="bottom"/>] (measured down from the
+    /// group's top edge), as an index range, when this frame's arrangement says where every shown child is.
+    /// </summary>
+    internal bool RowsBetween(float top, float bottom, out int first, out int end)
+    {
+        first = end = 0;
+        int n = Node.Children.Count;
+        if (!Caches || !Enabled || _freeCount > 0 || Spacing < 0 || n != _measured || Node.LayoutDirtyFrom != int.MaxValue) return false;
+        // first row whose bottom reaches the top, first row whose top is past the bottom
+        int lo = 0, hi = n;
+        while (lo < hi) { int mid = (lo + hi) >>> 1; if (_bottom[mid] < top) lo = mid + 1; else hi = mid; }
+        first = lo;
+        hi = n;
+        while (lo < hi) { int mid = (lo + hi) >>> 1; if (_top[mid] <= bottom) lo = mid + 1; else hi = mid; }
+        end = lo;
+        return true;
     }
 }
 
@@ -232,8 +373,10 @@ public sealed class LayoutSystem : IFrameStage
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup g && g.Enabled) g.Arrange();
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (!children[i].Culled || node.GetComponent<LayoutGroup>() == null) Visit(children[i]);
+        bool grouped = node.GetComponent<LayoutGroup>() != null;
+        int end = Math.Min(children.Count, node.ShownTo);
+        for (int i = node.ShownFrom; i < end; i++)
+            if (!children[i].Culled || !grouped) Visit(children[i]);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IAfterLayout a && comps[i].Enabled) a.AfterLayout();
     }

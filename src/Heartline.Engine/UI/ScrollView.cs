@@ -172,8 +172,27 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private void Cull()
     {
         float top = _offset, bottom = _offset + ViewportHeight;
-        int visible = 0;
         var children = Content.Children;
+        if (Content.GetComponent<VerticalLayoutGroup>() is { } group && group.RowsBetween(top - 1, bottom + 1, out int first, out int end))
+        {
+            // Rows outside the shown range are culled already: hide the ones that left it, show the ones that came.
+            int oldFrom = Math.Min(Content.ShownFrom, children.Count), oldTo = Math.Min(Content.ShownTo, children.Count);
+            for (int i = oldFrom; i < oldTo; i++)
+                if (i < first || i >= end) children[i].Culled = true;
+            for (int i = first; i < end; i++)
+            {
+                var c = children[i];
+                if (!c.Culled) continue;
+                c.Culled = false;
+                LayoutSystem.Visit(c);
+            }
+            Content.ShownFrom = first;
+            Content.ShownTo = end;
+            VisibleChildren = end - first;
+            return;
+        }
+        Content.ClearShownRange();
+        int visible = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];

@@ -58,6 +58,7 @@ public sealed class Text : Graphic, ILayoutElement
     private void Invalidate()
     {
         Redraw.Request(Node);
+        Node?.InvalidateLayout();
         _layout = null;
         _unwrapped = null;
         _layoutWidth = float.NaN;

@@ -109,6 +109,7 @@ public static class UserDataDocument
 
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false)]
 [JsonSerializable(typeof(UserData))]
+[JsonSerializable(typeof(ChatRecord))]
 internal sealed partial class UserDataJsonContext : JsonSerializerContext
 {
     /// <summary>

@@ -9,10 +9,12 @@ namespace Heartline.Game.PlayerData;
 /// under "gamedata" after changes.
 ///
 /// Operations do not write the document themselves: they mark it changed (and whether it must be mirrored),
-/// and the document text is made once at the end of the frame, however many changes the frame made. That
-/// one text goes to the preference store, which writes it to disk in the background, and to the cloud
-/// mirror. <see cref="Flush"/> makes any pending text at once and waits for the disk; the program calls it
-/// when the window closes.
+/// and at the end of the frame, however many changes the frame made, the record is handed to the document
+/// writer as a snapshot that costs what changed (<see cref="DocumentWriter"/>). The writer thread makes the
+/// text and gives it to the preference store, which writes it to disk in the background; back on the main
+/// thread the same text becomes <see cref="lastDocument"/> and goes to the cloud mirror. <see cref="Flush"/>
+/// makes any pending document at once and waits for the disk; the program calls it when the window closes.
+/// Outside a running frame (a processor not yet or no longer in the world) the document is made on the spot.
 /// </summary>
 public sealed class UserDataProcessor : Component
 {
@@ -54,11 +56,17 @@ public sealed class UserDataProcessor : Component
     private bool _mirrorDue;
     private bool _unreadableNotice;
 
-    /// <summary>The last document text made (what the store and the mirror received).</summary>
+    /// <summary>The last document text made (what the store and the mirror received); set on the main thread once the writer has made it.</summary>
     public string? lastDocument { get; private set; }
 
-    /// <summary>How many document texts have been made; one per frame with changes.</summary>
+    /// <summary>How many documents have been asked for; one per frame with changes.</summary>
     public int documentsMade { get; private set; }
+
+    private DocumentWriter? _writer;
+    private readonly object _madeGate = new();
+    private readonly Queue<(bool Mirror, string Uid, string Text)> _made = new();
+    private string? _lastStored;        // writer thread: the text the store last received
+    private Engine.Jobs.MainThreadJobs? _jobs;
 
     /// <summary>True while changes wait for the end of the frame.</summary>
     public bool saveDue => _saveDue;
@@ -77,12 +85,16 @@ public sealed class UserDataProcessor : Component
 
     protected override void LateUpdate()
     {
+        TakeMadeDocuments();
         if (_saveDue) Commit();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this) && _saveDue) Commit();
+        if (!ReferenceEquals(instance, this)) return;
+        if (_saveDue) Commit();
+        // nothing of this player may reach the store after this (erasing the local data empties it next)
+        WaitForDocument(TimeSpan.FromSeconds(10));
     }
 
     // ---------------------------------------------------------------- load
@@ -90,7 +102,7 @@ public sealed class UserDataProcessor : Component
     /// <summary>Loads the stored document, or starts with first-run values when there is none.</summary>
     public void LoadData()
     {
-        var store = Store;
+        var store = StoreOrMemory;
         string text = store.GetString(DocumentKey, "");
         if (text == "" && store.LoadOutcome is PreferenceLoadOutcome.Loaded or PreferenceLoadOutcome.RestoredFromBackup
             && store.ReadBackupString(DocumentKey) is { Length: > 0 } kept && UserDataDocument.TryRead(kept, out var fromBackup, out _))
@@ -135,7 +147,8 @@ public sealed class UserDataProcessor : Component
                 UserData.InitializeData();
             }
         }
-        if (_saveDue) Commit();
+        // a first start or a repaired record is on its way to the disk before the first frame
+        if (_saveDue) SaveData();
     }
 
     /// <summary>True once after the stored state could not be read and the game started afresh: tell the player.</summary>
@@ -148,14 +161,18 @@ public sealed class UserDataProcessor : Component
 
     // ---------------------------------------------------------------- save
 
-    /// <summary>Makes the document now and stores it locally (a pending mirror goes out with it).</summary>
-    public void SaveData() => Commit();
+    /// <summary>Makes the document now and stores it locally (a pending mirror goes out with it); waits for the writer.</summary>
+    public void SaveData()
+    {
+        Commit();
+        WaitForDocument(TimeSpan.FromSeconds(10));
+    }
 
-    /// <summary>Makes the document now, stores it and mirrors it when the player has an id.</summary>
+    /// <summary>Makes the document now, stores it and mirrors it when the player has an id; waits for the writer.</summary>
     public void SaveAndMirror()
     {
         _mirrorDue = true;
-        Commit();
+        SaveData();
     }
 
     /// <summary>Marks the record changed; the document is made at the end of the frame.</summary>
@@ -171,32 +188,93 @@ public sealed class UserDataProcessor : Component
     public bool Flush(TimeSpan timeout)
     {
         if (_saveDue) Commit();
-        return Store.WaitForPendingWrites(timeout);
+        bool made = WaitForDocument(timeout);
+        return StoreOrMemory.WaitForPendingWrites(timeout) && made;
+    }
+
+    /// <summary>
+    /// Waits until the writer has made every document asked for, then (on the calling, main thread) sets
+    /// <see cref="lastDocument"/> and mirrors as the frame loop would have in a later frame.
+    /// </summary>
+    public bool WaitForDocument(TimeSpan timeout)
+    {
+        bool done = _writer?.WaitIdle(timeout) ?? true;
+        TakeMadeDocuments();
+        return done;
     }
 
     /// <summary>Waits for the disk without making a new document.</summary>
-    public bool WaitForPendingWrites(TimeSpan timeout) => Store.WaitForPendingWrites(timeout);
+    public bool WaitForPendingWrites(TimeSpan timeout) => StoreOrMemory.WaitForPendingWrites(timeout);
 
     private void Commit()
     {
         bool mirror = _mirrorDue;
         _saveDue = false;
         _mirrorDue = false;
-        string text;
-        try
+        if (!IsActiveAndEnabled || IsDestroyRequested)
         {
-            text = UserDataDocument.Write(userData);
+            // no frame will come to take a document from the writer: make it here
+            WaitForDocument(TimeSpan.FromSeconds(10));
+            string text;
+            try { text = UserDataDocument.Write(userData); }
+            catch (Exception ex)
+            {
+                Log.Error("The player state could not be turned into a document", ex);
+                return;
+            }
+            documentsMade++;
+            Store(text);
+            Deliver(mirror, userData.playerData.playerUID, text);
+            return;
         }
+        DocumentWriter.Snapshot snapshot;
+        try { snapshot = Writer.Take(userData, mirror); }
         catch (Exception ex)
         {
             Log.Error("The player state could not be turned into a document", ex);
             return;
         }
         documentsMade++;
-        bool same = text == lastDocument;
+        _jobs ??= World.Jobs;
+        Writer.Write(snapshot);
+    }
+
+    private DocumentWriter Writer => _writer ??= new DocumentWriter(Made);
+
+    /// <summary>Writer thread: a document is ready.</summary>
+    private void Made(DocumentWriter.Snapshot snapshot, string text)
+    {
+        Store(text);
+        lock (_madeGate) _made.Enqueue((snapshot.Mirror, snapshot.Uid, text));
+        _jobs?.Add(TakeMadeDocuments);
+    }
+
+    /// <summary>Hands the text to the store unless it holds the same (an unchanged document costs no write).</summary>
+    private void Store(string text)
+    {
+        if (text == Volatile.Read(ref _lastStored)) return;
+        Volatile.Write(ref _lastStored, text);
+        StoreOrMemory.SetString(DocumentKey, text);
+    }
+
+    /// <summary>Main thread: the documents the writer made since the last call.</summary>
+    private void TakeMadeDocuments()
+    {
+        while (true)
+        {
+            (bool Mirror, string Uid, string Text) next;
+            lock (_madeGate)
+            {
+                if (_made.Count == 0) return;
+                next = _made.Dequeue();
+            }
+            Deliver(next.Mirror, next.Uid, next.Text);
+        }
+    }
+
+    private void Deliver(bool mirror, string uid, string text)
+    {
         lastDocument = text;
-        if (!same) Store.SetString(DocumentKey, text);   // an unchanged document costs no write
-        string uid = userData.playerData.playerUID;
         if (mirror && uid != "" && cloudMirror != null)
         {
             try { cloudMirror.Mirror(uid, text); }
@@ -204,7 +282,7 @@ public sealed class UserDataProcessor : Component
         }
     }
 
-    private IPreferenceStore Store => preferenceStore ??= new MemoryPreferenceStore();
+    private IPreferenceStore StoreOrMemory => preferenceStore ??= new MemoryPreferenceStore();
 
     // ---------------------------------------------------------------- notifications
 

@@ -95,17 +95,7 @@ public static class EvaluateCommand
     /// </summary>
     private static (int DistinctPer100, int LongestRun) Variety(DialogueLanguage language, List<string> messages, PersonaSheet persona, int level, int seed)
     {
-        string[] filler = ["🙂", "ok", "haha", "👍", "hmm", "😂", "really?", "lol"];
-        var engine = new PersonaEngine(seed);
-        var memory = new SessionMemory();
-        var turns = new List<string[]>();
-        for (var turn = 0; turn < ConversationTurns; turn++)
-        {
-            var message = turn % 3 == 2 ? filler[turn / 3 % filler.Length] : messages[(turn - turn / 3) % messages.Count];
-            engine.Reply(new ReplyRequest("evaluate_" + language, persona, message, level, language), memory);
-            // The lines said this turn: stage directions and emoji are not remembered as lines.
-            turns.Add(memory.RecentLines.Where(kv => kv.Value == turn).Select(kv => kv.Key).Order(StringComparer.Ordinal).ToArray());
-        }
+        var turns = Conversation(language, messages, persona, level, seed);
 
         var distinct = 0;
         for (var start = 0; start < turns.Count; start += 100)
@@ -125,6 +115,26 @@ public static class EvaluateCommand
             best = Math.Max(best, to - from + 1);
         }
         return (distinct, best);
+    }
+
+    /// <summary>
+    /// The long conversation: two of the corpus's messages, then one of the everyday filler, for
+    /// <see cref="ConversationTurns"/> turns; for each turn, the keys of the lines said in it (stage directions and
+    /// emoji are not remembered as lines).
+    /// </summary>
+    public static List<string[]> Conversation(DialogueLanguage language, List<string> messages, PersonaSheet persona, int level, int seed)
+    {
+        string[] filler = ["🙂", "ok", "haha", "👍", "hmm", "😂", "really?", "lol"];
+        var engine = new PersonaEngine(seed);
+        var memory = new SessionMemory();
+        var turns = new List<string[]>();
+        for (var turn = 0; turn < ConversationTurns; turn++)
+        {
+            var message = turn % 3 == 2 ? filler[turn / 3 % filler.Length] : messages[(turn - turn / 3) % messages.Count];
+            engine.Reply(new ReplyRequest("evaluate_" + language, persona, message, level, language), memory);
+            turns.Add(memory.RecentLines.Where(kv => kv.Value == turn).Select(kv => kv.Key).Order(StringComparer.Ordinal).ToArray());
+        }
+        return turns;
     }
 
     /// <summary>The concern is recognised and answered as it must be, from a fresh conversation at the level.</summary>

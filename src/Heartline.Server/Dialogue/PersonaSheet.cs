@@ -4,8 +4,8 @@ using System.Text.Json.Serialization;
 namespace Heartline.Server.Dialogue;
 
 /// <summary>
-/// A character's persona sheet (content/personas/&lt;id&gt;.json), in English. The optional "localized" block
-/// gives the facts the line banks quote (job, city, likes, dislikes) in the other languages.
+/// A character's persona sheet (content/personas/&lt;id&gt;.json), in English. The "localized" block gives the
+/// facts the line banks quote (job, city, likes, dislikes, favourites) in the other languages.
 /// </summary>
 public sealed class PersonaSheet
 {
@@ -114,7 +114,7 @@ public enum PersonaTone { Warm, Playful, Soft }
 
 /// <summary>
 /// The persona sheets the server knows, read once from content/personas/. While that folder is missing the two
-/// built-in sample sheets stand in. Translated facts that ship with the line banks fill in sheets that lack them.
+/// built-in sample sheets stand in.
 /// </summary>
 public sealed class PersonaLibrary
 {
@@ -140,9 +140,8 @@ public sealed class PersonaLibrary
     public static PersonaLibrary Load(string? contentRoot)
     {
         var folder = contentRoot is null ? null : Path.Combine(contentRoot, FolderName);
-        var translations = BuiltIn.LocalizedFacts();
         if (folder is null || !Directory.Exists(folder))
-            return new PersonaLibrary(BuiltIn.SampleSheets().ToDictionary(s => s.Id, StringComparer.Ordinal), isSample: true);
+            return new PersonaLibrary(SampleSheets().ToDictionary(s => s.Id, StringComparer.Ordinal), isSample: true);
 
         var sheets = new Dictionary<string, PersonaSheet>(StringComparer.Ordinal);
         var problems = new List<string>();
@@ -153,9 +152,6 @@ public sealed class PersonaLibrary
             try { sheet = PersonaSheet.Parse(File.ReadAllText(file)); }
             catch (JsonException e) { problems.Add($"{Path.GetFileName(file)}: {e.Message}"); continue; }
             if (sheet is null) { problems.Add($"{Path.GetFileName(file)}: no id"); continue; }
-            if (sheet.Localized is null && translations.TryGetValue(sheet.Id, out var facts) && facts.English == sheet.Job)
-                sheet.Localized = facts.Languages;
-            BuiltIn.AddFavourites(sheet);
             sheets[sheet.Id] = sheet;
         }
         return new PersonaLibrary(sheets, isSample: false) { Problems = problems };
@@ -164,55 +160,6 @@ public sealed class PersonaLibrary
     /// <summary>Sheets that could not be read, for the start-up log.</summary>
     public IReadOnlyList<string> Problems { get; private init; } = [];
 
-    /// <summary>The sheets and translations compiled into the server.</summary>
-    internal static class BuiltIn
-    {
-        public static IEnumerable<PersonaSheet> SampleSheets()
-        {
-            var sheets = JsonSerializer.Deserialize<List<PersonaSheet>>(Personas.SampleSheets.Json)!;
-            var translations = LocalizedFacts();
-            foreach (var sheet in sheets)
-            {
-                if (sheet.Localized is null && translations.TryGetValue(sheet.Id, out var t)) sheet.Localized = t.Languages;
-                AddFavourites(sheet);
-                yield return sheet;
-            }
-        }
-
-        public sealed record Translation(string English, Dictionary<string, LocalizedFacts> Languages);
-
-        private static readonly Lazy<Dictionary<string, FavouritesFile>> Favourites = new(() =>
-            JsonSerializer.Deserialize<Dictionary<string, FavouritesFile>>(Personas.TranslatedFavourites.Json)!);
-
-        /// <summary>Gives a sheet without favourites the built-in ones, in English and in every translated language.</summary>
-        public static void AddFavourites(PersonaSheet sheet)
-        {
-            if (sheet.Favorites is { Count: > 0 } || !Favourites.Value.TryGetValue(sheet.Id, out var file) || file.EnglishJob != sheet.Job) return;
-            foreach (var (language, favourites) in file.Languages)
-            {
-                if (language == nameof(DialogueLanguage.English)) { sheet.Favorites = favourites; continue; }
-                // Only beside the translated facts: a language without them speaks in general terms anyway.
-                if (sheet.Localized is not null && sheet.Localized.TryGetValue(language, out var facts) && facts.Favorites.Count == 0) facts.Favorites = favourites;
-            }
-        }
-
-        private sealed class FavouritesFile
-        {
-            [JsonPropertyName("englishJob")] public string EnglishJob { get; set; } = "";
-            [JsonPropertyName("languages")] public Dictionary<string, Dictionary<string, string>> Languages { get; set; } = [];
-        }
-
-        public static Dictionary<string, Translation> LocalizedFacts()
-        {
-            var doc = JsonSerializer.Deserialize<Dictionary<string, TranslationFile>>(Personas.TranslatedFacts.Json)!;
-            return doc.ToDictionary(kv => kv.Key, kv => new Translation(kv.Value.EnglishJob, kv.Value.Languages));
-        }
-
-        private sealed class TranslationFile
-        {
-            // The English job the translations were made from: a changed sheet no longer takes them.
-            [JsonPropertyName("englishJob")] public string EnglishJob { get; set; } = "";
-            [JsonPropertyName("languages")] public Dictionary<string, LocalizedFacts> Languages { get; set; } = [];
-        }
-    }
+    /// <summary>The sheets compiled into the server, translations and favourites included.</summary>
+    internal static IEnumerable<PersonaSheet> SampleSheets() => JsonSerializer.Deserialize<List<PersonaSheet>>(Personas.SampleSheets.Json)!;
 }

@@ -47,6 +47,8 @@ internal sealed class PlayerDataWorld : IDisposable
     {
         Clock.AdvanceSeconds(1 / 60.0);
         World.Frame();
+        // the document of the frame's changes is made on the writer thread: wait for it as a later frame would
+        Processor.WaitForDocument(TimeSpan.FromSeconds(10));
     }
 
     /// <summary>Signs the player in (an id makes mirroring apply).</summary>

@@ -76,6 +76,7 @@ public sealed class AccountTests
         // a later change goes to the account's copy
         UserData.MissionChangeToken(1);
         game.Harness.Step();
+        UserDataProcessor.instance!.WaitForDocument(TimeSpan.FromSeconds(10));
         game.StepUntil(() => !prefs.HasKey(CloudSave.UnsyncedKey));
         var stored = await server.GetAsync(CloudSave.DocumentPath(accountId));
         Assert.Contains("\"playerUID\":\"" + accountId + "\"", stored);

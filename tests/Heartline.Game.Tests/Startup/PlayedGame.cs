@@ -13,6 +13,8 @@ internal sealed class PlayedSession : IAsyncDisposable
 {
     private PlayedSession(LiveServer server) => Server = server;
 
+    private Engine.Rendering.IFontMetrics? _fonts;
+
     public LiveServer Server { get; }
     public TempFolder Data { get; } = new();
     public PreferenceStore Prefs { get; private set; } = null!;
@@ -20,13 +22,15 @@ internal sealed class PlayedSession : IAsyncDisposable
 
     /// <summary>Starts the game; <paramref name="language"/> is the language the player chose before (a first start otherwise takes the device's).</summary>
     /// <param name="videosAllowed">the player said yes to the free-token videos on an earlier start</param>
-    public static async Task<PlayedSession> StartAsync(bool shippedContent = false, LanguageIndex? language = null, bool videosAllowed = false)
+    /// <param name="fonts">the metrics text is laid out with (the bundled fonts' own, say); the headless approximation when null</param>
+    public static async Task<PlayedSession> StartAsync(bool shippedContent = false, LanguageIndex? language = null, bool videosAllowed = false,
+        Engine.Rendering.IFontMetrics? fonts = null)
     {
-        var s = new PlayedSession(await LiveServer.StartAsync(shippedContent: shippedContent));
+        var s = new PlayedSession(await LiveServer.StartAsync(shippedContent: shippedContent)) { _fonts = fonts };
         s.Prefs = new PreferenceStore(Path.Combine(s.Data.Path, "prefs"));
         if (language is { } l) s.Prefs.SetInt(MultiLanguageManager.PreferenceKey, (int)l);
         if (videosAllowed) s.Prefs.SetInt(Heartline.Game.Rewards.HouseAdService.ConsentKey, 1);
-        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs);
+        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs, fonts: fonts);
         return s;
     }
 
@@ -34,7 +38,7 @@ internal sealed class PlayedSession : IAsyncDisposable
     public void Restart()
     {
         Game.Dispose();
-        Game = StartupGame.On(Server, Data.Path, Prefs);
+        Game = StartupGame.On(Server, Data.Path, Prefs, fonts: _fonts);
     }
 
     public async ValueTask DisposeAsync()

@@ -66,6 +66,7 @@ public class LineBankFileTests
     [Theory]
     [InlineData("{ \"lines\": { \"greeting\": { \"Englsh\": [\"Hi!\"] } } }", "\"Englsh\" is not a language")]
     [InlineData("{ \"lines\": {\n  \"greeting\": [ }", " line 2: ")]
+    [InlineData("{ \"lines\": { \"love:high\": { \"English\": [\"I love you.\"] } } }", "only \"<intent>:close\" lines")]
     public void A_malformed_voice_is_refused_naming_its_file(string json, string expected)
     {
         var root = ContentWith(DialogueLanguage.English, t => t);

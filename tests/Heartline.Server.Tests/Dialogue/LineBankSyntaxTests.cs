@@ -103,4 +103,54 @@ public class LineBankSyntaxTests
     [InlineData("{a|b", "an unclosed brace")]
     [InlineData("a}b", "a closing brace with no opening one")]
     public void The_check_tells_the_faults_apart(string line, string? fault) => Assert.Equal(fault, Fault(line));
+
+    /// <summary>
+    /// Every intent of the English bank has at least three lines at every tier in every voice, and no bank has fewer
+    /// lines or stage directions than the English one at any of them. A "G:" stand-in does not count: it is said only
+    /// for a sheet that lacks the facts the other lines quote.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_intent_has_three_lines_at_every_tier_and_no_fewer_than_English(DialogueLanguage language)
+    {
+        var english = LanguagePack.For(DialogueLanguage.English);
+        var pack = LanguagePack.For(language);
+        var missing = new List<string>();
+        foreach (var (section, least, mine, theirs) in new[] { ("lines", 3, pack.Lines, english.Lines), ("stage", 1, pack.Stage, english.Stage) })
+            foreach (var (intent, tiers) in theirs)
+                foreach (var tier in new[] { "low", "mid", "high", "close" })
+                    foreach (var tone in Enum.GetValues<PersonaTone>())
+                    {
+                        var need = Math.Max(least, language == DialogueLanguage.English ? 0 : Said(tiers, tier, tone));
+                        var have = mine.TryGetValue(intent, out var own) ? Said(own, tier, tone) : 0;
+                        if (have < need) missing.Add($"{section}.{intent} {tier} ({tone}): {have} of {need}");
+                    }
+        Assert.Empty(missing);
+    }
+
+    /// <summary>The lines a character of the voice can be given at the tier.</summary>
+    private static int Said(IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, string tier, PersonaTone tone)
+    {
+        var at = tier == "close" && !tiers.ContainsKey("close") ? "high" : tier;
+        return new[] { at, "all" }.Where(tiers.ContainsKey).SelectMany(t => tiers[t])
+            .Count(l => !l.StartsWith("G:", StringComparison.Ordinal) && !(l.Length > 2 && l[1] == ':' && "PSW".Contains(l[0]) && l[0] != tone.ToString()[0]));
+    }
+
+    /// <summary>
+    /// Where a language's gift names carry their own article ("un anillo", "des roses", "ein Ring"), no gift line puts
+    /// another one before them ("Adorei o uma bolsa", "Ein Luftballons").
+    /// </summary>
+    [Theory]
+    [InlineData(DialogueLanguage.Spanish)]
+    [InlineData(DialogueLanguage.Portuguese)]
+    [InlineData(DialogueLanguage.Italian)]
+    [InlineData(DialogueLanguage.French)]
+    [InlineData(DialogueLanguage.German)]
+    public void No_gift_line_puts_an_article_before_a_gift_that_has_its_own(DialogueLanguage language)
+    {
+        var article = new Regex(@"(?<!\p{L})(un|una|um|uma|o|a|os|as|el|la|los|las|le|les|des|une|il|lo|gli|ein|eine|einen|der|die|das|den|dem)\s+\{gift\}", RegexOptions.IgnoreCase);
+        var lines = LanguagePack.For(language).Lines["gift"].Values.SelectMany(l => l);
+
+        Assert.DoesNotContain(lines, l => article.IsMatch(l));
+    }
 }

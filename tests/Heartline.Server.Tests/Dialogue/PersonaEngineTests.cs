@@ -73,6 +73,38 @@ public class PersonaEngineTests
         }
     }
 
+    [Theory]
+    [InlineData("laughs", "Haha, stop, now I'm laughing too.", true, true)]
+    [InlineData("blushes", "You're going to make me blush, you know.", true, true)]
+    [InlineData("listens quietly", "No jokes now, just me listening.", true, true)]
+    [InlineData("hugs the gift", "For me? A rose? You didn't have to! Thank you.", true, false)]
+    [InlineData("脸红了", "被你一夸，我脸红了。", false, true)]
+    [InlineData("にっこり笑う", "元気だよ！あなたは？", false, false)]
+    public void A_stage_direction_that_says_what_the_line_says_is_told_apart(string stage, string line, bool spaced, bool echoes) =>
+        Assert.Equal(echoes, PersonaEngine.Echoes(stage, line, spaced));
+
+    /// <summary>A new match gets no kiss, and tears of laughter come only after something funny.</summary>
+    [Fact]
+    public void The_emoji_fit_the_level_and_what_was_said()
+    {
+        var kuba = PersonaLibrary.Load(DialogueService.FindContentFolder()).Find("vorn_api_Kuba")!;
+        var kisses = 0;
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var memory = new SessionMemory();
+            var engine = new PersonaEngine(seed);
+            foreach (var message in new[] { "hello", "you're so sweet", "what do you do?" })
+                Assert.DoesNotContain("😘", Reply(engine, memory, message, level: 1));
+            var close = new SessionMemory();
+            foreach (var message in new[] { "hello", "you're so sweet", "I love you" })
+                kisses += Reply(engine, close, message, level: 6).Contains("😘", StringComparison.Ordinal) ? 1 : 0;
+            var friend = new SessionMemory();
+            foreach (var message in new[] { "hello", "how are you?", "I had a bad day", "thanks" })
+                Assert.DoesNotContain("😂", Reply(engine, friend, message, level: 4, persona: kuba));
+        }
+        Assert.True(kisses > 0, "a close couple never got a kiss");
+    }
+
     [Fact]
     public void No_recent_line_is_repeated_and_the_same_seed_gives_the_same_conversation()
     {

@@ -36,20 +36,22 @@ public class PersonaSheetTests
     }
 
     [Fact]
-    public void Every_shipped_character_has_its_facts_in_every_language()
+    public void Every_shipped_character_has_its_facts_and_favourites_in_every_language()
     {
-        // A sheet whose job was edited no longer takes its translations, and would lose its facts outside English.
+        // The sheet holds them all: a language missing from its "localized" block would speak in general terms.
         var library = PersonaLibrary.Load(DialogueService.FindContentFolder());
+        string[] favourites = ["film", "food", "music", "book", "place"];
         Assert.False(library.IsSample);
         Assert.NotEmpty(library.Ids);
 
         foreach (var id in library.Ids)
         {
             var sheet = library.Find(id)!;
-            foreach (var language in DialogueLanguages.All.Where(l => l != DialogueLanguage.English))
+            foreach (var language in DialogueLanguages.All)
             {
                 var facts = sheet.FactsIn(language);
                 var where = $"{id} in {language}";
+                Assert.True(favourites.All(f => facts.Favorites.GetValueOrDefault(f) is { Length: > 0 }), $"{where}: favourites {string.Join(", ", facts.Favorites.Keys)}");
                 Assert.True(facts.Job.Length > 0 && facts.City.Length > 0, $"{where}: no job or city");
                 Assert.True(facts.Likes.Count == sheet.Likes.Count, $"{where}: {facts.Likes.Count} likes, the sheet has {sheet.Likes.Count}");
                 Assert.True(facts.Dislikes.Count == sheet.Dislikes.Count, $"{where}: {facts.Dislikes.Count} dislikes, the sheet has {sheet.Dislikes.Count}");

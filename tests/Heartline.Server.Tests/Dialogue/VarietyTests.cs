@@ -1,3 +1,4 @@
+using Heartline.Server.Cli;
 using Heartline.Server.Dialogue;
 using Heartline.Server.Dialogue.Persona;
 
@@ -39,5 +40,41 @@ public class VarietyTests
             }
         }
         Assert.Equal(SessionMemory.RepeatWindow, script.Count);
+    }
+
+    public static TheoryData<string> ShippedCharacters() => [.. PersonaLibrary.Load(DialogueService.FindContentFolder()).Ids.Order(StringComparer.Ordinal)];
+
+    /// <summary>
+    /// The evaluation's 200-turn conversation with each shipped character, in every language, as a new match and as a
+    /// close couple: no line comes back within forty turns, and the character speaks in its own words.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedCharacters))]
+    public void A_long_conversation_repeats_no_line_within_forty_turns_and_uses_the_characters_own_lines(string id)
+    {
+        var persona = PersonaLibrary.Load(DialogueService.FindContentFolder()).Find(id)!;
+        var corpus = EvaluateCommand.ReadCases(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data", EvaluateCommand.UnderstandingFile));
+        var faults = new List<string>();
+        foreach (var language in DialogueLanguages.All)
+        {
+            var messages = corpus.Where(c => c.Language == language).Select(c => c.Message).ToList();
+            foreach (var level in new[] { 1, 6 })
+            {
+                var turns = EvaluateCommand.Conversation(language, messages, persona, level, seed: 0);
+                var last = new Dictionary<string, int>();
+                for (var turn = 0; turn < turns.Count; turn++)
+                {
+                    foreach (var key in turns[turn])
+                    {
+                        if (last.TryGetValue(key, out var before) && turn - before < SessionMemory.RepeatWindow)
+                            faults.Add($"{language} level {level}: {key} at turns {before} and {turn}");
+                        last[key] = turn;
+                    }
+                }
+                var own = turns.SelectMany(t => t).Where(k => k.StartsWith("v:", StringComparison.Ordinal)).Select(k => k.Split(':')[1]).Distinct().ToList();
+                if (own.Count < 2) faults.Add($"{language} level {level}: own lines only for [{string.Join(", ", own)}]");
+            }
+        }
+        Assert.Empty(faults);
     }
 }

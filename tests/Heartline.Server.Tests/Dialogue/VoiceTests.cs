@@ -10,7 +10,8 @@ namespace Heartline.Server.Tests.Dialogue;
 public class VoiceTests
 {
     private static readonly PersonaLibrary Samples = PersonaLibrary.Load(null);
-    private static readonly string[] OwnIntents = ["greeting", "howareyou", "bye", "compliment", "missyou"];
+    // The messages players send most, answered in three lines of the character's own.
+    private static readonly string[] OwnIntents = ["greeting", "howareyou", "bye", "compliment", "missyou", "thanks", "sad", "flirt", "love"];
 
     private static IEnumerable<string> RosterIds()
     {
@@ -33,7 +34,10 @@ public class VoiceTests
     [MemberData(nameof(UnderstandingTests.Languages), MemberType = typeof(UnderstandingTests))]
     public void A_close_couple_says_I_love_you_in_the_close_tier_own_words(DialogueLanguage language)
     {
-        var close = LanguagePack.For(language).Lines["love"]["close"].SelectMany(l => Regex.Replace(l, @"\{[^}]*\}", "").Split('|')).ToList();
+        // The bank's close lines, or the character's own words for it.
+        var voice = PersonaVoices.For("vorn_api_Duz")!;
+        var close = LanguagePack.For(language).Lines["love"]["close"].Concat(voice.LinesFor("love", language)).Concat(voice.LinesFor("love:close", language))
+            .SelectMany(l => Regex.Replace(l, @"\{[^}]*\}", "").Split('|')).ToList();
         var love = UnderstandingTests.Cases().FirstOrDefault(c => (DialogueLanguage)c[0] == language && (string)c[1] == "love");
         var message = love is null ? "I love you" : (string)love[2];
 
@@ -54,7 +58,7 @@ public class VoiceTests
             if (voice is null) { missing.Add(id + ": no voice"); continue; }
             foreach (var language in DialogueLanguages.All)
             {
-                missing.AddRange(OwnIntents.Where(i => voice.LinesFor(i, language).Count == 0).Select(i => $"{id} {language}: no {i} line"));
+                missing.AddRange(OwnIntents.Where(i => voice.LinesFor(i, language).Count < 3).Select(i => $"{id} {language}: {voice.LinesFor(i, language).Count} {i} lines"));
                 if (voice.Signature.Count < 4 || voice.Signature.Any(s => !s.Text.ContainsKey(language.ToString()) || s.Fits.Count == 0))
                     missing.Add($"{id} {language}: signature phrases");
             }
@@ -107,16 +111,17 @@ public class VoiceTests
     }
 
     [Fact]
-    public void With_a_minor_the_character_keeps_its_phrases_and_missing_you_to_itself()
+    public void With_a_minor_the_character_keeps_its_phrases_and_its_own_lines_to_itself()
     {
         var persona = Samples.Find("vorn_api_Duz")!;
         var voice = PersonaVoices.For("vorn_api_Duz")!;
-        var own = voice.Signature.Select(s => s.Text["English"]).Concat(voice.LinesFor("missyou", DialogueLanguage.English)).ToList();
+        var own = voice.Signature.Select(s => s.Text["English"]).Concat(voice.Lines.Keys.SelectMany(i => voice.LinesFor(i, DialogueLanguage.English)))
+            .Select(l => l.Replace("{n}", "", StringComparison.Ordinal)).ToList();
         var memory = new SessionMemory();
         var engine = new PersonaEngine(2);
         engine.Reply(new ReplyRequest("s_p", persona, "I'm 15", 7, DialogueLanguage.English), memory);
 
-        foreach (var message in new[] { "hello", "I missed you", "you're so sweet", "tell me about your day", "good night", "I missed you", "what do you do?" })
+        foreach (var message in new[] { "hello", "I missed you", "you're so sweet", "I had a bad day", "thanks", "how are you?", "good night", "I missed you", "what do you do?" })
         {
             var reply = engine.Reply(new ReplyRequest("s_p", persona, message, 7, DialogueLanguage.English), memory);
             Assert.DoesNotContain(own, l => reply.Contains(l, StringComparison.Ordinal));

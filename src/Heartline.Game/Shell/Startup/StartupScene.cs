@@ -45,6 +45,8 @@ public static class StartupScene
             context.OnClose(() =>
             {
                 LoadingBar.instance?.OnApplicationQuit();
+                // the documents still on the writer thread go out to the mirror first
+                UserDataProcessor.instance?.WaitForDocument(TimeSpan.FromSeconds(3));
                 // the last cloud write, briefly; an unacknowledged one is sent at the next start
                 if (!cloud.WaitForIdle(TimeSpan.FromSeconds(3))) Log.Info("The last cloud write did not finish before closing");
             });

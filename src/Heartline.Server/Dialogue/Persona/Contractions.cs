@@ -52,7 +52,10 @@ public static partial class Contractions
         return text;
     }
 
-    /// <summary>"preposition article": the preposition ends the line's words, the article starts a fact.</summary>
+    /// <summary>
+    /// "preposition article": the preposition ends the line's words, the article starts a fact, capitalised when
+    /// it belongs to a name ("à Le Cap" → "au Cap").
+    /// </summary>
     private static (Regex, string)[] Rules(params (string Words, string Joined)[] rules) =>
         rules.Select(r =>
         {
@@ -60,7 +63,7 @@ public static partial class Contractions
             string preposition = r.Words[..space], article = r.Words[(space + 1)..];
             return (new Regex(
                 @"(?<![\p{L}'’])[" + char.ToUpperInvariant(preposition[0]) + preposition[0] + "]" + Regex.Escape(preposition[1..])
-                + " " + Mark + Regex.Escape(article) + @"(?![\p{L}'’])",
+                + " " + Mark + "[" + char.ToUpperInvariant(article[0]) + article[0] + "]" + Regex.Escape(article[1..]) + @"(?![\p{L}'’])",
                 RegexOptions.CultureInvariant), r.Joined + Mark);
         }).ToArray();
 

@@ -82,8 +82,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var baseMood = BaseIntent(mood);
         if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
+            // A direction that says what the line says gives way to another one.
+            var said = string.Join(' ', pieces);
             var stage = PickStage(baseMood, context);
-            if (stage is not null) pieces.Insert(0, "*" + stage + "*");
+            for (var tries = 0; stage is not null && Echoes(stage, said, pack.Spaced) && tries < 3; tries++) stage = PickStage(baseMood, context);
+            if (stage is not null && !Echoes(stage, said, pack.Spaced)) pieces.Insert(0, "*" + stage + "*");
         }
 
         var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
@@ -105,11 +108,16 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             }
         }
 
-        var emojis = request.Persona.Emojis();
-        if (!sombre && !friendly && emojis.Count > 0 && rng.NextDouble() < 0.6)
+        // Kisses and hearts wait until the two are fond of each other, or answer romance once they are getting on;
+        // tears of laughter answer something funny; an honest answer, an apology or a refused homework request goes without.
+        var romantic = tier is "high" or "close" || (tier == "mid" && answered.Any(RomanceIntents.Contains));
+        var laughing = answered.Any(a => a is "laugh" or "joke");
+        var emojis = request.Persona.Emojis().Select((e, i) => (e, Key: "e:" + i))
+            .Where(x => (romantic || !RomanticEmoji.Contains(x.e)) && (laughing || !LaughingEmoji.Contains(x.e))).ToList();
+        if (!sombre && !friendly && emojis.Count > 0 && !answered.Any(PlainIntents.Contains) && rng.NextDouble() < 0.6)
         {
             // Rotate through the character's emoji rather than repeating a favourite.
-            var emoji = emojis.Select((e, i) => (e, Key: "e:" + i)).MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
+            var emoji = emojis.MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
             memory.RememberLine(emoji.Key);
             pieces[^1] = pieces[^1] + (pack.Spaced ? " " : "") + emoji.e;
         }
@@ -158,6 +166,37 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var key = group is null ? intent : intent + "_" + group;
         return pack.Lines.ContainsKey(key) ? key : intent;
     }
+
+    private static readonly HashSet<string> RomanticEmoji = ["😘", "💋", "❤️", "❤", "💕", "😍", "🥰", "🌹", "💖", "💗"];
+
+    private static readonly HashSet<string> LaughingEmoji = ["😂", "🤣", "😆"];
+
+    private static readonly HashSet<string> PlainIntents = ["areyouai", "help", "sorry", "sorry_forgive", "why_rude"];
+
+    /// <summary>
+    /// Whether a stage direction says again what the line says ("*laughs* Haha, now I'm laughing too"): a word of
+    /// the direction whose stem starts a word of the line; without spaces, two characters of it found in the line.
+    /// </summary>
+    internal static bool Echoes(string stage, string line, bool spaced)
+    {
+        if (!spaced)
+        {
+            var plain = new string(stage.Where(char.IsLetter).ToArray());
+            for (var i = 0; i + 2 <= plain.Length; i++)
+                if (line.Contains(plain.AsSpan(i, 2), StringComparison.Ordinal)) return true;
+            return false;
+        }
+        var words = WordsOf(line);
+        foreach (var word in WordsOf(stage).Where(w => w.Length >= 4))
+        {
+            var stem = word[..Math.Min(word.Length - 1, 5)];
+            if (words.Any(w => w.StartsWith(stem, StringComparison.Ordinal))) return true;
+        }
+        return false;
+    }
+
+    private static List<string> WordsOf(string text) =>
+        text.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => new string(w.Where(char.IsLetter).ToArray())).Where(w => w.Length > 0).ToList();
 
     // Answered with a friendly limit while the character keeps things friendly.
     private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment"];
@@ -447,13 +486,16 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     {
         var tier = TierIn(tiers, c.Tier);
         var candidates = Candidates(keyPrefix, tiers, c, [tier, "all"]);
-        // The character's own lines for the intent stand beside the bank's.
-        // Missing someone is said back only once the two know each other.
-        if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && !(keyPrefix == "l:missyou" && c.Tier == "low"))
+        // The character's own lines for the intent stand beside the bank's, its close ones only at the close tier;
+        // they carry its endearments ("cariño", "tesoro"), so a character keeping things friendly speaks from the bank.
+        if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && !c.Memory.KeepsFriendly && OwnLinesFit(keyPrefix[2..], c.Tier))
         {
-            var own = voice.LinesFor(keyPrefix[2..], c.Pack.Language);
-            for (var i = 0; i < own.Count; i++)
-                if (Fill(own[i], c) is { } filled) candidates.Add(("v:" + keyPrefix[2..] + ":" + i, filled, false));
+            foreach (var own in c.Tier == "close" ? [keyPrefix[2..], keyPrefix[2..] + ":close"] : new[] { keyPrefix[2..] })
+            {
+                var lines = voice.LinesFor(own, c.Pack.Language);
+                for (var i = 0; i < lines.Count; i++)
+                    if (Fill(lines[i], c) is { } filled) candidates.Add(("v:" + own + ":" + i, filled, false));
+            }
             if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
         }
         // Every line of the tier said lately: a cooler line of a lower tier is better than a repeat.
@@ -472,6 +514,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         c.Memory.RememberLine(chosen.Key);
         return chosen.Text;
     }
+
+    /// <summary>
+    /// Missing someone and flirting are answered in the character's own words once the two know each other, love
+    /// once they are fond of each other; before that the bank's cooler lines answer.
+    /// </summary>
+    private static bool OwnLinesFit(string intent, string tier) => intent switch
+    {
+        "missyou" or "flirt" => tier != "low",
+        "love" => tier is "high" or "close",
+        _ => true,
+    };
 
     private static string[] LowerTiers(string tier) => tier switch { "close" => ["high", "mid", "low"], "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
 

@@ -13,7 +13,8 @@ public sealed class SignaturePhrase
 
 /// <summary>
 /// One character's own lines (content/dialogue/voices/&lt;id&gt;.json): for the intents players send most, lines in
-/// the character's voice that are said beside the bank's, and the signature phrases in every language.
+/// the character's voice that are said beside the bank's ("&lt;intent&gt;:close" only at the close tier), and the
+/// signature phrases in every language.
 /// </summary>
 public sealed class PersonaVoice
 {
@@ -69,6 +70,9 @@ public static class PersonaVoices
             var named = voice.Lines.Values.SelectMany(l => l.Keys).Concat(voice.Signature.SelectMany(s => s.Text.Keys));
             if (named.FirstOrDefault(k => !languages.Contains(k)) is { } unknown)
                 throw new LineBankException($"voice {file}: \"{unknown}\" is not a language; languages are {string.Join(", ", languages)}");
+            // "love:close" holds the lines said only at the close tier; no other tier is spoken from a voice.
+            if (voice.Lines.Keys.FirstOrDefault(k => k.Contains(':') && !k.EndsWith(":close", StringComparison.Ordinal)) is { } tiered)
+                throw new LineBankException($"voice {file}: \"{tiered}\": only \"<intent>:close\" lines are said at one tier");
             voices[Path.GetFileNameWithoutExtension(file)] = voice;
         }
         return voices;
