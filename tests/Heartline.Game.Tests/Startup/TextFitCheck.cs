@@ -32,6 +32,8 @@ internal static partial class TextFitCheck
         foreach (var n in culled) n.Culled = false;
         // between frames, what the last one built is not arranged yet
         world.LayoutStage?.Run(world);
+        // a list arranges only the rows in sight: the others catch up here, as they would when scrolled to
+        foreach (var n in culled) LayoutSystem.Visit(n);
         var found = new List<string>();
         foreach (var text in world.Root.GetComponentsInChildren<Text>())
         {

@@ -77,6 +77,13 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
         string uid = UserData.ReadPlayerUID();
         if (uid != "")
         {
+            if (login.cloudRecordLoader.ReadStartedFor(uid))
+            {
+                // the same guest again: the copy read first is this device's record by now, and a second read
+                // arriving later would put back what the player did since
+                Log.Info("The stored copy of this player is already being read or in place; it is not read again");
+                return;
+            }
             login.LoadData(uid);
             return;
         }

@@ -18,6 +18,9 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
 
     public bool userDataReferenceReady { get; private set; }
 
+    /// <summary>True once a read of <paramref name="uID"/>'s stored copy has started in this scene and not failed.</summary>
+    public bool ReadStartedFor(string uID) => uID != "" && uID == _readUid;
+
     /// <summary>Set by a first Google sign-in: its achievement is given once the stored copy is in place.</summary>
     public bool signInAchievementDue { get; set; }
 
@@ -36,13 +39,6 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
         {
             Log.Error("The player id is not usable for the cloud copy");
             FinishRead(failed: true);
-            return;
-        }
-        if (uID == _readUid)
-        {
-            // a second sign-in of the same player (the button again, a retry racing the answer): the copy read
-            // first is this device's record by now, and a later read would put back what the player did since
-            Log.Info("The stored copy of this player is already being read or in place; it is not read again");
             return;
         }
         _loadingUid = uID;
