@@ -15,6 +15,9 @@ namespace Heartline.Game.Discovery;
 /// </summary>
 public static class DiscoveryScreen
 {
+    /// <summary>The deck's widest size: as wide as in the widest portrait window (3:4), centred in a landscape one.</summary>
+    public const float DeckMaxWidth = 1360;
+
     /// <summary>Builds the screen over <paramref name="parent"/>; the deck keeps <paramref name="deckInsets"/> (left, bottom, right, top) clear.</summary>
     public static SwipePanelManager Build(Node parent, DiscoveryLook look, ICardPortraits? portraits, Vector4 deckInsets)
     {
@@ -29,6 +32,7 @@ public static class DiscoveryScreen
         empty.VerticalAlign = VerticalAlign.Middle;
 
         var deck = Ui.Node("Deck", root).Stretch(deckInsets.X, deckInsets.Y, deckInsets.Z, deckInsets.W);
+        deck.AddComponent(new CentredColumn { maxWidth = DeckMaxWidth, margin = deckInsets.X });
         deck.AddComponent(new Instantiator { cardTemplate = () => CardTemplate.Build(look), portraits = portraits });
 
         var rewind = BuildRewindPanel(root, look, out var rewindConfirm, out var rewindCancel);

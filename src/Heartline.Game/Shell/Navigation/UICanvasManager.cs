@@ -113,8 +113,22 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         if (_processor != null) _processor.CurrencyChanged -= UpdateTokenText;
     }
 
-    /// <summary>How far the dialogue and the pages slide: the canvas width (1080 in the reference layout).</summary>
+    /// <summary>How far the dialogue and the pages slide: the canvas width (1080 in the reference layout, up to 2560 in a landscape window).</summary>
     private float SlideWidth => Node.Size.X > 0 ? Node.Size.X : 1080;
+
+    private Tween? _dialogSlide, _mainSlide;
+
+    // whichever side is away rests a whole canvas width aside, also after the window changed its width
+    protected override void Update()
+    {
+        if (!DialogIn && dialogPanel != null && _dialogSlide is not { IsActive: true }) RestAt(dialogPanel, SlideWidth);
+        if (DialogIn && navigationMain != null && _mainSlide is not { IsActive: true }) RestAt(navigationMain, -SlideWidth);
+    }
+
+    private static void RestAt(Node node, float x)
+    {
+        if (node.AnchoredPosition.X != x) node.AnchoredPosition = new Vector2(x, node.AnchoredPosition.Y);
+    }
 
     // ------------------------------------------------------------ pages
 
@@ -308,8 +322,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         }
         // whatever is fully off screen is not drawn (it still runs and lays out)
         if (dialogPanel != null) dialogPanel.Culled = false;
-        Slide(dialogPanel, 0);
-        Slide(navigationMain, -SlideWidth)?.OnComplete(() => { if (navigationMain != null) navigationMain.Culled = DialogIn; });
+        _dialogSlide = Slide(dialogPanel, 0);
+        _mainSlide = Slide(navigationMain, -SlideWidth)?.OnComplete(() => { if (navigationMain != null) navigationMain.Culled = DialogIn; });
         if (_statusSequence != null) StopSequence(_statusSequence);
         _statusSequence = StartSequence(StatusLine());
     }
@@ -348,8 +362,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             _topBarFade = dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
         }
         if (navigationMain != null) navigationMain.Culled = false;
-        Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
-        var slide = Slide(navigationMain, 0);
+        _dialogSlide = Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
+        var slide = _mainSlide = Slide(navigationMain, 0);
         void TitleBack()
         {
             if (pageTitle_text == null) return;
