@@ -6,8 +6,10 @@
 # Usage: tools/screenshots.sh [--languages "en ja"] [--sizes "540x960 1000x600"] [--themes "light dark"]
 #                             [--views "chats dialog ..."] [--jobs N] [--no-sheets] [--no-build]
 #
-# The screens open on a played data folder: artifacts/first-game/data, which the end-to-end first game
-# (tests/Heartline.EndToEnd.Tests/FirstGameTests.cs) leaves behind; it is played first when missing.
+# The first start's screens (consent: the privacy question, signin, naming) open on a new data folder; the
+# others (the views of HEARTLINE__Debug__MainView) on a played one: artifacts/first-game/data, which the
+# end-to-end first game (tests/Heartline.EndToEnd.Tests/FirstGameTests.cs) leaves behind; it is played first
+# when missing.
 # Needs Xvfb (xvfb-run).
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
@@ -15,7 +17,7 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 languages="en ja"
 sizes="540x960 1000x600"
 themes="light dark"
-views="explore match chats contacts dialog shopdialog picture profile profileabout giftbox giftsend giftshop pass missions achievements shop daily watch premium settings rename language review naming"
+views="consent signin naming explore match chats contacts dialog shopdialog picture profile profileabout giftbox giftsend giftshop pass missions achievements shop daily watch premium settings rename language review"
 jobs=6
 sheets=1
 build=1
@@ -68,12 +70,21 @@ shoot() {
   local lang=$1 size=$2 theme=$3 view=$4
   local data="$work/$lang-$size-$theme-$view"
   local png="$out/$lang-$size-$theme/$view.png"
-  cp -r "$played" "$data"
-  # the played folder keeps the language the player chose; this run's language goes in its place
-  jq -c --argjson i "$(language_index "$lang")" '.ints.LanguageIndex = $i' "$data/preferences.json" > "$data/p.json"
-  mv "$data/p.json" "$data/preferences.json"
-  rm -f "$data/preferences.json.bak"
-  if HEARTLINE__Debug__MainView="$view" HEARTLINE__Ui__Theme="$theme" \
+  local index pose=$view
+  index=$(language_index "$lang")
+  case "$view" in
+    consent) mkdir -p "$data"; echo "{\"ints\":{\"LanguageIndex\":$index}}" > "$data/preferences.json"; pose= ;;
+    signin) mkdir -p "$data"; echo "{\"ints\":{\"LanguageIndex\":$index,\"HouseAdConsent\":0}}" > "$data/preferences.json"; pose= ;;
+    naming) mkdir -p "$data"; echo "{\"ints\":{\"LanguageIndex\":$index,\"HouseAdConsent\":0}}" > "$data/preferences.json" ;;
+    *)
+      cp -r "$played" "$data"
+      # the played folder keeps the language the player chose; this run's language goes in its place
+      jq -c --argjson i "$index" '.ints.LanguageIndex = $i' "$data/preferences.json" > "$data/p.json"
+      mv "$data/p.json" "$data/preferences.json"
+      rm -f "$data/preferences.json.bak"
+      ;;
+  esac
+  if HEARTLINE__Debug__MainView="$pose" HEARTLINE__Ui__Theme="$theme" \
     xvfb-run -a -s '-screen 0 1280x1024x24' dotnet src/Heartline.Desktop/bin/Debug/net10.0/Heartline.Desktop.dll \
       --screenshot "$png" --scene main --frames 400 --size "$size" --data "$data" > "$data.out" 2>&1; then
     echo "$png"

@@ -84,12 +84,14 @@ internal sealed class LiveServer : IAsyncDisposable
 /// <summary>A headless game running the loading scene against a server; the preferences and data folder outlive it.</summary>
 internal sealed class StartupGame : IDisposable
 {
-    public readonly GameHarness Harness = new();
+    public readonly GameHarness Harness;
     public readonly GameContext Context;
 
+    /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
-        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null)
+        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, System.Numerics.Vector2? window = null)
     {
+        Harness = new GameHarness(window);
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
             BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
@@ -101,8 +103,8 @@ internal sealed class StartupGame : IDisposable
     }
 
     public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
-        IReadOnlyList<string>? links = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links);
+        IReadOnlyList<string>? links = null, System.Numerics.Vector2? window = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, window);
 
     public LoadingBar Bar => LoadingBar.instance!;
 
