@@ -5,6 +5,7 @@
 #
 # Usage: tools/screenshots.sh [--languages "en ja"] [--sizes "540x960 1000x600"] [--themes "light dark"]
 #                             [--views "chats dialog ..."] [--jobs N] [--no-sheets] [--no-build]
+#                             [--sheets-only]   (draws the sheets again from the pictures there are)
 #
 # The first start's screens (consent: the privacy question, signin, naming) open on a new data folder; the
 # others (the views of HEARTLINE__Debug__MainView) on a played one: artifacts/first-game/data, which the
@@ -21,6 +22,7 @@ views="consent signin naming explore match chats contacts dialog shopdialog pict
 jobs=6
 sheets=1
 build=1
+shots=1
 while (($#)); do
   case "$1" in
     --languages) languages="$2"; shift 2 ;;
@@ -30,6 +32,7 @@ while (($#)); do
     --jobs) jobs="$2"; shift 2 ;;
     --no-sheets) sheets=0; shift ;;
     --no-build) build=0; shift ;;
+    --sheets-only) shots=0; build=0; shift ;;
     *) echo "unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -37,7 +40,7 @@ done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if ((build)); then dotnet build Heartline.sln -nologo -v:quiet -clp:ErrorsOnly; fi
 played=artifacts/first-game/data
-if [[ ! -f $played/preferences.json ]]; then
+if ((shots)) && [[ ! -f $played/preferences.json ]]; then
   echo "no played data folder yet: playing the first game"
   dotnet test tests/Heartline.EndToEnd.Tests --no-build --filter "FullyQualifiedName~FirstGameTests" -nologo -v:quiet
 fi
@@ -96,7 +99,7 @@ shoot() {
 }
 export -f shoot language_index
 export out work played
-xargs -P "$jobs" -L 1 bash -c 'shoot "$@"' _ < "$work/list"
+if ((shots)); then xargs -P "$jobs" -L 1 bash -c 'shoot "$@"' _ < "$work/list"; fi
 
 if ((sheets)); then
   mkdir -p docs/screenshots/first-game

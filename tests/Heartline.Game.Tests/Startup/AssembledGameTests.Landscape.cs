@@ -27,11 +27,8 @@ public sealed partial class AssembledGameTests
     public async Task Every_page_lays_out_inside_the_canvas_of_every_window_shape(int width, int height, int contactColumns)
     {
         await using var session = await PlayedSession.StartAsync(shippedContent: true, window: new Vector2(width, height));
-        var game = session.Game;
+        var (game, who) = (session.Game, Matched(session.Game));
         var h = game.Harness;
-        game.EnterAsGuest();
-        game.CloseTutorials();
-        string who = MatchOrdinaryCharacter(game);
         var nav = UICanvasManager.instance!;
         var canvas = h.World.CanvasSize;
         Assert.True(nav.dialogPanel!.WorldRect.X >= canvas.X, $"the conversation waits at x = {nav.dialogPanel.WorldRect.X}, inside the {canvas.X} wide canvas");
@@ -86,11 +83,8 @@ public sealed partial class AssembledGameTests
     public async Task The_side_that_is_away_stays_off_screen_when_the_window_changes_its_shape()
     {
         await using var session = await PlayedSession.StartAsync(window: new Vector2(540, 960));
-        var game = session.Game;
+        var (game, who) = (session.Game, Matched(session.Game));
         var h = game.Harness;
-        game.EnterAsGuest();
-        game.CloseTutorials();
-        string who = MatchOrdinaryCharacter(game);
         var nav = UICanvasManager.instance!;
 
         // the conversation out, the window turned landscape: it is still a whole canvas width aside
@@ -110,6 +104,14 @@ public sealed partial class AssembledGameTests
         h.StepSeconds(1);
         Assert.True(nav.dialogPanel.WorldRect.X >= 1080);
         Assert.Equal(0, nav.navigationMain.WorldRect.X, 0.5f);
+    }
+
+    /// <summary>A guest past the tutorial with one match; the matched character.</summary>
+    private static string Matched(StartupGame game)
+    {
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        return MatchOrdinaryCharacter(game);
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public sealed partial class AssembledGameTests
         game.Harness.Step();
         AssertNoLightColour(game);
         // photos that came after the switch into slots made before it show as they are, not darkened
-        Assert.Equal(Heartline.Engine.Geometry.Rgba.White, Heartline.Game.Discovery.SwipePanelManager.instance!._matchPage.Color);
+        Assert.Equal(Heartline.Engine.Geometry.Rgba.White, Heartline.Game.Discovery.SwipePanelManager.instance!.matchPhoto!.Color);
         Assert.Equal(Heartline.Engine.Geometry.Rgba.White, root.FindDeep("DialogScreen")!.Find("bg")!.GetComponent<Image>()!.Color);
 
         UICanvasManager.instance!.ExitDialog();
