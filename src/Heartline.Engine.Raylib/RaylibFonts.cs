@@ -7,19 +7,16 @@ using RL = Raylib_cs.Raylib;
 
 namespace Heartline.Engine.Raylib;
 
-/// <summary>One font file and what it covers.</summary>
-public sealed record FontFile(string Path, byte[] Data, TrueTypeInfo Info, bool SyntheticBold = false);
-
 /// <summary>
 /// The bundled fonts as one glyph atlas per style. Each style lists its files in order of preference
-/// (Latin face first, the CJK face after), and a code point's glyph is taken from the first file that
-/// has it, scaled so every file shares one em size and one baseline. Glyphs are baked when first
-/// needed; asking for new characters re-bakes the atlas.
+/// (<see cref="BundledFonts"/>), and a code point's glyph is taken from the first file that has it, scaled
+/// so every file shares one em size and one baseline. Glyphs are baked when first needed; asking for new
+/// characters re-bakes the atlas. <see cref="FontFileMetrics"/> measures as this atlas does, without a window.
 /// </summary>
 public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     /// <summary>Em size in pixels at which glyphs are baked; drawing scales from it with mipmaps.</summary>
-    public const int BakeEm = 64;
+    public const int BakeEm = FontFileMetrics.BakeEm;
 
     private readonly StyleAtlas[] _styles;
     private readonly float _lineHeightEm, _ascentEm;
@@ -35,24 +32,8 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public static RaylibFonts Load(string folder)
     {
-        FontFile Open(string name, bool syntheticBold = false)
-        {
-            var path = System.IO.Path.Combine(folder, name);
-            var data = File.ReadAllBytes(path);
-            return new FontFile(path, data, TrueTypeInfo.Read(data), syntheticBold);
-        }
-        var regular = new List<FontFile> { Open("NotoSans-Regular.ttf") };
-        var bold = new List<FontFile>();
-        if (File.Exists(System.IO.Path.Combine(folder, "NotoSans-Bold.ttf"))) bold.Add(Open("NotoSans-Bold.ttf"));
-        if (File.Exists(System.IO.Path.Combine(folder, "NotoSansSC-Regular.ttf")))
-        {
-            regular.Add(Open("NotoSansSC-Regular.ttf"));
-            // the bold CJK face is a subset; what it lacks comes from the regular face, thickened
-            if (File.Exists(System.IO.Path.Combine(folder, "NotoSansSC-Bold.ttf"))) bold.Add(Open("NotoSansSC-Bold.ttf"));
-            bold.Add(Open("NotoSansSC-Regular.ttf", syntheticBold: true));
-        }
-        if (bold.Count == 0) bold.AddRange(regular.Select(f => f with { SyntheticBold = true }));
-        var fonts = new RaylibFonts(regular, bold);
+        var files = BundledFonts.Load(folder);
+        var fonts = new RaylibFonts(files.Regular, files.Bold);
         var start = new List<int>();
         for (int cp = 0x20; cp < 0x250; cp++) start.Add(cp);          // Latin, Latin-1, Latin Extended-A/B
         for (int cp = 0x2010; cp < 0x2070; cp++) start.Add(cp);       // punctuation
@@ -145,7 +126,7 @@ public sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 if (perFile[i].Count == 0) continue;
                 var f = Files[i];
                 int span = f.Info.Ascender - f.Info.Descender;
-                int pixelHeight = (int)MathF.Round(BakeEm * span / (float)f.Info.UnitsPerEm);
+                int pixelHeight = FontFileMetrics.BakePixelHeight(f.Info);
                 float scale = pixelHeight / (float)span;
                 float ascentPx = (int)(f.Info.Ascender * scale);
                 var cps = perFile[i].ToArray();

@@ -9,15 +9,16 @@ using Heartline.Engine.UI;
 namespace Heartline.Engine.Headless;
 
 /// <summary>
-/// Runs a world without a window: a manual clock, the headless renderer and metrics, and the same
-/// input queue and event system the window uses. Tests step frames and seconds exactly, find nodes by
+/// Runs a world without a window: a manual clock, the headless renderer and metrics (or the bundled
+/// fonts' own, <see cref="FontFileMetrics"/>), and the same input queue and event system the window uses. Tests step frames and seconds exactly, find nodes by
 /// path, and press, drag and type through the input layer.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(Vector2? windowPixels = null, double frameSeconds = 1.0 / 60.0)
+    public GameHarness(Vector2? windowPixels = null, double frameSeconds = 1.0 / 60.0, IFontMetrics? fonts = null)
     {
         SharedInstances.ResetAll();
+        Fonts = fonts ?? new HeadlessFontMetrics();
         FrameSeconds = frameSeconds;
         var window = windowPixels ?? new Vector2(540, 960);
         Scaler.Fit(window);
@@ -43,7 +44,7 @@ public sealed class GameHarness : IDisposable
     public CanvasScaler Scaler { get; } = new();
     public EventSystem Events { get; }
     public HeadlessRenderer Renderer { get; }
-    public HeadlessFontMetrics Fonts { get; } = new();
+    public IFontMetrics Fonts { get; }
     public MemoryClipboard Clipboard { get; } = new();
     public Audio.SilentAudioDevice Audio { get; } = new();
     public MemoryLogSink LogLines { get; } = new();

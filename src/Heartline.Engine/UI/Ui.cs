@@ -61,7 +61,10 @@ public static class Ui
         return scroll;
     }
 
-    /// <summary>A rounded button with a centred label.</summary>
+    /// <summary>
+    /// A rounded button with a centred label. A label too long for the button shrinks, down to three quarters
+    /// of its size, then takes a second line at that size.
+    /// </summary>
     public static Button TextButton(Node parent, string name, string label, float size, Rgba fill, Rgba textColor, float radius)
     {
         var n = Node(name, parent);
@@ -70,6 +73,8 @@ public static class Ui
         var t = Label(n, "Label", label, size, textColor, HorizontalAlign.Center, bold: true);
         t.VerticalAlign = VerticalAlign.Middle;
         t.Wrap = false;
+        t.MinFontSize = MathF.Floor(size * 0.75f);
+        t.FitLines = 2;
         t.Node.Stretch();
         return b;
     }

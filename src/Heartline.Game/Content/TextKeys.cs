@@ -87,7 +87,7 @@ public static class TextKeys
     /// <summary>Online Now</summary>
     public const string DialogOnlineNow = "Dialog_OnlineNow";
 
-    /// <summary>is typing...</summary>
+    /// <summary>{0} is typing...</summary>
     public const string DialogTyping = "Dialog_Typing";
 
     /// <summary>Report this message</summary>
@@ -96,7 +96,7 @@ public static class TextKeys
     /// <summary>Charater: </summary>
     public const string ReportCharacter = "Report_Character";
 
-    /// <summary>\nText: </summary>
+    /// <summary>\nText: {0}</summary>
     public const string ReportText = "Report_Text";
 
     /// <summary>Send</summary>
@@ -198,13 +198,13 @@ public static class TextKeys
     /// <summary>Light mode</summary>
     public const string SettingsLightMode = "Settings_LightMode";
 
-    /// <summary>Matches: </summary>
+    /// <summary>Matches: {0}</summary>
     public const string SettingsMatchCount = "Settings_MatchCount";
 
-    /// <summary>Version </summary>
+    /// <summary>Version {0}</summary>
     public const string SettingsVersion = "Settings_Version";
 
-    /// <summary>UID: </summary>
+    /// <summary>UID: {0}</summary>
     public const string SettingsUID = "Settings_UID";
 
     /// <summary>Volume</summary>
@@ -300,7 +300,7 @@ public static class TextKeys
     /// <summary>Watch a video for balloons</summary>
     public const string GiftWatchAdBalloon = "Gift_WatchAdBalloon";
 
-    /// <summary>Meet new singles in </summary>
+    /// <summary>Meet new singles in {0}</summary>
     public const string SwipeMeetNewSingles = "Swipe_MeetNewSingles";
 
     /// <summary>You've seen everyone for now</summary>
@@ -474,7 +474,7 @@ public static class TextKeys
     /// <summary>You have watched all of today's videos. New ones in {0}</summary>
     public const string ShopAdLimit = "Shop_AdLimit";
 
-    /// <summary>Reward in</summary>
+    /// <summary>Reward in {0}</summary>
     public const string AdRewardIn = "Ad_RewardIn";
 
     /// <summary>Sponsored</summary>

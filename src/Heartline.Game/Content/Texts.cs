@@ -27,8 +27,8 @@ public static class Texts
     }
 
     /// <summary>
-    /// A text that carries a number: "{0}" marks its place; a text without one (an English text the design
-    /// gives whole, "Level Up -> Lv") is followed by the number.
+    /// A text that carries a number, a name or another value: "{0}" marks its place; a text without one (an
+    /// English text the design gives whole, "Level Up -> Lv", "Charater: ") is followed by the value.
     /// </summary>
     public static string WithNumber(string text, string number) =>
         text.Contains("{0}", StringComparison.Ordinal) ? Fill(text, number) : text + number;

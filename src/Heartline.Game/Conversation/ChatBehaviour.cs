@@ -68,6 +68,9 @@ public sealed class ChatBehaviour : Component
     public IConversationMemory? memory;
 
     private bool _inFlight;
+
+    /// <summary>True while a reply request is on its way to the server.</summary>
+    public bool InFlight => _inFlight;
     private bool _signedIn;
 
     private UserDataProcessor? _levels;

@@ -266,8 +266,8 @@ public sealed class DialogPanel : Component, IDialogPanel
         }
         if (sendReport_button != null) sendReport_button.Interactable = true;
         report_panel?.SetActive(true);
-        if (reportCharater_text != null) reportCharater_text.Content = Texts.ReadOr(TextKeys.ReportCharacter, "Charater: ") + ChatManager.DisplayName(who);
-        if (reportText_text != null) reportText_text.Content = Texts.ReadOr(TextKeys.ReportText, "\nText: ") + _text;
+        if (reportCharater_text != null) reportCharater_text.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.ReportCharacter, "Charater: "), ChatManager.DisplayName(who));
+        if (reportText_text != null) reportText_text.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.ReportText, "\nText: {0}"), _text);
         report_input?.SetValueWithoutNotify(Texts.ReadOr(TextKeys.ReportDefaultReason, DefaultReportReason));
         reportChat = who + ":" + _text;
     }

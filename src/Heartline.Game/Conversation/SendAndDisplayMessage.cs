@@ -272,6 +272,9 @@ public sealed class SendAndDisplayMessage : Component
     // the dots of the piece being typed; apart from the request's own, which goes when the answer is in
     private ChatObject? _pieceTyping;
 
+    /// <summary>True while the character is seen typing: its answer is on the way or a piece of it is being revealed.</summary>
+    public bool CharacterTyping => fakeWaitChatTemp is { IsDestroyRequested: false } || _pieceTyping is { IsDestroyRequested: false };
+
     private void EndPieceTyping()
     {
         if (_pieceTyping != null) Destroy(_pieceTyping.Node);

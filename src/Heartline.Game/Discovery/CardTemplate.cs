@@ -51,7 +51,7 @@ public static class CardTemplate
         // three lines: the longer languages need the third
         Band(bio.Node, bottom: 360, height: 165, inset: Margin);
         bio.Rich = false;
-        bio.LineSpacing = 1.1f;
+        bio.LineSpacing = 1.06f;   // three lines of the bundled font fill the band
 
         var tags = Ui.Node("Tags", card);
         Band(tags, bottom: 250, height: 100, inset: Margin + DiscoveryLook.ChipOverhang);

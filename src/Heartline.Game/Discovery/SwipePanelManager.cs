@@ -277,7 +277,7 @@ public sealed class SwipePanelManager : Component
     }
 
     public static string CountdownText(TimeSpan remaining) =>
-        Texts.Read(TextKeys.SwipeMeetNewSingles) + $"{remaining.Hours:00}:{remaining.Minutes:00}:{remaining.Seconds:00}";
+        Texts.WithNumber(Texts.Read(TextKeys.SwipeMeetNewSingles), $"{remaining.Hours:00}:{remaining.Minutes:00}:{remaining.Seconds:00}");
 
     public void WatchADGetSwipeTime()
     {

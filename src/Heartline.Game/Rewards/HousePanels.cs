@@ -140,7 +140,7 @@ public static class HousePanels
             seconds = seconds,
             countdownText = countdown.Node.Find("Label")!.GetComponent<Text>(),
             closeButton = close,
-            rewardInText = Text(TextKeys.AdRewardIn, "Reward in"),
+            rewardInText = Text(TextKeys.AdRewardIn, "Reward in {0}"),
         });
         close.Clicked += panel.Close;
         cta.Clicked += panel.RaiseCallToAction;
@@ -179,7 +179,8 @@ public sealed class HouseAdPanel : Component
     public double seconds = 5;
     public Text? countdownText;
     public Button? closeButton;
-    public string rewardInText = "Reward in";
+    /// <summary>The countdown's text, the seconds left in "{0}".</summary>
+    public string rewardInText = "Reward in {0}";
 
     private double _left;
     private bool _earned, _closed;
@@ -220,7 +221,7 @@ public sealed class HouseAdPanel : Component
     private void Show()
     {
         if (countdownText == null) return;
-        countdownText.Content = _earned ? "✓" : $"{rewardInText} {(int)Math.Ceiling(_left - 1e-6)}";
+        countdownText.Content = _earned ? "✓" : Texts.WithNumber(rewardInText, ((int)Math.Ceiling(_left - 1e-6)).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Close()

@@ -73,6 +73,7 @@ public static class MainScene
         chat.inputField = dialog.Input;
         nav.dialogTopBar = dialog.TopBar;
         nav.topbarStatus = dialog.Status;
+        nav.characterTyping = () => dialog.Flow.CharacterTyping;
         nav.dialogScreenPanel = dialog.Panel;
         nav.dialogToken_text = dialog.Tokens;
         dialog.ProfileRequested += () => nav.EnterContactInfo(true);

@@ -122,8 +122,8 @@ public class TextFormsTests
 
     private static readonly Regex Placeholder = new(@"\{\d+\}", RegexOptions.CultureInvariant);
 
-    /// <summary>Keys whose English text is the design's own and is followed by the number instead of holding it.</summary>
-    private static readonly HashSet<string> NumberFollowsEnglish = [TextKeys.LevelUpTitle];
+    /// <summary>Keys whose English text is the design's own and is followed by the value instead of holding it.</summary>
+    private static readonly HashSet<string> NumberFollowsEnglish = [TextKeys.LevelUpTitle, TextKeys.GiftLeft, TextKeys.ReportCharacter];
 
     [Fact]
     public void Every_language_keeps_the_placeholders_of_the_English_text()

@@ -1,3 +1,4 @@
+using Heartline.Game.Content;
 using Heartline.Game.Conversation;
 using Heartline.Game.PlayerData;
 
@@ -43,6 +44,36 @@ public sealed class ConversationLooksTests
         Assert.True(pieces >= 1);
         Assert.True(typingFrames > 20, $"the dots showed for {typingFrames} frames only");
         Assert.False(Typing());
+    }
+
+    [Theory]
+    [InlineData(LanguageIndex.English)]
+    [InlineData(LanguageIndex.Japanese)]
+    public async Task The_status_line_says_the_character_is_typing_while_a_reply_comes_and_online_after_it(LanguageIndex language)
+    {
+        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language);
+        var game = session.Game;
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = Play.MatchOrdinaryCharacter(game);
+        Play.OpenChat(game, who);
+        var nav = Heartline.Game.Shell.Navigation.UICanvasManager.instance!;
+        var status = nav.topbarStatus!;
+        string online = MultiLanguageManager.instance!.ReadContent(TextKeys.DialogOnlineNow);
+        game.Harness.StepSeconds(Heartline.Game.Shell.Navigation.UICanvasManager.StatusDelaySeconds + Heartline.Game.Shell.Navigation.UICanvasManager.StatusHoldSeconds + 1);
+        Assert.Equal(online, status.Content);
+
+        // the sentence holds the name where the language puts it
+        string typing = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            MultiLanguageManager.instance.ReadContent(TextKeys.DialogTyping), ChatManager.DisplayName(who));
+        var flow = SendAndDisplayMessage.instance!;
+        int tokens = UserData.ReadToken();
+        flow.input!.SetValueWithoutNotify("Hi there, how are you?");
+        flow.SendText();
+        game.StepUntil(() => status.Content == typing && status.Color.A > 0.99f);
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
+        game.StepUntil(() => status.Content == online && status.Color.A > 0.99f, maxFrames: 600);
+        Assert.StartsWith(language == LanguageIndex.Japanese ? ChatManager.DisplayName(who) + "が" : ChatManager.DisplayName(who) + " ", typing);
     }
 
     private static int BarBadge(StartupGame game)

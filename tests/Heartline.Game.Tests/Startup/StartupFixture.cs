@@ -1,5 +1,6 @@
 using Heartline.Engine.Core;
 using Heartline.Engine.Headless;
+using Heartline.Engine.Rendering;
 using Heartline.Game.Content;
 using Heartline.Game.Platform;
 using Heartline.Game.PlayerData;
@@ -87,11 +88,13 @@ internal sealed class StartupGame : IDisposable
     public readonly GameHarness Harness;
     public readonly GameContext Context;
 
+    /// <param name="fonts">the metrics text is laid out with; the headless approximation when null</param>
     /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
-        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, System.Numerics.Vector2? window = null)
+        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, IFontMetrics? fonts = null,
+        System.Numerics.Vector2? window = null)
     {
-        Harness = new GameHarness(window);
+        Harness = new GameHarness(window, fonts: fonts);
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
             BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
@@ -103,22 +106,33 @@ internal sealed class StartupGame : IDisposable
     }
 
     public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
-        IReadOnlyList<string>? links = null, System.Numerics.Vector2? window = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, window);
+        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null, System.Numerics.Vector2? window = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts, window);
 
     public LoadingBar Bar => LoadingBar.instance!;
 
     /// <summary>Steps frames until the condition holds; the server answers on its own threads meanwhile.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (int i = 0; i < maxFrames; i++)
+        // a loaded machine may answer slower than the frames run: the wait ends only when both the frames
+        // and a wall-clock grace are used up
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames || wall.Elapsed < WallClockGrace; i++)
         {
             if (condition()) return;
             Harness.Step();
-            Thread.Sleep(1);
+            // the game's clock runs far ahead of the wall clock here; while a reply is on its way it keeps
+            // to about real time, so a slow server on a loaded machine never meets the game's no-answer check
+            Thread.Sleep(ReplyOnItsWay() ? 16 : 1);
         }
         Assert.Fail("The condition did not come true in time");
     }
+
+    private static readonly TimeSpan WallClockGrace = TimeSpan.FromSeconds(30);
+
+    private static bool ReplyOnItsWay() =>
+        Heartline.Game.Conversation.ChatBehaviour.instance is { InFlight: true }
+        || Heartline.Game.Conversation.SendAndDisplayMessage.instance is { waitAILoading: true };
 
     /// <summary>
     /// Plays the first start as a new player: a guest named <paramref name="name"/>, the privacy question

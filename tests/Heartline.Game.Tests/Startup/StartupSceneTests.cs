@@ -142,6 +142,26 @@ public sealed class StartupSceneTests
     }
 
     [Fact]
+    public async Task Signing_in_again_as_the_same_guest_does_not_read_the_stored_copy_over_what_was_played_since()
+    {
+        await using var server = await LiveServer.StartAsync();
+        using var data = new TempFolder();
+        using var prefs = new PreferenceStore(Path.Combine(data.Path, "prefs"));
+        using var game = StartupGame.On(server, data.Path, prefs);
+        game.EnterAsGuest();
+        game.CloseTutorials();
+        string who = Play.MatchOrdinaryCharacter(game);
+        UserData.SaveChatRecord(who, true, "Hi there", "20250601090000");
+
+        // the guest button again: nothing is read over the record
+        CloudGoogleLogin.instance!.PlayAsGuest();
+        game.Harness.Step(30);
+        Assert.Equal(1, game.Count("already being read or in place"));
+        Assert.Equal(1, CloudGoogleLogin.instance.setUpRuns);
+        Assert.Contains(UserData.ReadChatRecordList(who), r => r.isPlayerSaid && r.text == "Hi there");
+    }
+
+    [Fact]
     public async Task A_player_whose_stored_copy_is_missing_uploads_the_local_record()
     {
         await using var server = await LiveServer.StartAsync();

@@ -9,8 +9,8 @@ namespace Heartline.Game.Tests.Startup;
 
 /// <summary>
 /// Finds the shown texts that do not come from the translation table in the current language. What may be
-/// shown besides: names (the player's and its initial, the game's), the player's id, the build's version, numbers
-/// and signs, and what the player or a character wrote.
+/// shown besides: names (the player's and its initial, the game's, each language's own on the language buttons), the
+/// player's id, the build's version, numbers and signs, and what the player or a character wrote.
 /// </summary>
 internal static partial class TableTextCheck
 {
@@ -36,6 +36,7 @@ internal static partial class TableTextCheck
             .Append(UserData.ReadPlayerUID())
             .Append(Heartline.Engine.Diagnostics.BuildInfo.Version)
             .Concat(Names)
+            .Concat(Enum.GetValues<LanguageIndex>().Select(LanguageNames.Native))
             .Where(v => v.Length > 0)
             .Distinct()
             .OrderByDescending(v => v.Length)

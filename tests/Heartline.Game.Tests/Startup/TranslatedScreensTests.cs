@@ -7,7 +7,10 @@ using Heartline.Game.Shell.Navigation;
 
 namespace Heartline.Game.Tests.Startup;
 
-/// <summary>Every screen of a first game, in every language, shows only texts from the table (besides names, numbers and chat lines).</summary>
+/// <summary>
+/// Every screen of a first game, in every language, shows only texts from the table (besides names, numbers and
+/// chat lines), and every shown text fits its box as the window draws it with the bundled fonts.
+/// </summary>
 [Collection("Scene")]
 public sealed class TranslatedScreensTests
 {
@@ -15,14 +18,22 @@ public sealed class TranslatedScreensTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task Every_screen_shows_table_texts_before_and_after_a_language_change(LanguageIndex language)
+    public async Task Every_screen_shows_table_texts_that_fit_before_and_after_a_language_change(LanguageIndex language)
     {
-        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language, videosAllowed: true);
+        await using var session = await PlayedSession.StartAsync(shippedContent: true, language: language, videosAllowed: true, fonts: TextFitCheck.Fonts);
         var game = session.Game;
         var foreign = new SortedSet<string>(StringComparer.Ordinal);
+        var overflowing = new SortedSet<string>(StringComparer.Ordinal);
         void Look(string where)
         {
-            foreach (var f in TableTextCheck.Foreign(game.Harness.World.Root, game.Harness.Scaler.CanvasSize)) foreign.Add($"{MultiLanguageManager.instance!.langIndex} {where}: {f}");
+            var root = game.Harness.World.Root;
+            var canvas = game.Harness.Scaler.CanvasSize;
+            string now = ((LanguageIndex)MultiLanguageManager.instance!.langIndex).ToString();
+            foreach (var f in TableTextCheck.Foreign(root, canvas)) foreign.Add($"{now} {where}: {f}");
+            // each text once per language, wherever it was seen first
+            foreach (var o in TextFitCheck.Overflows(game.Harness.World))
+                if (!overflowing.Any(seen => seen.StartsWith(now + " ", StringComparison.Ordinal) && seen.EndsWith(o, StringComparison.Ordinal)))
+                    overflowing.Add($"{now} {where}: {o}");
         }
 
         // the first start: loading, sign-in and naming; the loading screen names its stage in one line
@@ -49,7 +60,17 @@ public sealed class TranslatedScreensTests
         SwipePanelManager.instance!.MatchPageClose();
         game.Harness.StepSeconds(1);
         Play.OpenChat(game, who);
-        Play.SendAndWait(game, "Hi there");
+        // the status line goes live, then says who is typing while the answer comes
+        game.Harness.StepSeconds(UICanvasManager.StatusDelaySeconds + UICanvasManager.StatusHoldSeconds + 1);
+        var flow = SendAndDisplayMessage.instance!;
+        var status = UICanvasManager.instance!.topbarStatus!;
+        string online = status.Content;
+        int tokens = UserData.ReadToken();
+        flow.input!.SetValueWithoutNotify("Hi there");
+        flow.SendText();
+        game.StepUntil(() => status.Content != online && status.Color.A > 0.99f);
+        Look("typing");
+        game.StepUntil(() => UserData.ReadToken() == tokens - 1 && flow.ControlsFree, maxFrames: 6000);
         game.Harness.StepSeconds(3);
         LevelUpPanel.instance!.UpdateLevelInfo(1);
         game.Harness.StepSeconds(1);
@@ -94,22 +115,30 @@ public sealed class TranslatedScreensTests
         Look("video");
 
         Assert.True(foreign.Count == 0, string.Join("\n", foreign));
+        Assert.True(overflowing.Count == 0, string.Join("\n", overflowing));
     }
 
     private static string Bubbles(string who) =>
         UserData.ReadChatRecordList(who).Where(r => !r.isPlayerSaid && r.text.Length > 0).Select(r => r.text).DefaultIfEmpty("").Last();
 
-    /// <summary>Every label under <paramref name="root"/> shows whole in its box: smaller or on two lines, never cut.</summary>
-    private static void LabelsFit(Engine.Core.Node root)
+    /// <summary>Every character of the roster on the front card, its tag chips as wide as a brought-back card makes them; then the card as it was.</summary>
+    private static void EveryCharacterOnTheFrontCard(Action<string> look)
     {
-        foreach (var t in root.GetComponentsInChildren<Engine.UI.Text>().Where(t => t.Node.ActiveInHierarchy && t.Content.Length > 0))
+        var card = Instantiator.instance!.FrontCard()!._swipeCardManager;
+        var defs = DefinitionManager.instance!;
+        string dealt = card.realName;
+        var picture = card.cardBG.Picture;
+        string shown = card.cardName.Content;
+        foreach (var c in defs.ReadCharacterDataList())
         {
-            var box = t.Node.Size;
-            var layout = t.FitIn(box) ?? t.LayoutAt(box.X)!;
-            Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f,
-                $"{MultiLanguageManager.instance!.langIndex} {t.Node.Path}: \"{t.Content}\" is {layout.Width}×{layout.Height} in {box.X}×{box.Y}");
+            card.FillCard(c, picture, Texts.Read(TextKeys.CharacterName(c.characterRealName)), RewindChipExtraWidth);
+            look("card of " + c.characterRealName);
         }
+        card.FillCard(defs.ReadCharaterData(dealt), picture, shown, 0);
     }
+
+    // a card brought back by a rewind widens every chip by this much
+    private const float RewindChipExtraWidth = 50;
 
     private static void WalkScreens(StartupGame game, string who, Action<string> look)
     {
@@ -122,17 +151,47 @@ public sealed class TranslatedScreensTests
             look(name);
         }
         Page("explore", nav.EnterSwipe);
-        LabelsFit(h.World.Root.FindDeep("navigationBar")!);
+        EveryCharacterOnTheFrontCard(look);
+        // out of swipes: the lock panel's heading and its buttons
+        var swipes = SwipePanelManager.instance!;
+        Page("swipe lock", swipes.OpenLockPanel);
+        swipes.lockPanel.SetActive(false);
+        string premium = DefinitionManager.instance!.ReadCharacterDataList().First(c => c.onlyVIP).characterRealName;
+        Page("premium unlock", () => swipes.OpenPremiumUnlock(premium));
+        h.Key(Engine.Input.Key.Escape);
+        h.Step();
         Page("chats", nav.EnterChat);
-        LabelsFit(h.World.Root.FindDeep("ContactsButton")!);
         Page("contacts", nav.EnterContact);
         Page("season pass", nav.EnterGamePass);
         Page("settings", nav.EnterSetting);
+        var languages = h.World.Root.FindDeep("ChangeLanguagePanel")!.GetComponent<ChangeLanguagePanel>()!;
+        Page("language", languages.OpenPanel);
+        languages.ClosePanel();
         Page("shop", nav.EnterShop);
+        var daily = Heartline.Game.Rewards.DailyReward.instance!;
+        Page("daily reward with a collected day", daily.OpenPanel);
+        daily.ClosePanel();
+        Page("missions", nav.EnterMission);
+        // the banner a finished mission slides in, with each mission's title
+        var missions = Heartline.Game.Shell.Missions.MissionManager.instance!;
+        foreach (var row in h.World.Root.FindDeep("missionPage")!.GetComponentsInChildren<Heartline.Game.Shell.Missions.MissionBlock>())
+        {
+            missions.MissionNotificationPopup(row);
+            look("banner of mission " + row.missionID);
+        }
+        Page("achievements", () => Heartline.Game.Shell.Missions.MissionManager.instance!.OnNavBtnClicked(1));
         nav.BackToBefore();
         Play.OpenChat(game, who);
         h.StepSeconds(1);
         look("conversation");
+        h.StepSeconds(UICanvasManager.StatusHoldSeconds + 1);
+        look("conversation, online");
+        var gifts = Heartline.Game.Shell.Gifts.GiftBox.instance!;
+        Page("gift box", gifts.Toggle);
+        Page("gift shop", () => gifts.panel!.FindDeep("GiftShopButton")!.GetComponent<Engine.UI.Button>()!.Click());
+        h.Key(Engine.Input.Key.Escape);
+        h.Step();
+        gifts.Close();
         DialogPanel.instance!.SetupReportPanel(Bubbles(who));
         h.Step(2);
         look("report form");

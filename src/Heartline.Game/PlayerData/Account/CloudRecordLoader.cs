@@ -13,6 +13,8 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
 {
     private readonly RequiredServices _services = new(nameof(CloudRecordLoader));
     private string _loadingUid = "";
+    // the player whose stored copy is being read or is already in place in this scene
+    private string _readUid = "";
 
     public bool userDataReferenceReady { get; private set; }
 
@@ -36,7 +38,15 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
             FinishRead(failed: true);
             return;
         }
+        if (uID == _readUid)
+        {
+            // a second sign-in of the same player (the button again, a retry racing the answer): the copy read
+            // first is this device's record by now, and a later read would put back what the player did since
+            Log.Info("The stored copy of this player is already being read or in place; it is not read again");
+            return;
+        }
         _loadingUid = uID;
+        _readUid = uID;
         if (UserData.ReadPlayerEmail() != "") login.settingPageLoginBtn?.SetActive(false);
         if (!_services.Has(login.database, "database", "the stored copy cannot be read"))
         {
@@ -147,6 +157,7 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
 
     private void FinishRead(bool failed)
     {
+        if (failed) _readUid = "";   // the retry reads again
         if (LoadingBar.instance is { } bar) bar.readUserData = true;
         if (failed) login.cloudReadPanel?.SetActive(true);
     }

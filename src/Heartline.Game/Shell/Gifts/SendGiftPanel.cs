@@ -35,7 +35,7 @@ public sealed class SendGiftPanel : Component
         itemName = item.itemName;
         if (itemName_text != null) itemName_text.Content = Texts.Read(itemName);
         if (itemImage != null) itemImage.Picture = item.itemImage?.Picture;
-        if (itemCount_text != null) itemCount_text.Content = Texts.ReadOr(TextKeys.GiftLeft, "Left : ") + (item.itemCount?.Content ?? "0");
+        if (itemCount_text != null) itemCount_text.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.GiftLeft, "Left : "), item.itemCount?.Content ?? "0");
         EnableReviewPanel(true);
     }
 

@@ -188,7 +188,7 @@ public sealed class MissionsScreen
         var row = Card(list, "Mission_" + d.id, MissionRowHeight, p, pictures, TypeIcon(d.missionType), out var icon);
         var title = Ui.Label(row, "Title", "", 34, p.TextPrimary, bold: true);
         title.Ellipsis = true;
-        title.Node.At(160, 26, 1000 - 160 - 270, 92);
+        title.Node.At(160, 26, 1000 - 160 - 270, 94);   // two lines
         var slider = ProgressBar.Build(row, "Progress", p.Divider, p.Primary, 16);
         slider.Node.At(160, 139, 440, 16);
         var progress = Ui.Label(row, "ProgressText", "0/0", 28, p.TextSecondary, HorizontalAlign.Right, bold: true);
@@ -322,7 +322,10 @@ public sealed class MissionsScreen
         title = Ui.Label(n, "Title", "", 38, p.TextPrimary, bold: true);
         title.Wrap = false;
         title.Ellipsis = true;
-        title.Node.At(160, 84, 760, 56);
+        // a mission's title in the longer languages takes a smaller size here, then a second line, rather than being cut
+        title.MinFontSize = 28;
+        title.FitLines = 2;
+        title.Node.At(160, 84, 760, 78);
         return n;
     }
 }

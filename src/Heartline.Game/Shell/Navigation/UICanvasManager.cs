@@ -36,12 +36,18 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public const float SlideSeconds = 0.3f, TitleFadeSeconds = 0.2f, BarSeconds = 0.2f;
     public const double StatusDelaySeconds = 0.5, StatusHoldSeconds = 3;
 
+    /// <summary>How long the character must have stopped typing before the status line says it is online again (no flicker between pieces).</summary>
+    public const double TypingSettleSeconds = 1;
+
     /// <summary>Highlight positions by page number (1-based) in the 1080-wide layout; contacts, reached from the chat list, under the chats entry.</summary>
     public static readonly float[] HighlightX = [0, 231.5f, 231.5f, 463, 694.5f];
 
     public Node? dialogPanel;
     public FadingGroup? dialogTopBar;
     public Text? topbarStatus;
+
+    /// <summary>True while the open conversation's character is typing; the status line then says so. Set by whoever assembles the game.</summary>
+    public Func<bool>? characterTyping;
     public Node? navigationMain;
     public Node? navigationBar;
     public Node? navigationTopBar;
@@ -83,6 +89,9 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     public Action? fixPremiumScroll;
 
     private Sequence? _statusSequence;
+    // the opening hint has given way to the live status (online, or typing)
+    private bool _statusLive, _statusSwapping;
+    private double _typingSeenAt = double.NegativeInfinity;
     // the header and the conversation area carry tweens of the dialogue screen too: only ours are stopped
     private Tween? _topBarFade;
     private Tween? _anchorTween;
@@ -119,7 +128,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
     private Tween? _dialogSlide, _mainSlide;
 
     // whichever side is away rests a whole canvas width aside, also after the window changed its width
-    protected override void Update()
+    private void RestAway()
     {
         if (!DialogIn && dialogPanel != null && _dialogSlide is not { IsActive: true }) RestAt(dialogPanel, SlideWidth);
         if (DialogIn && navigationMain != null && _mainSlide is not { IsActive: true }) RestAt(navigationMain, -SlideWidth);
@@ -330,22 +339,47 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
 
     private IEnumerator StatusLine()
     {
+        _statusLive = false;
+        _statusSwapping = false;
         yield return new WaitForSeconds(StatusDelaySeconds);
         Safely(() => ImageLoader.instance?.LoadCharacterImage(UserData.ReadNowChar()), "LoadCharacterImage");
         yield return SwapStatus(Texts.Read(TextKeys.DialogClickIconInfo) is { Length: > 0 } info ? info : "Click icon to check Info");
         yield return new WaitForSeconds(StatusHoldSeconds);
-        yield return SwapStatus(Texts.Read(TextKeys.DialogOnlineNow) is { Length: > 0 } online ? online : "Online Now");
+        _statusLive = true;
+        yield return SwapStatus(LiveStatus());
+    }
+
+    /// <summary>"Mia is typing..." while the character types (and a moment after), else "Online Now".</summary>
+    private string LiveStatus()
+    {
+        if (characterTyping?.Invoke() == true) _typingSeenAt = Time.TimeSeconds;
+        if (Time.TimeSeconds - _typingSeenAt < TypingSettleSeconds)
+        {
+            string who = UserData.ReadNowChar();
+            return Texts.AboutCharacter(TextKeys.DialogTyping, who, ChatManager.DisplayName(who), "{0} is typing...");
+        }
+        return Texts.Read(TextKeys.DialogOnlineNow) is { Length: > 0 } online ? online : "Online Now";
+    }
+
+    protected override void Update()
+    {
+        RestAway();
+        if (!DialogIn || !_statusLive || _statusSwapping || topbarStatus == null) return;
+        string live = LiveStatus();
+        if (topbarStatus.Content != live) _statusSequence = StartSequence(SwapStatus(live));
     }
 
     private IEnumerator SwapStatus(string text)
     {
         if (topbarStatus == null) yield break;
+        _statusSwapping = true;
         bool faded = false;
         topbarStatus.Node.KillTweens();
         topbarStatus.Fade(0, TitleFadeSeconds).OnComplete(() => faded = true);
         yield return new WaitUntil(() => faded);
         topbarStatus.Content = text;
         topbarStatus.Fade(1, TitleFadeSeconds);
+        _statusSwapping = false;
     }
 
     public void ExitDialog()

@@ -113,7 +113,7 @@ public sealed class SettingMenu : Component
         if (s != null && !s.HasKey("muted")) s.SetInt("muted", 0);
         if (s != null && !s.HasKey("fontSize")) s.SetInt("fontSize", 0);
         ShowFontButtons(s?.GetInt("fontSize", fontSize) ?? fontSize);
-        if (verNum != null) verNum.Content = Texts.ReadOr(TextKeys.SettingsVersion, "Version ") + appVersion;
+        if (verNum != null) verNum.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.SettingsVersion, "Version {0}"), appVersion);
         // the sliders' handlers ignore a value equal to the current one, so showing it writes nothing
         if (masterSlider != null) masterSlider.Value = volumeMaster;
         if (bgmSlider != null) bgmSlider.Value = volumeBGM;
@@ -138,9 +138,10 @@ public sealed class SettingMenu : Component
 
     private void RefreshPage()
     {
-        if (userID != null) userID.Content = Texts.ReadOr(TextKeys.SettingsUID, "UID: ") + UserData.ReadPlayerUID();
+        if (userID != null) userID.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.SettingsUID, "UID: {0}"), UserData.ReadPlayerUID());
         if (playerName != null) playerName.Content = UserData.ReadPlayerName();
-        if (playerInfo != null) playerInfo.Content = Texts.ReadOr(TextKeys.SettingsMatchCount, "Matches: ") + UserData.ReadMatchingCharacterCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (playerInfo != null) playerInfo.Content = Texts.WithNumber(Texts.ReadOr(TextKeys.SettingsMatchCount, "Matches: {0}"),
+            UserData.ReadMatchingCharacterCount().ToString(System.Globalization.CultureInfo.InvariantCulture));
         bool dark = ColorManager.instance?.currColor == 1;
         darkModeToggle?.SetIsOn(dark, notify: false);
         if (darkModeText != null) darkModeText.Content = dark ? Texts.ReadOr(TextKeys.SettingsLightMode, "Light mode") : Texts.ReadOr(TextKeys.SettingsDarkMode, "Dark mode");

@@ -1,22 +1,32 @@
 using System.Buffers.Binary;
 
-namespace Heartline.Engine.Raylib;
+namespace Heartline.Engine.Rendering;
 
 /// <summary>
 /// Reads what the text system needs from a TrueType/OpenType file: which code points it maps
-/// (cmap formats 4 and 12) and its vertical metrics (head and hhea), so glyphs from several files
-/// can share one baseline and one em size.
+/// (cmap formats 4 and 12), to which glyph, the glyphs' advance widths (hmtx) and its vertical metrics
+/// (head and hhea), so glyphs from several files can share one baseline and one em size, and text can be
+/// measured without a window.
 /// </summary>
 public sealed class TrueTypeInfo
 {
-    private readonly HashSet<int> _codepoints = [];
+    private readonly Dictionary<int, int> _glyphs = [];
+    private ushort[] _advances = [];
 
     public int UnitsPerEm { get; private set; } = 1000;
     public int Ascender { get; private set; } = 800;
     public int Descender { get; private set; } = -200;
-    public IReadOnlySet<int> Codepoints => _codepoints;
+    public IEnumerable<int> Codepoints => _glyphs.Keys;
 
-    public bool Has(int codepoint) => _codepoints.Contains(codepoint);
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>Advance width of a code point's glyph in font units (0 when the file does not map it).</summary>
+    public int AdvanceUnits(int codepoint)
+    {
+        if (!_glyphs.TryGetValue(codepoint, out int glyph) || _advances.Length == 0) return 0;
+        // glyphs past the last long metric share its advance
+        return _advances[Math.Min(glyph, _advances.Length - 1)];
+    }
 
     public static TrueTypeInfo Read(ReadOnlySpan<byte> font)
     {
@@ -25,7 +35,7 @@ public sealed class TrueTypeInfo
         uint tag = BinaryPrimitives.ReadUInt32BigEndian(font);
         if (tag == 0x74746366) throw new InvalidDataException("Font collections (.ttc) are not supported; use a single-face file.");
         int numTables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        int cmap = -1, head = -1, hhea = -1;
+        int cmap = -1, head = -1, hhea = -1, hmtx = -1;
         for (int i = 0; i < numTables; i++)
         {
             var rec = font.Slice(12 + 16 * i, 16);
@@ -36,6 +46,7 @@ public sealed class TrueTypeInfo
                 case "cmap": cmap = offset; break;
                 case "head": head = offset; break;
                 case "hhea": hhea = offset; break;
+                case "hmtx": hmtx = offset; break;
             }
         }
         if (head >= 0) info.UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
@@ -43,13 +54,19 @@ public sealed class TrueTypeInfo
         {
             info.Ascender = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]);
             info.Descender = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 6)..]);
+            int longMetrics = BinaryPrimitives.ReadUInt16BigEndian(font[(hhea + 34)..]);
+            if (hmtx >= 0)
+            {
+                info._advances = new ushort[longMetrics];
+                for (int g = 0; g < longMetrics; g++) info._advances[g] = BinaryPrimitives.ReadUInt16BigEndian(font[(hmtx + 4 * g)..]);
+            }
         }
         if (cmap < 0) throw new InvalidDataException("Font has no character map.");
-        ReadCmap(font, cmap, info._codepoints);
+        ReadCmap(font, cmap, info._glyphs);
         return info;
     }
 
-    private static void ReadCmap(ReadOnlySpan<byte> font, int cmap, HashSet<int> into)
+    private static void ReadCmap(ReadOnlySpan<byte> font, int cmap, Dictionary<int, int> into)
     {
         int count = BinaryPrimitives.ReadUInt16BigEndian(font[(cmap + 2)..]);
         int best4 = -1, best12 = -1;
@@ -75,7 +92,7 @@ public sealed class TrueTypeInfo
                 int end = (int)BinaryPrimitives.ReadUInt32BigEndian(grp[4..]);
                 int glyph = (int)BinaryPrimitives.ReadUInt32BigEndian(grp[8..]);
                 for (int cp = start; cp <= end && cp <= 0x10FFFF; cp++)
-                    if (glyph + (cp - start) != 0) into.Add(cp);
+                    if (glyph + (cp - start) != 0) into[cp] = glyph + (cp - start);
             }
             return;
         }
@@ -99,7 +116,7 @@ public sealed class TrueTypeInfo
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(font[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) into.Add(cp);
+                if (glyph != 0) into[cp] = glyph;
             }
         }
     }
