@@ -6,7 +6,7 @@ namespace Heartline.EndToEnd.Tests;
 /// A newcomer's first game in the real window, driven with xdotool on a fresh data folder: loading, guest
 /// sign-in, naming, the daily reward, the tutorial, a right swipe, the match page, the chat and its
 /// tutorial, a typed message and the reply, quitting; then a second start that finds the conversation and
-/// one token fewer. The screenshots along the way are kept under artifacts/first-game. Each step waits for
+/// one token fewer. The screenshots along the way, and the played data folder, are kept under artifacts/first-game. Each step waits for
 /// what the game reports (the next button ready, a log line, the saved state), so the test keeps its pace
 /// on a cold machine and a loaded one alike.
 /// </summary>
@@ -99,6 +99,26 @@ public sealed class FirstGameTests(XvfbDisplay display) : IDisposable
             Assert.Equal(record.Count, ChatRecord(Document(_dir), "vorn_api_Duz").Count);
             game.Quit();
             Assert.DoesNotContain(game.Log.Lines(), l => l.Contains("Unhandled", StringComparison.Ordinal));
+        }
+        KeepPlayedData();
+    }
+
+    /// <summary>
+    /// The data folder of the finished game, kept as artifacts/first-game/data: screenshot mode opens its
+    /// views on it (tools/screenshots.sh), so they show a player's chats rather than a new start.
+    /// </summary>
+    private void KeepPlayedData()
+    {
+        string kept = Path.Combine(_artifacts, "data");
+        if (Directory.Exists(kept)) Directory.Delete(kept, recursive: true);
+        foreach (string file in Directory.EnumerateFiles(_dir, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(_dir, file);
+            // the log and the F12 pictures belong to that run, not to the player's data
+            if (relative.StartsWith("logs", StringComparison.Ordinal) || relative.StartsWith("screenshots", StringComparison.Ordinal)) continue;
+            string target = Path.Combine(kept, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
     }
 

@@ -4,6 +4,7 @@ using Heartline.ContentBuilder;
 
 // Builds the character pictures, chat icons, premium cards and the contact sheet from content/art/.
 // Usage: dotnet run --project tools/ContentBuilder -- [all|pictures|contact|check|appicons] [--only <character id>] [--root <repo>]
+// screensheet <folder> <out.png> <title> <view>... draws a labelled sheet of a screenshot set (tools/screenshots.sh).
 // appicons (not part of all) writes the program's icons into src/Heartline.Desktop/Packaging/.
 var command = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "all";
 string? only = Option("--only");
@@ -86,6 +87,23 @@ if (command == "montage")
     }
     using var snap = surface.Snapshot();
     Png.Save(snap, args[1]);
+}
+
+if (command == "screensheet")
+{
+    // A labelled sheet of a screenshot set: screensheet <folder> <out.png> <title> <view>...
+    var rest = args.SkipWhile(a => a != "screensheet").Skip(1).ToList();
+    if (rest.Count < 4)
+    {
+        Console.Error.WriteLine("usage: screensheet <folder> <out.png> <title> <view>...");
+        Environment.ExitCode = 2;
+    }
+    else
+    {
+        using var sheet = ScreenSheet.Render(rest[0], rest[2], rest.Skip(3).ToList());
+        long bytes = Png.Save(sheet, rest[1]);
+        Console.WriteLine($"{rest[1]}: {sheet.Width} × {sheet.Height}, {bytes / 1024} KiB");
+    }
 }
 
 string? Option(string name)

@@ -52,6 +52,14 @@ public sealed class GameHarness : IDisposable
 
     public Node Root => World.Root;
 
+    /// <summary>The window takes a new size in pixels, as a player dragging its border: the canvas is fitted again before the next frame.</summary>
+    public void Resize(Vector2 windowPixels)
+    {
+        Scaler.Fit(windowPixels);
+        Renderer.TargetSize = windowPixels;
+        World.CanvasSize = Scaler.CanvasSize;
+    }
+
     /// <summary>Runs frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
     {

@@ -7,15 +7,15 @@ namespace Heartline.Engine.Rendering;
 /// Fits the 1080 × 1920 reference layout to the window. The canvas is scaled so that the reference
 /// rectangle fits inside the window, and the other axis expands: a taller window gets a taller canvas,
 /// a wider one a wider canvas, so stretched panels fill the window with no bars. The aspect ratio of the
-/// canvas is held between <see cref="NarrowestAspect"/> and <see cref="WidestAspect"/>; past those limits
-/// the canvas stops growing and is centred with the backdrop colour around it, so a landscape window
-/// shows the portrait game in the middle instead of stretching it.
+/// canvas is held between <see cref="NarrowestAspect"/> (9:21 portrait) and <see cref="WidestAspect"/> (4:3
+/// landscape, a 2560 × 1920 canvas); past those limits the canvas stops growing and is centred with the
+/// backdrop colour around it. Pages lay themselves out for any width in between.
 /// </summary>
 public sealed class CanvasScaler
 {
     public Vector2 Reference { get; init; } = new(1080, 1920);
     public float NarrowestAspect { get; init; } = 9f / 21f;
-    public float WidestAspect { get; init; } = 3f / 4f;
+    public float WidestAspect { get; init; } = 4f / 3f;
 
     public Vector2 CanvasSize { get; private set; } = new(1080, 1920);
 

@@ -15,6 +15,9 @@ namespace Heartline.Game.Discovery;
 /// </summary>
 public static class DiscoveryScreen
 {
+    /// <summary>The deck's widest size: as wide as in the widest portrait window (3:4), centred in a landscape one.</summary>
+    public const float DeckMaxWidth = 1360;
+
     /// <summary>Builds the screen over <paramref name="parent"/>; the deck keeps <paramref name="deckInsets"/> (left, bottom, right, top) clear.</summary>
     public static SwipePanelManager Build(Node parent, DiscoveryLook look, ICardPortraits? portraits, Vector4 deckInsets)
     {
@@ -29,17 +32,19 @@ public static class DiscoveryScreen
         empty.VerticalAlign = VerticalAlign.Middle;
 
         var deck = Ui.Node("Deck", root).Stretch(deckInsets.X, deckInsets.Y, deckInsets.Z, deckInsets.W);
+        deck.AddComponent(new CentredColumn { maxWidth = DeckMaxWidth, margin = deckInsets.X });
         deck.AddComponent(new Instantiator { cardTemplate = () => CardTemplate.Build(look), portraits = portraits });
 
         var rewind = BuildRewindPanel(root, look, out var rewindConfirm, out var rewindCancel);
         var lockPanel = BuildLockPanel(root, look, out var timer, out var watchAd, out var buySwipes);
-        var match = BuildMatchPage(root, look, out var toChat, out var close, out var matchName, out var hearts, out var avatar, out var initial);
+        var match = BuildMatchPage(root, look, out var photo, out var toChat, out var close, out var matchName, out var hearts, out var avatar, out var initial);
 
         var manager = root.AddComponent(new SwipePanelManager
         {
             _yesFX = yesGlow,
             _noFX = noGlow,
             _matchPage = match,
+            matchPhoto = photo,
             _matchPageCloseButton = close,
             _toChatButton = toChat,
             lockPanel = lockPanel,
@@ -139,21 +144,28 @@ public static class DiscoveryScreen
         return n.AddComponent(new Image { Color = fill, CornerRadius = 115, Fit = ImageFit.Cover, OutlineColor = Rgba.White, OutlineWidth = 8, RaycastTarget = false });
     }
 
-    private static Image BuildMatchPage(Node root, DiscoveryLook look, out Button toChat, out Button close, out Text name, out Node hearts,
+    /// <summary>The match page's photo: as wide as in the widest portrait window (3:4), centred in a landscape one.</summary>
+    public const float MatchPhotoMaxWidth = 1440;
+
+    private static Image BuildMatchPage(Node root, DiscoveryLook look, out Image photo, out Button toChat, out Button close, out Text name, out Node hearts,
         out Image avatar, out Text initial)
     {
         var page = Ui.Node("MatchPage", root).Stretch();
         page.AddComponent(new FadingGroup { Alpha = 0, CatchesTouches = true });
-        var picture = page.AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Cover });
-        var shade = Ui.Node("Shade", page).Stretch();
+        // beside the photo, in a landscape window, the scrim's dark colour
+        var backdrop = page.AddComponent(new Image { Color = new Rgba(0.12f, 0.02f, 0.1f, 1) });
+        var column = Ui.Node("Photo", page).Stretch();
+        column.AddComponent(new CentredColumn { maxWidth = MatchPhotoMaxWidth });
+        photo = column.AddComponent(new Image { Color = Rgba.White, Fit = ImageFit.Cover, RaycastTarget = false });
+        var shade = Ui.Node("Shade", column).Stretch();
         shade.AddComponent(new Image { Color = new Rgba(0.08f, 0.02f, 0.08f, 0.35f), RaycastTarget = false });
-        var scrim = Ui.Node("Scrim", page);
+        var scrim = Ui.Node("Scrim", column);
         scrim.AnchorMin = Vector2.Zero;
         scrim.AnchorMax = new Vector2(1, 0.7f);
         scrim.SizeDelta = Vector2.Zero;
         scrim.AddComponent(new GradientImage { Color = new Rgba(0.12f, 0.02f, 0.1f, 0.95f) });
 
-        hearts = Ui.Node("Hearts", page).Stretch();
+        hearts = Ui.Node("Hearts", column).Stretch();
         float[][] spots = [[0.14f, 0.62f, 90, 14], [0.86f, 0.66f, 120, -12], [0.24f, 0.76f, 60, -8], [0.78f, 0.78f, 70, 10], [0.5f, 0.84f, 80, 0]];
         var heartNodes = new Node[spots.Length];
         for (int i = 0; i < spots.Length; i++)
@@ -202,6 +214,6 @@ public static class DiscoveryScreen
         toChat.Node.SetActive(false);
         close.Node.SetActive(false);
         page.SetActive(false);
-        return picture;
+        return backdrop;
     }
 }

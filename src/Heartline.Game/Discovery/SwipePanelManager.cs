@@ -33,6 +33,8 @@ public sealed class SwipePanelManager : Component
     public Graphic? _yesFX;
     public Graphic? _noFX;
     public Image _matchPage = null!;
+    /// <summary>The match page's photo of the character; the page's own image when not set.</summary>
+    public Image? matchPhoto;
     public Button _matchPageCloseButton = null!;
     public Button _toChatButton = null!;
     public Node lockPanel = null!;
@@ -103,7 +105,7 @@ public sealed class SwipePanelManager : Component
     public void MatchPageOpen(string _tempName)
     {
         tutorialCover?.SetActive(false);
-        _matchPage.Picture = Instantiator.instance?.FirstFreePicture(_tempName);
+        (matchPhoto ?? _matchPage).Picture = Instantiator.instance?.FirstFreePicture(_tempName);
         if (matchName != null) matchName.Content = Texts.Read(TextKeys.CharacterName(_tempName));
         if (matchAvatar != null)
         {

@@ -99,6 +99,10 @@ public static class RewardPanels
         var title = Ui.Label(c, "Title", T(TextKeys.DailyTitle, "Daily reward"), 66, p.TextPrimary, HorizontalAlign.Center, bold: true);
         title.Node.At(100, 56, 760, 90);
         var sub = Ui.Label(c, "Subtitle", T(TextKeys.DailyCalendar, "Come back every day for bigger rewards!"), 36, p.TextSecondary, HorizontalAlign.Center);
+        // one line above the days: a long one ("毎日ログインして、…") gets smaller before it is cut
+        sub.Wrap = false;
+        sub.Ellipsis = true;
+        sub.MinFontSize = 26;
         sub.Node.At(60, 150, 840, 60);
         var close = Ui.TextButton(c, "Close", "×", 60, Rgba.Clear, p.TextSecondary, 40);
         close.Node.At(860, 20, 80, 80);

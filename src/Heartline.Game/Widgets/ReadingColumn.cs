@@ -12,6 +12,9 @@ public sealed class ReadingColumn : Component
     /// <summary>Widest column, in canvas units (the list is 1080 wide in the reference portrait layout).</summary>
     public const float MaxWidth = 1500;
 
+    /// <summary>The column of a page of cards and rows (settings, shop, missions): as wide as its rows are in the widest portrait window (3:4).</summary>
+    public const float PageWidth = 1360;
+
     public float margin = 40;
     public float maxWidth = MaxWidth;
 

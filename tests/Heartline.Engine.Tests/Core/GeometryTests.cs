@@ -34,7 +34,10 @@ public sealed class GeometryTests
     [InlineData(540, 960, 1080, 1920, 0, 0)]        // the reference shape: exact
     [InlineData(540, 1200, 1080, 2400, 0, 0)]       // taller: the canvas grows in height
     [InlineData(700, 960, 1400, 1920, 0, 0)]        // a little wider: grows in width
-    [InlineData(1920, 1080, 1440, 1920, 555, 0)]    // landscape: held at 3:4 and centred
+    [InlineData(810, 1080, 1440, 1920, 0, 0)]       // 3:4 portrait: the widest portrait shape, as before
+    [InlineData(1440, 1080, 2560, 1920, 0, 0)]      // 4:3 landscape: exact, no bars
+    [InlineData(1920, 1080, 2560, 1920, 240, 0)]    // wider than 4:3: held there and centred
+    [InlineData(540, 1400, 1080, 2520, 0, 70)]      // narrower than 9:21: held there and centred
     public void The_canvas_fills_windows_of_other_shapes(int w, int h, float cw, float ch, float viewX, float viewY)
     {
         var scaler = new CanvasScaler();

@@ -56,6 +56,9 @@ public sealed partial class AssembledGameTests
         SendAndWait(game, "Hello there");
         game.Harness.Step();
         AssertNoLightColour(game);
+        // photos that came after the switch into slots made before it show as they are, not darkened
+        Assert.Equal(Heartline.Engine.Geometry.Rgba.White, Heartline.Game.Discovery.SwipePanelManager.instance!.matchPhoto!.Color);
+        Assert.Equal(Heartline.Engine.Geometry.Rgba.White, root.FindDeep("DialogScreen")!.Find("bg")!.GetComponent<Image>()!.Color);
 
         UICanvasManager.instance!.ExitDialog();
         nav.EnterSetting();

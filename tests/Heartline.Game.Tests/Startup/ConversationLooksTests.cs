@@ -186,7 +186,9 @@ public sealed class ConversationLooksTests
         h.Step(3);
         var row = ChatManager.instance!.Row(who)!;
         var list = row.Node.Parent!.WorldRect;
-        Assert.InRange(list.Width - row.Node.WorldRect.Width, 79, 81);   // 800 × 600: the row fills the list less its margins
+        // 800 × 600, a 2560 wide canvas: the row fills the reading column, centred in the list
+        Assert.Equal(MathF.Min(list.Width - 80, Widgets.ReadingColumn.MaxWidth), row.Node.WorldRect.Width, 1f);
+        Assert.Equal(list.Center.X, row.Node.WorldRect.Center.X, 1f);
         Assert.InRange(row.Node.WorldRect.Max.X - row.lastTimeText!.Node.WorldRect.Max.X, 0, 40);
     }
 }

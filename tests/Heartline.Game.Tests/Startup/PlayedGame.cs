@@ -23,14 +23,16 @@ internal sealed class PlayedSession : IAsyncDisposable
     /// <summary>Starts the game; <paramref name="language"/> is the language the player chose before (a first start otherwise takes the device's).</summary>
     /// <param name="videosAllowed">the player said yes to the free-token videos on an earlier start</param>
     /// <param name="fonts">the metrics text is laid out with (the bundled fonts' own, say); the headless approximation when null</param>
+    /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
     public static async Task<PlayedSession> StartAsync(bool shippedContent = false, LanguageIndex? language = null, bool videosAllowed = false,
-        Engine.Rendering.IFontMetrics? fonts = null)
+        Engine.Rendering.IFontMetrics? fonts = null, System.Numerics.Vector2? window = null)
     {
         var s = new PlayedSession(await LiveServer.StartAsync(shippedContent: shippedContent)) { _fonts = fonts };
         s.Prefs = new PreferenceStore(Path.Combine(s.Data.Path, "prefs"));
         if (language is { } l) s.Prefs.SetInt(MultiLanguageManager.PreferenceKey, (int)l);
         if (videosAllowed) s.Prefs.SetInt(Heartline.Game.Rewards.HouseAdService.ConsentKey, 1);
-        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs, fonts: fonts);
+        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs, fonts: fonts, window: window);
+        s._window = window;
         return s;
     }
 
@@ -38,8 +40,10 @@ internal sealed class PlayedSession : IAsyncDisposable
     public void Restart()
     {
         Game.Dispose();
-        Game = StartupGame.On(Server, Data.Path, Prefs, fonts: _fonts);
+        Game = StartupGame.On(Server, Data.Path, Prefs, fonts: _fonts, window: _window);
     }
+
+    private System.Numerics.Vector2? _window;
 
     public async ValueTask DisposeAsync()
     {

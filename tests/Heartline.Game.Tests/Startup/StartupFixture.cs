@@ -89,10 +89,12 @@ internal sealed class StartupGame : IDisposable
     public readonly GameContext Context;
 
     /// <param name="fonts">the metrics text is laid out with; the headless approximation when null</param>
+    /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
-        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, IFontMetrics? fonts = null)
+        IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, IFontMetrics? fonts = null,
+        System.Numerics.Vector2? window = null)
     {
-        Harness = new GameHarness(fonts: fonts);
+        Harness = new GameHarness(window, fonts: fonts);
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
             BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
@@ -104,8 +106,8 @@ internal sealed class StartupGame : IDisposable
     }
 
     public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
-        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts);
+        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null, System.Numerics.Vector2? window = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts, window);
 
     public LoadingBar Bar => LoadingBar.instance!;
 

@@ -270,6 +270,10 @@ public sealed class EnterName : Component
         title.Node.Anchor(0.5f, titleAt);
         title.Node.SizeDelta = new Vector2(1000, 170);
         var welcome = Ui.Label(parent, "Welcome", Read(TextKeys.LoginTagline, "Swipe, match, and start a story."), 44, p.TextSecondary, HorizontalAlign.Center);
+        // one line: a long tagline gets smaller before it takes a second
+        welcome.Wrap = false;
+        welcome.MinFontSize = 34;
+        welcome.FitLines = 2;
         welcome.Node.Anchor(0.5f, lineAt);
         welcome.Node.SizeDelta = new Vector2(1000, 70);
     }

@@ -38,6 +38,8 @@ public static class GiftScreens
         panel.AnchoredPosition = new Vector2(0, BoxBottom);
         panel.AddComponent(new Image { Color = p.Surface, CornerRadius = 44, ShadowColor = p.Shadow, ShadowBlur = 30, ShadowOffsetY = -4 });
         panel.AddComponent(new Button { PressedScale = 1 });   // taps between the entries stay in the box
+        // as wide as the conversation's reading column in a landscape window
+        panel.AddComponent(new CentredColumn { maxWidth = ReadingColumn.MaxWidth });
         var title = Ui.Label(panel, "Title", Texts.ReadOr(TextKeys.GiftTitle, "Gifts"), 42, p.TextPrimary, bold: true);
         title.VerticalAlign = VerticalAlign.Middle;
         title.Node.At(40, 20, 500, 76);

@@ -44,6 +44,8 @@ public sealed class MissionsScreen
         m.missionTab = missionView;
         m.missionContent = Ui.ScrollList(missionView, new Padding(40, 40, 16, 60), 20, controlChildWidth: true);
         var list = m.missionContent.Content;
+        // both lists keep to a centred column in a landscape window, as wide as in the widest portrait one
+        list.AddComponent(new ReadingColumn { maxWidth = ReadingColumn.PageWidth });
         var missions = (definitions?.missionInfoDataList ?? []).OrderBy(d => d.id).ToList();
         foreach (var period in new[] { MissionPeriod.daily, MissionPeriod.weekly, MissionPeriod.monthly })
         {
@@ -64,6 +66,7 @@ public sealed class MissionsScreen
         var achView = Ui.Node("achievmentTab", page).Stretch(0, 0, 0, ListTop);
         m.achievmentTab = achView;
         m.achContent = Ui.ScrollList(achView, new Padding(40, 40, 16, 60), 20, controlChildWidth: true);
+        m.achContent.Content.AddComponent(new ReadingColumn { maxWidth = ReadingColumn.PageWidth });
         var achievements = definitions?.achievementDataList ?? [];
         for (int i = 0; i < achievements.Count; i++) m.achieveBlockList.Add(AchievementRow(m.achContent.Content, i, achievements[i], p, pictures));
         achView.SetActive(false);

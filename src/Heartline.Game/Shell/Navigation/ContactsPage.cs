@@ -12,11 +12,13 @@ namespace Heartline.Game.Shell.Navigation;
 
 /// <summary>
 /// The matched characters as a grid of cards, in the chat list's order; a card opens that character's
-/// chat the way its chat-list row does. The grid is rebuilt whenever the page opens and the list changed.
+/// chat the way its chat-list row does. The grid takes as many columns as fit the page (two in a portrait
+/// window, more in a landscape one) and is rebuilt whenever the list or the column count changed.
 /// </summary>
 public sealed class ContactsPage : Component
 {
-    public const int Columns = 2;
+    /// <summary>Columns of a portrait window; a wider page takes as many as fit.</summary>
+    public const int MinColumns = 2;
     public const float CardWidth = 480, CardHeight = 640, Gap = 40;
 
     public Node? content;
@@ -26,6 +28,12 @@ public sealed class ContactsPage : Component
     public Text? emptyText;
 
     private int _shown = -1;
+
+    /// <summary>The columns the cards take on a page <paramref name="width"/> wide: as many as fit with a gap on each side, two at least.</summary>
+    public static int ColumnsFor(float width) => Math.Max(MinColumns, (int)((width - Gap) / (CardWidth + Gap)));
+
+    /// <summary>The columns the grid shows now.</summary>
+    public int Columns { get; private set; } = MinColumns;
 
     public static ContactsPage Build(Node page, Palette p, ChatManager chats, ICardPortraits? portraits)
     {
@@ -46,9 +54,12 @@ public sealed class ContactsPage : Component
     public void Refresh()
     {
         if (content == null || chats == null) return;
-        int key = RowsKey(chats);
+        float width = content.Size.X > 0 ? content.Size.X : 1080;
+        int columns = ColumnsFor(width);
+        int key = HashCode.Combine(RowsKey(chats), columns);
         if (key == _shown) return;
         _shown = key;
+        Columns = columns;
         var ids = chats.ShownRows.Select(r => r.realName).ToList();
         foreach (var child in content.Children.ToList()) Destroy(child);
         if (emptyText != null)
@@ -56,7 +67,6 @@ public sealed class ContactsPage : Component
             emptyText.Node.SetActive(ids.Count == 0);
             emptyText.Content = ids.Count == 0 ? Texts.Read(TextKeys.TutorialTextMatch) : "";
         }
-        float width = content.Size.X > 0 ? content.Size.X : 1080;
         float left = (width - Columns * CardWidth - (Columns - 1) * Gap) / 2;
         for (int i = 0; i < ids.Count; i++)
         {

@@ -59,6 +59,7 @@ public static class MainScreen
         viewPoint.SizeDelta = Vector2.Zero;
         viewPoint.AnchoredPosition = Vector2.Zero;
         var shopRect = Ui.ScrollList(viewPoint, new Padding(40, 40, TopBarHeight + 40, 120), 32, controlChildWidth: true, "shopRect").Content;
+        shopRect.AddComponent(new ReadingColumn { maxWidth = ReadingColumn.PageWidth });
 
         var (top, title, brand, tokenChip, tokenText, shardChip, shardText, missions) = TopBar(main, p, pictures, "navigationTopBar");
         var (bar, highlight, icons, labels, navButtons) = NavBar(main, p, pictures);
@@ -82,6 +83,7 @@ public static class MainScreen
 
         // ---------------------------------------------------------------- dialogue holder and profile overlay
         var dialog = Ui.Node("dialogPanel", canvas).Stretch();
+        // out of sight to the right; the canvas manager keeps it a whole canvas width aside while it is out
         dialog.AnchoredPosition = new Vector2(1080, 0);
 
         var info = Ui.Node("contactInfo", canvas).Stretch();

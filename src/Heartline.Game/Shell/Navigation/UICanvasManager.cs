@@ -122,8 +122,22 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         if (_processor != null) _processor.CurrencyChanged -= UpdateTokenText;
     }
 
-    /// <summary>How far the dialogue and the pages slide: the canvas width (1080 in the reference layout).</summary>
+    /// <summary>How far the dialogue and the pages slide: the canvas width (1080 in the reference layout, up to 2560 in a landscape window).</summary>
     private float SlideWidth => Node.Size.X > 0 ? Node.Size.X : 1080;
+
+    private Tween? _dialogSlide, _mainSlide;
+
+    // whichever side is away rests a whole canvas width aside, also after the window changed its width
+    private void RestAway()
+    {
+        if (!DialogIn && dialogPanel != null && _dialogSlide is not { IsActive: true }) RestAt(dialogPanel, SlideWidth);
+        if (DialogIn && navigationMain != null && _mainSlide is not { IsActive: true }) RestAt(navigationMain, -SlideWidth);
+    }
+
+    private static void RestAt(Node node, float x)
+    {
+        if (node.AnchoredPosition.X != x) node.AnchoredPosition = new Vector2(x, node.AnchoredPosition.Y);
+    }
 
     // ------------------------------------------------------------ pages
 
@@ -317,8 +331,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
         }
         // whatever is fully off screen is not drawn (it still runs and lays out)
         if (dialogPanel != null) dialogPanel.Culled = false;
-        Slide(dialogPanel, 0);
-        Slide(navigationMain, -SlideWidth)?.OnComplete(() => { if (navigationMain != null) navigationMain.Culled = DialogIn; });
+        _dialogSlide = Slide(dialogPanel, 0);
+        _mainSlide = Slide(navigationMain, -SlideWidth)?.OnComplete(() => { if (navigationMain != null) navigationMain.Culled = DialogIn; });
         if (_statusSequence != null) StopSequence(_statusSequence);
         _statusSequence = StartSequence(StatusLine());
     }
@@ -349,6 +363,7 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
 
     protected override void Update()
     {
+        RestAway();
         if (!DialogIn || !_statusLive || _statusSwapping || topbarStatus == null) return;
         string live = LiveStatus();
         if (topbarStatus.Content != live) _statusSequence = StartSequence(SwapStatus(live));
@@ -381,8 +396,8 @@ public sealed class UICanvasManager : Component, IScreenNavigation, IShopNavigat
             _topBarFade = dialogTopBar.Fade(0, 1).SetEase(Ease.Linear);
         }
         if (navigationMain != null) navigationMain.Culled = false;
-        Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
-        var slide = Slide(navigationMain, 0);
+        _dialogSlide = Slide(dialogPanel, SlideWidth)?.OnComplete(() => { if (dialogPanel != null) dialogPanel.Culled = !DialogIn; });
+        var slide = _mainSlide = Slide(navigationMain, 0);
         void TitleBack()
         {
             if (pageTitle_text == null) return;

@@ -35,6 +35,8 @@ public static class ContactInfoScreen
         sheet.AnchoredPosition = SheetHidden;
         sheet.AddComponent(new Image { Color = p.Surface, CornerRadius = 56, ShadowColor = p.Shadow, ShadowBlur = 40, ShadowOffsetY = -6 });
         sheet.AddComponent(new Button { PressedScale = 1 });   // keeps taps on the sheet from closing it
+        // laid out on the portrait canvas's 1080 units: a centred sheet in a landscape window
+        sheet.AddComponent(new CentredColumn { maxWidth = 1080 });
 
         // ------------------------------------------------------------ header
         var iconNode = Ui.Node("charIcon", sheet).At(Side, 44, 170, 170);

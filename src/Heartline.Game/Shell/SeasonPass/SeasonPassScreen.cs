@@ -20,6 +20,8 @@ public sealed class SeasonPassScreen
     public SeasonPassScreen(Node page, Palette p, IContentPictures? pictures)
     {
         Manager = page.AddComponent(new PassManager { containerFilter = page });
+        // the header and the two tracks are laid out on the portrait canvas's 1080 units: centred when wider
+        page.AddComponent(new CentredColumn { maxWidth = 1080 });
         var m = Manager;
 
         // ---------------------------------------------------------------- header

@@ -57,7 +57,10 @@ public static class PaletteRecolour
         return c;
     }
 
-    /// <summary>Recolours one drawable. Pictures and icons drawn in white are shown as they are and stay so.</summary>
+    /// <summary>
+    /// Recolours one drawable. Pictures and icons drawn in white are shown as they are and stay so, and so does a
+    /// white slot fitted for a picture that has not come yet (the match page's photo, the chat background).
+    /// </summary>
     public static void Apply(Graphic g, Palette from, Palette to)
     {
         switch (g)
@@ -66,7 +69,7 @@ public static class PaletteRecolour
                 t.Color = Map(t.Color, from, to, onText: true);
                 break;
             case Image i:
-                bool textured = i.Texture != null || i.Picture != null;
+                bool textured = i.Texture != null || i.Picture != null || i.Fit != ImageFit.Stretch;
                 if (!(textured && SameRgb(i.Color, Rgba.White))) i.Color = Map(i.Color, from, to, onText: false);
                 i.ShadowColor = Map(i.ShadowColor, from, to, onText: false);
                 i.OutlineColor = Map(i.OutlineColor, from, to, onText: false);

@@ -32,6 +32,8 @@ public sealed class SettingsScreen
     {
         var view = Ui.Node("List", page).Stretch();
         var list = Ui.ScrollList(view, new Padding(40, 40, 40, 60), 28, controlChildWidth: true).Content;
+        // a centred column in a landscape window, as wide as in the widest portrait one
+        list.AddComponent(new ReadingColumn { maxWidth = ReadingColumn.PageWidth });
 
         // the player
         var card = Card(list, "Player", p, 250);

@@ -32,6 +32,10 @@ public static class LoadingScreen
         title.Node.Anchor(0.5f, 0.42f);
         title.Node.SizeDelta = new Vector2(1000, 170);
         var tagline = Ui.Label(frame, "Tagline", Texts.ReadOr(TextKeys.LoginTagline, "Swipe. Match. Fall for someone."), 46, p.TextSecondary, HorizontalAlign.Center);
+        // one line: a long tagline gets smaller before it takes a second
+        tagline.Wrap = false;
+        tagline.MinFontSize = 34;
+        tagline.FitLines = 2;
         tagline.Node.Anchor(0.5f, 0.36f);
         tagline.Node.SizeDelta = new Vector2(1000, 80);
 
