@@ -16,6 +16,12 @@ public sealed class ChangeLanguagePanel : Component
     public Node? panel;
     public int language_id;
 
+    /// <summary>
+    /// The colour the tints multiply, as a button's picture would: white in the light theme; in the dark one the
+    /// raised surface, so the light label the dark theme gives it stays readable. White when not set.
+    /// </summary>
+    public Func<Rgba>? buttonColour;
+
     /// <summary>The language buttons in language order.</summary>
     public List<Graphic> language_button = [];
 
@@ -60,7 +66,8 @@ public sealed class ChangeLanguagePanel : Component
             var graphic = language_button[i];
             if (graphic == null) continue;
             var tint = i == language_id ? SelectedTint : UnselectedTint;
-            graphic.Color = tint;   // the button's own hover and pressed looks multiply on top of this
+            // the button's own hover and pressed looks multiply on top of this
+            graphic.Color = (buttonColour?.Invoke() ?? Rgba.White) * tint;
         }
     }
 

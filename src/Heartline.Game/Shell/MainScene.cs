@@ -120,6 +120,7 @@ public static class MainScene
         var (daily, calendar) = RewardPanels.DailyPopup(popups, art, p, coins, screen.TokenIcon);
         shop.DailyRewardRequested += daily.OpenPanel;
         var language = LanguagePanelTemplate.Build(popups, p);
+        language.buttonColour = () => ColorManager.instance is { currColor: 1 } ? Palette.Dark.SurfaceRaised : Heartline.Engine.Geometry.Rgba.White;
         language.coverWithLoadingPanel = () => LoadingBar.instance?.ReloadSceneBlocking();
         // a language change rebuilds the scene: the new one opens on the page the player was on
         language.beforeReload = () => world.Services.Set(new PageAfterReload(nav.currentPage));

@@ -60,6 +60,17 @@ public sealed partial class AssembledGameTests
         Assert.Equal(Heartline.Engine.Geometry.Rgba.White, Heartline.Game.Discovery.SwipePanelManager.instance!.matchPhoto!.Color);
         Assert.Equal(Heartline.Engine.Geometry.Rgba.White, root.FindDeep("DialogScreen")!.Find("bg")!.GetComponent<Image>()!.Color);
 
+        // the language buttons' tints multiply the dark theme's button colour: every label stays readable
+        var languages = root.FindDeep("ChangeLanguagePanel")!.GetComponent<Heartline.Game.Content.ChangeLanguagePanel>()!;
+        languages.OpenPanel();
+        game.Harness.Step();
+        foreach (var b in languages.language_button)
+        {
+            var label = b.Node.GetComponentInChildren<Heartline.Engine.UI.Text>()!;
+            Assert.True(Palette.Contrast(label.Color, b.Color) >= 4.5f, $"{label.Content}: {label.Color} on {b.Color}");
+        }
+        languages.ClosePanel();
+
         UICanvasManager.instance!.ExitDialog();
         nav.EnterSetting();
         game.Harness.StepSeconds(0.5);
