@@ -5,20 +5,26 @@ namespace Heartline.Engine.UI;
 /// <summary>
 /// A decoded picture: its pixels (kept so a blurred look can be made from them) and the texture
 /// uploaded from them when it is first drawn, so pictures loaded ahead cost no upload until they show.
-/// The blurred copy is made once, on first use, at a small size.
+/// The blurred copy is made once, on first use, at a small size. Given a <see cref="TextureCache"/>, the texture
+/// is unloaded when the cache needs room and uploaded again from the kept pixels when it is next drawn.
 /// </summary>
 public sealed class Picture : IDisposable
 {
     private readonly IRenderer _renderer;
+    private readonly CachedTexture? _cached;
     private Picture? _blurred;
 
-    public Picture(IRenderer renderer, int width, int height, byte[] rgba)
+    public Picture(IRenderer renderer, int width, int height, byte[] rgba, TextureCache? cache = null)
     {
         _renderer = renderer;
         Width = width;
         Height = height;
         Pixels = rgba;
+        _cached = cache?.Add(TextureBytes(width, height), () => _renderer.CreateTexture(Width, Height, Pixels));
     }
+
+    /// <summary>What the texture of a picture takes with its mipmaps: about four thirds of the RGBA pixels.</summary>
+    public static long TextureBytes(int width, int height) => (long)width * height * 4 * 4 / 3;
 
     public int Width { get; }
     public int Height { get; }
@@ -26,9 +32,9 @@ public sealed class Picture : IDisposable
     private ITexture? _texture;
 
     /// <summary>The texture, uploaded on first use (on the thread that draws).</summary>
-    public ITexture Texture => _texture ??= _renderer.CreateTexture(Width, Height, Pixels);
+    public ITexture Texture => _cached?.Texture ?? (_texture ??= _renderer.CreateTexture(Width, Height, Pixels));
 
-    public bool IsUploaded => _texture != null;
+    public bool IsUploaded => _cached?.IsResident ?? _texture != null;
 
     /// <summary>A strongly blurred copy for locked pictures.</summary>
     public Picture Blurred()
@@ -41,6 +47,7 @@ public sealed class Picture : IDisposable
     public void Dispose()
     {
         _texture?.Dispose();
+        _cached?.Dispose();
         _blurred?.Dispose();
     }
 }
