@@ -227,6 +227,17 @@ public sealed class ImageLoader : Component
         });
     }
 
+    /// <summary>
+    /// With a texture budget, a picture keeps no pixels: they are decrypted and decoded again from the device file
+    /// whenever its texture is uploaded.
+    /// </summary>
+    private Func<byte[]?>? Reload(string path)
+    {
+        if (textures == null) return null;
+        byte[] k = key, v = iv;
+        return () => PictureCache.DecryptAndDecode(path, k, v, out _)?.Rgba;
+    }
+
     private bool Record(string path, string characterId, int pictureId, bool free, (int Width, int Height, byte[] Rgba)? decoded, string? error)
     {
         if (decoded is not var (w, h, px))
@@ -239,7 +250,7 @@ public sealed class ImageLoader : Component
         if (!_services.Has(renderer, "renderer", "pictures cannot be shown")) return true;
         var dm = DefinitionManager.instance;
         if (dm == null || dm.ReadHaveCharacterPhoto(characterId, pictureId, free)) return true;
-        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px, textures), free);
+        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px, textures, Reload(path)), free);
         return true;
     }
 }
