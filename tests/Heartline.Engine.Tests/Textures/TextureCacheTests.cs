@@ -1,4 +1,7 @@
+using System.Numerics;
+using Heartline.Engine.Headless;
 using Heartline.Engine.Rendering;
+using Heartline.Engine.UI;
 
 namespace Heartline.Engine.Tests.Textures;
 
@@ -97,5 +100,27 @@ public sealed class TextureCacheTests
         Assert.Equal("BC", f.Resident);
         Assert.Equal(0, f.Cache.Evictions);
         Assert.Throws<ObjectDisposedException>(() => f.Entries["A"].Texture);
+    }
+
+    [Fact]
+    public void A_picture_that_reloads_keeps_no_pixels_decodes_at_each_upload_and_shows_transparent_when_its_file_fails()
+    {
+        int frame = 0, reloads = 0;
+        byte[]? file = [1, 2, 3, 4, 5, 6, 7, 8];
+        var cache = new TextureCache(Picture.TextureBytes(2, 1), () => frame);
+        var renderer = new HeadlessRenderer(new Vector2(10, 10));
+        var picture = new Picture(renderer, 2, 1, [9, 9, 9, 9, 9, 9, 9, 9], cache, () => { reloads++; return file; });
+        var other = new Picture(renderer, 2, 1, new byte[8], cache);
+
+        Assert.Equal(0, reloads);   // the decoded pixels it was made with are not kept
+        frame++; _ = picture.Texture; _ = picture.Texture;
+        Assert.Equal(1, reloads);
+        frame++; _ = other.Texture;
+        Assert.False(picture.IsUploaded);
+        frame++; _ = picture.Texture;
+        Assert.Equal(2, reloads);
+
+        file = null;
+        Assert.Equal(new byte[8], picture.Pixels);
     }
 }
