@@ -128,6 +128,9 @@ using (window)
     window.Attach(world, events, drawer);
     world.LayoutStage = new LayoutSystem();
     world.Services.Set(events);
+    // the character pictures' textures stay within a budget; the least recently drawn are unloaded first
+    var textureBudget = long.TryParse(settings["Window:TextureBudgetMegabytes"], out long budgetMb) && budgetMb >= 0 ? budgetMb : TextureCache.DefaultBudgetMegabytes;
+    world.Services.Set(new TextureCache(textureBudget * 1024 * 1024, () => world.Time.FrameCount));
     var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
     world.Services.Set<IEmojiSource>(emoji);
     // the key-value preference store: one file in the data folder, written off the frame

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Heartline.Server.Cli;
+using Heartline.Server.Hosting;
 using Heartline.Server.Seeding;
 using Heartline.Server.Tests.Support;
 
@@ -73,6 +75,45 @@ public class SeedingTests
         server = await server.RestartAsync(o => o.Seed = false);
         await using (server)
             Assert.Equal("\"" + SeedContent.DefaultVersionNumber + "\"", (await server.Anonymous.GetAsync("Version_Number")).Value!.Json);
+    }
+
+    [Fact]
+    public async Task A_start_with_the_content_of_the_last_seed_skips_seeding_and_any_change_seeds_again()
+    {
+        var content = TestServer.NewTempFolder();
+        var data = TestServer.NewTempFolder();
+        var rosterFile = Path.Combine(content, "roster.json");
+        File.WriteAllText(rosterFile, Roster("Ann"));
+        var pictureFile = Path.Combine(content, "pictures", "vorn_api_Ann", "vorn_api_Ann_Free_1.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(pictureFile)!);
+        File.WriteAllBytes(pictureFile, SamplePng.Solid(4, 4, 1, 2, 3));
+        var storedPicture = Path.Combine(data, ServerCore.FilesFolderName, "Character", "vorn_api_Ann", "vorn_api_Ann_Free_1.enc");
+
+        async Task<string> Seed()
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, await ServerCli.RunAsync(["seed", "--data", data, "--content", content], output, output));
+            return output.ToString();
+        }
+        static int Written(string output) => int.Parse(Regex.Match(output, @"(\d+) written").Groups[1].Value);
+
+        Assert.Equal(9 + 1, Written(await Seed())); // nine configuration nodes and the picture
+        Assert.Contains("unchanged since the last seed", await Seed());
+
+        var changes = new (string What, Action Change, int Written)[]
+        {
+            ("a picture of another size", () => File.WriteAllBytes(pictureFile, SamplePng.Solid(6, 6, 9, 9, 9)), 1),
+            ("a new character in the roster", () => File.WriteAllText(rosterFile, Roster("Ann", "Bea")), 2),
+            ("a stored picture that went missing", () => File.Delete(storedPicture), 1),
+        };
+        foreach (var (what, change, written) in changes)
+        {
+            change();
+            var output = await Seed();
+            Assert.True(Written(output) == written, $"{what}: {output}");
+            Assert.Contains("unchanged since the last seed", await Seed());
+        }
+        Assert.True(File.Exists(storedPicture));
     }
 
     [Fact]

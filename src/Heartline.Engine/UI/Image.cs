@@ -33,8 +33,13 @@ public sealed class Image : Graphic, ILayoutElement
     public Rgba OutlineColor { get; set; } = Rgba.Clear;
     public float OutlineWidth { get; set; }
 
-    public float PreferredWidth => CurrentTexture?.Width ?? 0;
-    public float PreferredHeight(float width) => CurrentTexture is { } t && t.Width > 0 ? width * t.Height / t.Width : 0;
+    // measured from the picture's size, so that laying out a picture does not upload its texture
+    public float PreferredWidth => CurrentSize.Width;
+    public float PreferredHeight(float width) => CurrentSize is var (w, h) && w > 0 ? width * h / w : 0;
+
+    private (int Width, int Height) CurrentSize => Picture != null
+        ? (Blurred ? Picture.Blurred() : Picture) is var p ? (p.Width, p.Height) : default
+        : Texture is { } t ? (t.Width, t.Height) : default;
 
     private ITexture? CurrentTexture => Picture != null ? (Blurred ? Picture.Blurred().Texture : Picture.Texture) : Texture;
 

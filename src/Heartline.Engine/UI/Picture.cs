@@ -5,30 +5,57 @@ namespace Heartline.Engine.UI;
 /// <summary>
 /// A decoded picture: its pixels (kept so a blurred look can be made from them) and the texture
 /// uploaded from them when it is first drawn, so pictures loaded ahead cost no upload until they show.
-/// The blurred copy is made once, on first use, at a small size.
+/// The blurred copy is made once, on first use, at a small size. Given a <see cref="TextureCache"/>, the texture
+/// is unloaded when the cache needs room and uploaded again when it is next drawn: from the kept pixels, or, given
+/// <c>reload</c>, from pixels decoded again from the picture's file (then none are kept between uploads).
 /// </summary>
 public sealed class Picture : IDisposable
 {
     private readonly IRenderer _renderer;
+    private readonly CachedTexture? _cached;
+    private readonly Func<byte[]?>? _reload;
+    private byte[]? _pixels;
     private Picture? _blurred;
 
-    public Picture(IRenderer renderer, int width, int height, byte[] rgba)
+    public Picture(IRenderer renderer, int width, int height, byte[] rgba, TextureCache? cache = null, Func<byte[]?>? reload = null)
     {
         _renderer = renderer;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _reload = reload;
+        _pixels = reload == null ? rgba : null;
+        _cached = cache?.Add(TextureBytes(width, height), () =>
+        {
+            var texture = _renderer.CreateTexture(Width, Height, Pixels);
+            if (_reload != null) _pixels = null;
+            return texture;
+        });
     }
+
+    /// <summary>The RGBA pixels; a picture that reloads decodes them again when asked.</summary>
+    public byte[] Pixels => _pixels ?? Reloaded();
+
+    private byte[] Reloaded()
+    {
+        byte[]? rgba = null;
+        try { rgba = _reload?.Invoke(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Diagnostics.Log.Error("A picture could not be read again", ex); }
+        if (rgba != null && rgba.Length >= Width * Height * 4) return rgba;
+        Diagnostics.Log.Error("A picture could not be decoded again; it shows as transparent");
+        return new byte[Width * Height * 4];
+    }
+
+    /// <summary>What the texture of a picture takes with its mipmaps: about four thirds of the RGBA pixels.</summary>
+    public static long TextureBytes(int width, int height) => (long)width * height * 4 * 4 / 3;
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
     private ITexture? _texture;
 
     /// <summary>The texture, uploaded on first use (on the thread that draws).</summary>
-    public ITexture Texture => _texture ??= _renderer.CreateTexture(Width, Height, Pixels);
+    public ITexture Texture => _cached?.Texture ?? (_texture ??= _renderer.CreateTexture(Width, Height, Pixels));
 
-    public bool IsUploaded => _texture != null;
+    public bool IsUploaded => _cached?.IsResident ?? _texture != null;
 
     /// <summary>A strongly blurred copy for locked pictures.</summary>
     public Picture Blurred()
@@ -41,6 +68,7 @@ public sealed class Picture : IDisposable
     public void Dispose()
     {
         _texture?.Dispose();
+        _cached?.Dispose();
         _blurred?.Dispose();
     }
 }

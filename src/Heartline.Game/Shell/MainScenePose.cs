@@ -1,5 +1,6 @@
 using System.Collections;
 using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
 using Heartline.Engine.Sequences;
 using Heartline.Game.Conversation;
 using Heartline.Game.Shell.Navigation;
@@ -12,7 +13,7 @@ namespace Heartline.Game.Shell;
 /// Puts the main screen in one of its looks once loading is done, for screenshots: the setting
 /// "Debug:MainView" names it (explore, chats, contacts, pass, missions, achievements, settings, naming, rename,
 /// shop, daily, watch, language, premium, match, dialog, profile, profileabout, picture, shopdialog, giftbox,
-/// giftsend, giftshop, review; "switch-" before one switches the theme live first) and "Debug:Open" the character
+/// giftsend, giftshop, review, everychat; "switch-" before one switches the theme live first) and "Debug:Open" the character
 /// whose chat opens (the top row when not set).
 /// </summary>
 public sealed class MainScenePose : Component
@@ -79,6 +80,7 @@ public sealed class MainScenePose : Component
                 World.Root.FindDeep("ChangeLanguagePanel")?.GetComponent<Content.ChangeLanguagePanel>()?.OpenPanel();
                 yield break;
             case "review": Effects.reviewPanel.instance?.EnableReviewPanel(true); yield break;
+            case "everychat": yield return EveryChat(nav); yield break;
             case "dialog" or "profile" or "profileabout" or "picture" or "shopdialog" or "giftbox" or "giftsend" or "giftshop": break;
             default: yield break;
         }
@@ -96,5 +98,45 @@ public sealed class MainScenePose : Component
         if (view == "giftshop") Gifts.GiftShop.instance?.EnableReviewPanel(true);
         if (view == "picture") nav.DialogPanelShowCharacter();
         if (view == "shopdialog") nav.PanelEnterShop();
+    }
+
+    /// <summary>
+    /// Matches and opens every character's chat and profile in turn, and logs the process's memory before and
+    /// after (bench/texture-memory.sh reads the two lines).
+    /// </summary>
+    private IEnumerator EveryChat(UICanvasManager nav)
+    {
+        yield return new WaitForSeconds(2);
+        long idle = SettledMemory();
+        Log.Info($"Pose: memory idle {idle / (1024 * 1024)} MB");
+        var roster = Content.DefinitionManager.instance?.characterDataList.Select(c => c.characterRealName).ToList() ?? [];
+        foreach (var id in roster)
+        {
+            PlayerData.UserData.MatchingCharacter(id, true);
+            nav.EnterChat();
+            ChatManager.instance?.OpenChat(id);
+            // the chat's pictures are fetched and decoded after the status line's first delay
+            yield return new WaitForSeconds(2.5);
+            nav.EnterContactInfo(true);
+            yield return new WaitForSeconds(1);
+            nav.DialogPanelShowCharacter();
+            yield return new WaitForSeconds(1);
+            nav.BackToBefore();
+            nav.EnterContactInfo(false);
+            nav.ExitDialog();
+            yield return new WaitForSeconds(0.5);
+        }
+        long after = SettledMemory();
+        var textures = World.Services.Get<Engine.Rendering.TextureCache>();
+        Log.Info($"Pose: every chat opened ({roster.Count}); memory {after / (1024 * 1024)} MB, {after / (double)idle:F2}x idle"
+                 + (textures == null ? "" : $"; textures {textures.ResidentBytes / (1024 * 1024)} MB resident, {textures.Evictions} unloaded"));
+    }
+
+    private static long SettledMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return Environment.WorkingSet;
     }
 }

@@ -100,7 +100,8 @@ public static class ServerCli
             {
                 using var core = await OpenAsync(options, errors);
                 var report = await core.SeedAsync(force, NullLogger.Instance, ct);
-                await output.WriteLineAsync($"seeded: {report.Written} written, {report.Kept} kept as edited, {report.Unchanged} unchanged{(report.FromSample ? " (built-in sample)" : "")}");
+                if (report.Skipped) await output.WriteLineAsync("seeded: the content is unchanged since the last seed (--force seeds it again)");
+                else await output.WriteLineAsync($"seeded: {report.Written} written, {report.Kept} kept as edited, {report.Unchanged} unchanged{(report.FromSample ? " (built-in sample)" : "")}");
                 return 0;
             }
 

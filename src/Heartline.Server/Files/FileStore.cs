@@ -63,6 +63,8 @@ public sealed class FileStore
         File.Move(temp, full, overwrite: true);
     }
 
+    public bool Exists(string relativePath) => File.Exists(Path.Combine(Root, relativePath));
+
     public byte[]? TryRead(string relativePath)
     {
         var full = Path.Combine(Root, relativePath);

@@ -16,6 +16,9 @@ public sealed class PictureCipher
         _iv = iv;
     }
 
+    /// <summary>A hash of the key and IV: what the store's files depend on besides the pictures themselves.</summary>
+    public string Fingerprint => Convert.ToHexString(SHA256.HashData([.. _key, .. _iv]));
+
     public byte[] Encrypt(byte[] plain)
     {
         using var aes = Aes.Create();

@@ -7,7 +7,9 @@ namespace Heartline.Server.Seeding;
 /// <summary>One configuration node or one store file the seeder owns.</summary>
 public sealed record SeedNode(string Path, JsonNode? Value);
 
-public sealed record SeedPicture(string CharacterId, bool Free, int Number, Func<byte[]> ReadPng);
+/// <param name="Stamp">What tells a changed source file (its length and time of last change) without reading it;
+/// null when the picture is made in memory and its bytes are the only measure.</param>
+public sealed record SeedPicture(string CharacterId, bool Free, int Number, Func<byte[]> ReadPng, string? Stamp = null);
 
 /// <summary>
 /// What the server seeds: the configuration nodes and the character pictures, read from the content folder
@@ -70,8 +72,14 @@ public sealed partial class SeedContent
         {
             var shift = series.Any(x => x.Number == 0) ? 1 : 0;
             foreach (var (file, free, number) in series.OrderBy(x => x.Number))
-                yield return new SeedPicture(id, free, number + shift, () => File.ReadAllBytes(file));
+                yield return new SeedPicture(id, free, number + shift, () => File.ReadAllBytes(file), Stamp(file));
         }
+    }
+
+    private static string Stamp(string file)
+    {
+        var info = new FileInfo(file);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{info.Length}:{info.LastWriteTimeUtc.Ticks}");
     }
 
     [GeneratedRegex(@"(?:^|[_\-])(free|hot)[_\-](\d{1,4})\.png$", RegexOptions.IgnoreCase)]

@@ -29,6 +29,8 @@ public sealed class ImageLoader : Component
     public byte[] key = [];
     public byte[] iv = [];
     public IRenderer? renderer;
+    /// <summary>Keeps the pictures' textures within the window's budget; none: each stays uploaded once drawn.</summary>
+    public TextureCache? textures;
 
     public bool startToDownload;
     public float checkDownloadTimer;
@@ -44,6 +46,7 @@ public sealed class ImageLoader : Component
     {
         SharedInstance<ImageLoader>.TakeOver(this);
         renderer ??= World.Services.Get<IRenderer>();
+        textures ??= World.Services.Get<TextureCache>();
     }
 
     protected override void Update()
@@ -224,6 +227,17 @@ public sealed class ImageLoader : Component
         });
     }
 
+    /// <summary>
+    /// With a texture budget, a picture keeps no pixels: they are decrypted and decoded again from the device file
+    /// whenever its texture is uploaded.
+    /// </summary>
+    private Func<byte[]?>? Reload(string path)
+    {
+        if (textures == null) return null;
+        byte[] k = key, v = iv;
+        return () => PictureCache.DecryptAndDecode(path, k, v, out _)?.Rgba;
+    }
+
     private bool Record(string path, string characterId, int pictureId, bool free, (int Width, int Height, byte[] Rgba)? decoded, string? error)
     {
         if (decoded is not var (w, h, px))
@@ -236,7 +250,7 @@ public sealed class ImageLoader : Component
         if (!_services.Has(renderer, "renderer", "pictures cannot be shown")) return true;
         var dm = DefinitionManager.instance;
         if (dm == null || dm.ReadHaveCharacterPhoto(characterId, pictureId, free)) return true;
-        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px), free);
+        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px, textures, Reload(path)), free);
         return true;
     }
 }
