@@ -35,6 +35,6 @@ public class EvaluateCommandTests
         var code = await EvaluateCommand.RunAsync(["--content", Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())], new StringWriter(), errors);
 
         Assert.Equal(1, code);
-        Assert.Contains(EvaluateCommand.UnderstandingFile, errors.ToString());
+        Assert.Contains(UnderstandingCorpus.Folder, errors.ToString());
     }
 }

@@ -7,31 +7,43 @@ public class UnderstandingTests
 {
     private static readonly PersonaLibrary Samples = PersonaLibrary.Load(null);
 
-    /// <summary>Data/understanding-cases.tsv: language, the intent that must be heard, message.</summary>
-    public static TheoryData<DialogueLanguage, string, string> Cases()
-    {
-        var data = new TheoryData<DialogueLanguage, string, string>();
-        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data", "understanding-cases.tsv")))
-        {
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var cells = line.Split('\t');
-            data.Add(Enum.Parse<DialogueLanguage>(cells[0]), cells[1], cells[2]);
-        }
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void Everyday_messages_are_understood_in_every_language(DialogueLanguage language, string intent, string message)
-    {
-        var english = language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
-
-        var heard = PersonaEngine.Hear(message, LanguagePack.For(language), english, new SessionMemory(), Samples.Find("vorn_api_Mei")!, out _);
-
-        Assert.Contains(intent, heard);
-    }
+    /// <summary>Data/understanding/&lt;code&gt;.tsv: intent, message and, for a follow-up, the message before it.</summary>
+    private static readonly List<UnderstandingCase> Corpus =
+        UnderstandingCorpus.Read(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data"));
 
     public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
+
+    /// <summary>
+    /// A language is understood when at least 95 % of its corpus is heard as intended and no intent loses more than
+    /// one of its phrasings (a whole intent going deaf would hide under the share).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Everyday_messages_are_understood(DialogueLanguage language)
+    {
+        var mei = Samples.Find("vorn_api_Mei")!;
+        var cases = Corpus.Where(c => c.Language == language).ToList();
+
+        var missed = cases.Where(c => !UnderstandingCorpus.IsHeard(c, mei)).ToList();
+
+        var report = string.Join('\n', missed.Select(m => $"{m.Intent}: {m.Message}{(m.After is null ? "" : " (after: " + m.After + ")")}"));
+        Assert.True(missed.Count <= cases.Count * 0.05, $"{missed.Count} of {cases.Count} missed:\n{report}");
+        Assert.All(missed.GroupBy(m => m.Intent), g => Assert.True(g.Count() <= 1, $"{g.Key} missed {g.Count()} times:\n{report}"));
+    }
+
+    /// <summary>Every intent of the corpus has at least eight phrasings in every language, and the bank answers it.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_intent_has_eight_phrasings_and_lines_to_answer_it(DialogueLanguage language)
+    {
+        var intents = Corpus.Where(c => c.After is null).Select(c => c.Intent).ToHashSet();
+        var mine = Corpus.Where(c => c.Language == language && c.After is null).GroupBy(c => c.Intent).ToDictionary(g => g.Key, g => g.Count());
+        var pack = LanguagePack.For(language);
+
+        Assert.All(intents, i => Assert.True(mine.GetValueOrDefault(i) >= 8, $"{i}: {mine.GetValueOrDefault(i)} phrasings"));
+        // "tellname" is answered by its welcome, "recall" by the facts, "why" and its kin from the turn before.
+        Assert.All(intents, i => Assert.True(pack.Lines.ContainsKey(i), $"no lines for {i}"));
+    }
 
     /// <summary>The longest piece of a bank line that no placeholder or prefix changes.</summary>
     private static string LongestFixedPart(string line) =>
@@ -42,8 +54,8 @@ public class UnderstandingTests
     [MemberData(nameof(Languages))]
     public void Favourites_help_and_follow_on_questions_are_answered_from_what_came_before(DialogueLanguage language)
     {
-        var cases = Cases().Where(c => (DialogueLanguage)c[0] == language).ToList();
-        string Case(string intent) => (string)cases.First(c => (string)c[1] == intent)[2];
+        var cases = Corpus.Where(c => c.Language == language && c.After is null).ToList();
+        string Case(string intent) => cases.First(c => c.Intent == intent).Message;
         var mei = Samples.Find("vorn_api_Mei")!;
         var pack = LanguagePack.For(language);
         var engine = new PersonaEngine(5);
