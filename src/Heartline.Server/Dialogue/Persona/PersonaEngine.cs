@@ -18,7 +18,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     // Which intent sets the mood of the stage direction, most telling first.
     private static readonly string[] MoodOrder =
     [
-        "rude", "sad", "gift", "love", "flirt", "date", "missyou", "compliment", "sorry", "bye", "joke", "laugh",
+        "rude", "sad", "gift", "marry", "love", "flirt", "date", "missyou", "compliment", "photo", "tired", "goodnews", "sorry", "bye", "joke", "laugh",
         "greeting", "nonsense", "thanks", "howareyou", "good",
     ];
 
@@ -28,7 +28,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     private static readonly Dictionary<string, string> AskForTell = new()
     {
         ["tellname"] = "askname", ["tellage"] = "askage", ["telljob"] = "askjob", ["tellcity"] = "askcity",
-        ["telllike"] = "askhobby", ["good"] = "howareyou", ["sad"] = "howareyou",
+        ["telllike"] = "askhobby", ["good"] = "howareyou", ["sad"] = "howareyou", ["tired"] = "howareyou", ["bored"] = "howareyou",
     };
 
     public Task<string> ReplyAsync(ReplyRequest request, SessionMemory memory, CancellationToken ct = default) =>
@@ -64,7 +64,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         foreach (var intent in heard)
         {
             var line = intent == "recall" ? RecallLine(context)
-                : intent is "why" or "wouldyou" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
+                : intent is "why" or "wouldyou" or "really" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
                 : intent.StartsWith("safe:", StringComparison.Ordinal) ? SafetyLine(intent[5..], request, memory, rng)
                 : PickLine(intent, context);
             if (line is null) continue;
@@ -137,7 +137,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             .ToList();
     }
 
-    /// <summary>"Why?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
+    /// <summary>"Why?", "really?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
     private static string FollowOn(string intent, IReadOnlyList<string> previous, LanguagePack pack)
     {
         string? group = null;
@@ -145,8 +145,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         {
             group = BaseIntent(p) switch
             {
-                "sad" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
-                "flirt" or "love" or "date" or "missyou" or "single" => "romance",
+                "sad" or "tired" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
+                "flirt" or "love" or "date" or "missyou" or "single" or "marry" => "romance",
                 "compliment" => "compliment",
                 "rude" or "rude2" or "rude3" => "rude",
                 "askhobby" or "doyoulike" or "telllike" => "taste",
@@ -160,7 +160,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     }
 
     // Answered with a friendly limit while the character keeps things friendly.
-    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment"];
+    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment", "marry", "photo"];
 
     /// <summary>
     /// The answer to self-harm, a sexual request, a player who just said they are under 18, or grief; null when
@@ -273,7 +273,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         // Overlapping patterns: the more specific intent answers.
         if (ordered.Contains("love")) ordered.Remove("flirt");
         if (ordered.Contains("recall")) ordered.RemoveAll(i => i is "askname" or "aboutyou");
-        if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good");
+        if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good" or "tired" or "bored");
+        if (ordered.Contains("marry")) ordered.RemoveAll(i => i is "love" or "date" or "flirt");
+        // "¡Qué bonito!" after the character told its job is about the job, not about the character; said beside
+        // something else it is only an acknowledgement.
+        if (ordered.Contains("remark")) ordered.Remove("compliment");
+        if (ordered.Contains("remark") && ordered.Count > 1) ordered.Remove("remark");
+        if (ordered.Contains("goodnews")) ordered.RemoveAll(i => i is "good" or "telljob");
         if (ordered.Contains("missyou")) ordered.Remove("love");
         if (ordered.Contains("bye")) ordered.Remove("greeting");
         // "Hi, I'm Sam" is answered by the name's welcome; "I'm good, thanks" is not a thank-you to answer.
@@ -310,6 +316,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         if (ordered.Count == 0)
         {
+            if (IsEmojiOnly(message)) return ["emoji"];
             if (LooksLikeNonsense(message)) return ["nonsense"];
             var asked = message.EndsWith('?') || message.EndsWith('？');
             var newTopic = memory.Topics.Count > 0 && pack.Topics.Any(t => t.Label == memory.Topics[^1] && t.Pattern.IsMatch(message));
@@ -358,6 +365,19 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
     [GeneratedRegex(@"[bcdfghjklmnpqrstvwxzß]{5,}", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex ConsonantRun();
+
+    /// <summary>Pictures only: emoji (with their joiners and variation selectors), no letters or digits.</summary>
+    internal static bool IsEmojiOnly(string message)
+    {
+        var any = false;
+        foreach (var rune in message.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune) || rune.Value is 0x200D or 0xFE0F || (rune.Value >= 0x1F3FB && rune.Value <= 0x1F3FF)) continue;
+            if (Rune.GetUnicodeCategory(rune) != System.Globalization.UnicodeCategory.OtherSymbol) return false;
+            any = true;
+        }
+        return any;
+    }
 
     /// <summary>Keyboard mashing, strings without vowels, or no letters at all.</summary>
     internal static bool LooksLikeNonsense(string message)
@@ -436,7 +456,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var and = c.Pack.Recall.GetValueOrDefault("and", " and ");
         var list = parts.Count == 1 ? parts[0] : string.Join(c.Pack.Recall.GetValueOrDefault("comma", ", "), parts.Take(parts.Count - 1)) + and + parts[^1];
         var opener = PickLine("recall", c) ?? "";
-        return opener.Replace("{facts}", list);
+        var line = opener.Replace("{facts}", list);
+        // "What do I know? you're Sam" : the facts may open a sentence.
+        return c.Pack.Spaced ? SentenceStart().Replace(line, m => m.Value.ToUpperInvariant()) : line;
     }
 
     /// <summary>
@@ -527,8 +549,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             }
             string? value = key switch
             {
-                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", m.PlayerName),
-                "name" => m.PlayerName,
+                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", Addressed(m.PlayerName, c.Pack)),
+                "name" => m.PlayerName is null ? null : Addressed(m.PlayerName, c.Pack),
                 "me" => c.Persona.ShowName,
                 "age" => c.Persona.Age > 0 ? c.Persona.Age.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
                 "job" => f.Job,
@@ -558,6 +580,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
         return Contractions.Apply(c.Pack.Language, text.Trim());
     }
+
+    /// <summary>The player's name as the lines speak it: to the player, so in the vocative where a language has one.</summary>
+    private static string Addressed(string name, LanguagePack pack) =>
+        pack.Language == DialogueLanguage.Polish ? PolishVocative.Of(name) : name;
 
     private static int TopLevelBar(string text)
     {
