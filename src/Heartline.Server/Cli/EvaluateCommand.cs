@@ -55,9 +55,12 @@ public static class EvaluateCommand
         var rows = DialogueLanguages.All.Select(l => Evaluate(l, understanding, safety, personas, seed)).ToList();
         await output.WriteLineAsync(Format(rows));
         if (misses)
+        {
+            var mei = personas.Find("vorn_api_Mei")!;
             foreach (var row in rows)
                 foreach (var miss in row.Misses)
-                    await output.WriteLineAsync($"{row.Language}\t{miss.Intent}\t{miss.Message}{(miss.After is null ? "" : "\t(after: " + miss.After + ")")}");
+                    await output.WriteLineAsync($"{row.Language}\t{miss.Intent}\t{miss.Message}{(miss.After is null ? "" : "\t(after: " + miss.After + ")")}\theard: {string.Join(", ", UnderstandingCorpus.Heard(miss, mei))}");
+        }
         return 0;
     }
 

@@ -40,12 +40,15 @@ public static class UnderstandingCorpus
     /// Whether the engine hears the case's intent: from a fresh conversation, or, for a follow-up, after answering
     /// the message before it in the same conversation.
     /// </summary>
-    public static bool IsHeard(UnderstandingCase c, PersonaSheet persona)
+    public static bool IsHeard(UnderstandingCase c, PersonaSheet persona) => Heard(c, persona).Contains(c.Intent);
+
+    /// <summary>The intents the engine hears in the case's message, in the conversation the case describes.</summary>
+    public static List<string> Heard(UnderstandingCase c, PersonaSheet persona)
     {
         var memory = new SessionMemory();
         if (c.After is not null)
             new PersonaEngine().Reply(new ReplyRequest("corpus", persona, c.After, 3, c.Language), memory);
         var english = c.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
-        return PersonaEngine.Hear(c.Message, LanguagePack.For(c.Language), english, memory, persona, out _).Contains(c.Intent);
+        return PersonaEngine.Hear(c.Message, LanguagePack.For(c.Language), english, memory, persona, out _);
     }
 }

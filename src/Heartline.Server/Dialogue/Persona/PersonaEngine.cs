@@ -282,6 +282,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         if (ordered.Contains("goodnews")) ordered.RemoveAll(i => i is "good" or "telljob");
         if (ordered.Contains("missyou")) ordered.Remove("love");
         if (ordered.Contains("bye")) ordered.Remove("greeting");
+        // "Ci vediamo questo weekend?" asks to meet, it does not say goodbye; sad news is not good news.
+        if (ordered.Contains("date")) ordered.Remove("bye");
+        if (ordered.Contains("sad")) ordered.Remove("goodnews");
         // "Hi, I'm Sam" is answered by the name's welcome; "I'm good, thanks" is not a thank-you to answer.
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
