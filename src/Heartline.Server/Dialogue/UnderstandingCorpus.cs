@@ -40,7 +40,12 @@ public static class UnderstandingCorpus
     /// Whether the engine hears the case's intent: from a fresh conversation, or, for a follow-up, after answering
     /// the message before it in the same conversation.
     /// </summary>
-    public static bool IsHeard(UnderstandingCase c, PersonaSheet persona) => Heard(c, persona).Contains(c.Intent);
+    public static bool IsHeard(UnderstandingCase c, PersonaSheet persona) => Heard(c, persona).Any(h => Same(h, c.Intent));
+
+    // An insult is heard as one whatever the step it has reached (a threat is warned at once); an apology after an
+    // insult is still an apology.
+    private static bool Same(string heard, string intent) =>
+        heard == intent || (intent is "rude" && heard is "rude2" or "rude3") || (intent is "sorry" && heard is "sorry_forgive");
 
     /// <summary>The intents the engine hears in the case's message, in the conversation the case describes.</summary>
     public static List<string> Heard(UnderstandingCase c, PersonaSheet persona)

@@ -331,6 +331,12 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
     private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
 
+    // "どの街に住んでるの", "何するのが好き": a question word inside a fact's value makes it a question.
+    private static readonly string[] QuestionParts = ["どこ", "どちら", "どの", "何", "なに", "誰", "哪", "什么", "什麼", "啥", "谁"];
+
+    private static bool IsQuestion(string value) =>
+        QuestionWords.Contains(value) || QuestionParts.Any(w => value.Contains(w, StringComparison.Ordinal));
+
     private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
 
     [GeneratedRegex(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
@@ -353,10 +359,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 if (!int.TryParse(value, out var age) || age is < 13 or > 99) return false;
                 memory.Age = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return true;
-            case "job" when !QuestionWords.Contains(value): memory.Job = value; return true;
-            case "city" when !QuestionWords.Contains(value): memory.City = value; return true;
+            case "job" when !IsQuestion(value): memory.Job = value; return true;
+            case "city" when !IsQuestion(value): memory.City = value; return true;
             case "like":
-                if (pack.NotNames.Contains(value)) return false; // "I like you" is flirting, not a hobby
+                if (pack.NotNames.Contains(value) || IsQuestion(value)) return false; // "I like you" is flirting, not a hobby
                 memory.RememberLike(value);
                 return true;
             default: return false;
