@@ -88,7 +88,7 @@ public static class EvaluateCommand
         var mine = understanding.Where(c => c.Language == language).ToList();
         var missed = mine.Where(c => !UnderstandingCorpus.IsHeard(c, mei)).ToList();
 
-        var messages = mine.Select(c => c.Message).ToList();
+        var messages = UnderstandingCorpus.Interleaved(mine.Where(c => c.After is null)).Select(c => c.Message).ToList();
         var distinct = new int[Levels.Length];
         var longest = new int[Levels.Length];
         for (var i = 0; i < Levels.Length; i++)

@@ -37,6 +37,19 @@ public static class UnderstandingCorpus
     }
 
     /// <summary>
+    /// The cases as a conversation would bring them: one of each intent in turn (the files group them by intent,
+    /// and nobody says "I'm tired" eight times running).
+    /// </summary>
+    public static List<UnderstandingCase> Interleaved(IEnumerable<UnderstandingCase> cases)
+    {
+        var groups = cases.GroupBy(c => (c.Language, c.Intent, Follow: c.After is not null)).Select(g => new Queue<UnderstandingCase>(g)).ToList();
+        var order = new List<UnderstandingCase>();
+        while (groups.Any(g => g.Count > 0))
+            foreach (var g in groups.Where(g => g.Count > 0)) order.Add(g.Dequeue());
+        return order;
+    }
+
+    /// <summary>
     /// Whether the engine hears the case's intent: from a fresh conversation, or, for a follow-up, after answering
     /// the message before it in the same conversation.
     /// </summary>

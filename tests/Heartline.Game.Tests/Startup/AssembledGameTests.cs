@@ -561,7 +561,7 @@ public sealed partial class AssembledGameTests
         Assert.True(UserData.ReadMissionData(row.missionID).isCollected);
 
         game.Harness.Key(Key.Escape);
-        Assert.False(nav.missionPage.ActiveInHierarchy);
+        Assert.False(nav.missionPage!.ActiveInHierarchy);
         Assert.True(nav.swipePage!.ActiveInHierarchy);
     }
 

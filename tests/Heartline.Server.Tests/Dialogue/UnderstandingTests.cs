@@ -13,6 +13,14 @@ public class UnderstandingTests
 
     public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
 
+    /// <summary>Language, intent, message of the cases that need no message before them, one intent after another.</summary>
+    public static TheoryData<DialogueLanguage, string, string> Cases()
+    {
+        var data = new TheoryData<DialogueLanguage, string, string>();
+        foreach (var c in UnderstandingCorpus.Interleaved(Corpus.Where(c => c.After is null))) data.Add(c.Language, c.Intent, c.Message);
+        return data;
+    }
+
     /// <summary>
     /// A language is understood when at least 95 % of its corpus is heard as intended and no intent loses more than
     /// one of its phrasings (a whole intent going deaf would hide under the share).
@@ -70,5 +78,31 @@ public class UnderstandingTests
         Assert.Contains(mei.FactsIn(language).Favorites["film"], film);
         Assert.Contains(pack.Lines["help"]["all"].SelectMany(l => l.Split('|')), l => help.Contains(LongestFixedPart(l)));
         Assert.Contains(pack.Lines["why_sad"]["all"].SelectMany(l => l.Split('|')), l => why.Contains(l));
+    }
+
+    /// <summary>
+    /// "¡Qué bonito!" after the character told its job is a remark on the job: the player's own job is heard, not a
+    /// compliment; the same words on their own get a remark's answer.
+    /// </summary>
+    [Theory]
+    [InlineData(DialogueLanguage.Spanish, "¿A qué te dedicas?", "¡Qué bonito! Yo trabajo como enfermera en un hospital.")]
+    [InlineData(DialogueLanguage.English, "what do you do?", "How nice! I work as a nurse.")]
+    [InlineData(DialogueLanguage.Portuguese, "com o que você trabalha?", "Que legal! Trabalho como enfermeira.")]
+    [InlineData(DialogueLanguage.Italian, "che lavoro fai?", "Che bello! Lavoro come infermiera.")]
+    [InlineData(DialogueLanguage.French, "tu fais quoi dans la vie ?", "Trop bien ! Je travaille comme infirmière.")]
+    [InlineData(DialogueLanguage.German, "was machst du beruflich?", "Wie schön! Ich arbeite als Krankenschwester.")]
+    [InlineData(DialogueLanguage.Polish, "czym się zajmujesz?", "Ale fajnie! Pracuję jako pielęgniarka.")]
+    public void A_remark_on_what_the_character_said_is_not_a_compliment(DialogueLanguage language, string question, string remark)
+    {
+        var mei = Samples.Find("vorn_api_Mei")!;
+        var english = language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
+        var memory = new SessionMemory();
+        new PersonaEngine().Reply(new ReplyRequest("s_m", mei, question, 3, language), memory);
+
+        var heard = PersonaEngine.Hear(remark, LanguagePack.For(language), english, memory, mei, out _);
+        var alone = PersonaEngine.Hear(remark[..(remark.IndexOfAny(['!', '！']) + 1)], LanguagePack.For(language), english, new SessionMemory(), mei, out _);
+
+        Assert.Equal(["telljob"], heard);
+        Assert.Equal(["remark"], alone);
     }
 }
