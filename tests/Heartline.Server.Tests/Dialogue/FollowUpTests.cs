@@ -9,10 +9,9 @@ public class FollowUpTests
 {
     private static readonly PersonaLibrary Samples = PersonaLibrary.Load(null);
 
-    private static readonly List<UnderstandingCase> Corpus =
-        UnderstandingCorpus.Read(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data"));
+    private static readonly List<UnderstandingCase> Corpus = UnderstandingTests.Corpus;
 
-    public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
+    public static TheoryData<DialogueLanguage> Languages => UnderstandingTests.Languages;
 
     /// <summary>The pieces of a bank line no placeholder changes, longer than a few letters.</summary>
     private static IEnumerable<string> FixedParts(string line) =>

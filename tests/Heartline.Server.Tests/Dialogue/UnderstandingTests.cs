@@ -8,7 +8,7 @@ public class UnderstandingTests
     private static readonly PersonaLibrary Samples = PersonaLibrary.Load(null);
 
     /// <summary>Data/understanding/&lt;code&gt;.tsv: intent, message and, for a follow-up, the message before it.</summary>
-    private static readonly List<UnderstandingCase> Corpus =
+    internal static readonly List<UnderstandingCase> Corpus =
         UnderstandingCorpus.Read(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data"));
 
     public static TheoryData<DialogueLanguage> Languages => new(DialogueLanguages.All);
