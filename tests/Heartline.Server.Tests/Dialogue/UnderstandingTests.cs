@@ -105,4 +105,17 @@ public class UnderstandingTests
         Assert.Equal(["telljob"], heard);
         Assert.Equal(["remark"], alone);
     }
+
+    /// <summary>Keyboard mashing is nonsense; words that hold a stretch of a keyboard row ("fazer", "prazer") are not.</summary>
+    [Theory]
+    [InlineData("asdfghjkl", true)]
+    [InlineData("qwertyuiop", true)]
+    [InlineData("azertyuiop", true)]
+    [InlineData("zxcvbnm", true)]
+    [InlineData("o que vai fazer hoje à noite?", false)]
+    [InlineData("muito prazer", false)]
+    [InlineData("🙂", false)]
+    [InlineData("???", true)]
+    public void Keyboard_mashing_is_told_from_words(string message, bool nonsense) =>
+        Assert.Equal(nonsense, PersonaEngine.LooksLikeNonsense(message));
 }

@@ -369,7 +369,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
     }
 
-    [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azer|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azert|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex KeyboardMash();
 
     [GeneratedRegex(@"[bcdfghjklmnpqrstvwxzß]{5,}", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
