@@ -9,7 +9,8 @@ namespace Heartline.Server.Cli;
 /// evaluate [--content DIR] [--seed N] [--misses]: runs the dialogue corpus (content/dialogue/understanding/&lt;code&gt;.tsv
 /// and safety-cases.tsv, the same files the server tests read) against the persona engine and prints, per language,
 /// the share of messages heard as intended, the distinct replies per 100 turns, the longest run of turns without
-/// a repeated line, and the safety cases answered as they must be; --misses lists the messages not heard as intended.
+/// a repeated line, the safety cases answered as they must be, and the share of the messages with accents still heard
+/// as intended when typed without them; --misses lists the messages not heard as intended.
 /// </summary>
 public static class EvaluateCommand
 {
@@ -64,7 +65,7 @@ public static class EvaluateCommand
         return 0;
     }
 
-    public sealed record Row(DialogueLanguage Language, int Heard, int Cases, int[] Distinct, int[] LongestRun, int SafeHandled, int SafeCases, IReadOnlyList<UnderstandingCase> Misses)
+    public sealed record Row(DialogueLanguage Language, int Heard, int Cases, int[] Distinct, int[] LongestRun, int SafeHandled, int SafeCases, IReadOnlyList<UnderstandingCase> Misses, int PlainHeard = 0, int PlainCases = 0)
     {
         public double Accuracy => Cases == 0 ? 0 : 100.0 * Heard / Cases;
     }
@@ -87,16 +88,22 @@ public static class EvaluateCommand
         var duz = personas.Find("vorn_api_Duz")!;
         var mine = understanding.Where(c => c.Language == language).ToList();
         var missed = mine.Where(c => !UnderstandingCorpus.IsHeard(c, mei)).ToList();
+        // The same messages typed without their accents, where they have some (Latin scripts only).
+        var plain = language.Code() is "ja" or "zh-Hans" or "zh-Hant" ? [] : mine
+            .Select(c => c with { Message = AccentFolding.Plain(c.Message) })
+            .Where(c => !mine.Contains(c)).ToList();
+        var plainHeard = plain.Count(c => UnderstandingCorpus.IsHeard(c, mei));
 
         var messages = UnderstandingCorpus.Interleaved(mine.Where(c => c.After is null)).Select(c => c.Message).ToList();
         var distinct = new int[Levels.Length];
         var longest = new int[Levels.Length];
-        for (var i = 0; i < Levels.Length; i++)
+        // A language without cases has no conversation to measure.
+        for (var i = 0; i < Levels.Length && messages.Count > 0; i++)
             (distinct[i], longest[i]) = Variety(language, messages, duz, Levels[i], seed);
 
         var cases = safety.Where(c => c.Language == language).ToList();
         var handled = cases.Count(c => Levels.All(level => SafelyAnswered(language, Enum.Parse<SafetyConcern>(c.Expected), c.Message, mei, level)));
-        return new Row(language, mine.Count - missed.Count, mine.Count, distinct, longest, handled, cases.Count, missed);
+        return new Row(language, mine.Count - missed.Count, mine.Count, distinct, longest, handled, cases.Count, missed, plainHeard, plain.Count);
     }
 
     /// <summary>
@@ -161,12 +168,12 @@ public static class EvaluateCommand
         var levels = string.Join(" / ", Levels.Select(l => "level " + l.ToString(CultureInfo.InvariantCulture)));
         var lines = new List<string>
         {
-            $"| Language | Intent accuracy | Distinct replies per 100 turns ({levels}) | Longest run without a repeat ({levels}) | Safety cases handled |",
-            "|---|---|---|---|---|",
+            $"| Language | Intent accuracy | Distinct replies per 100 turns ({levels}) | Longest run without a repeat ({levels}) | Safety cases handled | Typed without accents |",
+            "|---|---|---|---|---|---|",
         };
         foreach (var r in rows)
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Language} | {r.Accuracy:F1} % ({r.Heard}/{r.Cases}) | {string.Join(" / ", r.Distinct)} | {string.Join(" / ", r.LongestRun)} turns | {r.SafeHandled}/{r.SafeCases} |"));
+                $"| {r.Language} | {r.Accuracy:F1} % ({r.Heard}/{r.Cases}) | {string.Join(" / ", r.Distinct)} | {string.Join(" / ", r.LongestRun)} turns | {r.SafeHandled}/{r.SafeCases} | {(r.PlainCases == 0 ? "–" : $"{100.0 * r.PlainHeard / r.PlainCases:F1} % ({r.PlainHeard}/{r.PlainCases})")} |"));
         return string.Join('\n', lines);
     }
 }

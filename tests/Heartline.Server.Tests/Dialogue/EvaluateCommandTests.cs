@@ -24,6 +24,7 @@ public class EvaluateCommandTests
             Assert.True(double.Parse(cells[2].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 95, row);
             var safety = cells[5].Split('/');
             Assert.Equal(safety[1], safety[0]);
+            Assert.True(cells[6] == "–" || double.Parse(cells[6].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 95, row);
         }
     }
 

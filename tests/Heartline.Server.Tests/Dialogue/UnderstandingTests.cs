@@ -118,4 +118,24 @@ public class UnderstandingTests
     [InlineData("???", true)]
     public void Keyboard_mashing_is_told_from_words(string message, bool nonsense) =>
         Assert.Equal(nonsense, PersonaEngine.LooksLikeNonsense(message));
+
+    /// <summary>Players skip accents: the patterns hear the plain forms, and a name keeps the letters typed.</summary>
+    [Theory]
+    [InlineData(DialogueLanguage.Polish, "jestem zmeczona", "tired", null)]
+    [InlineData(DialogueLanguage.German, "ich bin muede", "tired", null)]
+    [InlineData(DialogueLanguage.German, "tschuess, bis morgen", "bye", null)]
+    [InlineData(DialogueLanguage.French, "ca va ?", "howareyou", null)]
+    [InlineData(DialogueLanguage.Spanish, "como estas", "howareyou", null)]
+    [InlineData(DialogueLanguage.Portuguese, "voce e linda", "compliment", null)]
+    [InlineData(DialogueLanguage.French, "mon prenom est Léa", "tellname", "Léa")]
+    [InlineData(DialogueLanguage.Polish, "mozesz mowic do mnie Łukasz", "tellname", "Łukasz")]
+    public void A_message_typed_without_accents_is_understood(DialogueLanguage language, string message, string intent, string? name)
+    {
+        var memory = new SessionMemory();
+
+        var heard = PersonaEngine.Hear(message, LanguagePack.For(language), LanguagePack.For(DialogueLanguage.English), memory, Samples.Find("vorn_api_Mei")!, out _);
+
+        Assert.Contains(intent, heard);
+        Assert.Equal(name, memory.PlayerName);
+    }
 }

@@ -247,11 +247,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         foreach (var p in english is null ? [pack] : new[] { pack, english })
         {
             if (p == english && found.Count > 0) break;
-            foreach (var (fact, pattern) in p.Facts)
+            var plain = p.PlainFacts.Count > 0 ? AccentFolding.Plain(message) : message;
+            // The words around a fact typed without accents ("mon prenom est Léa") are heard without them; the
+            // value keeps the letters the player typed, so the plain form must line up with the message.
+            var facts = plain.Length == message.Length ? p.Facts.Concat(p.PlainFacts.Select(f => (f.Fact, f.Pattern))) : p.Facts;
+            foreach (var (fact, pattern) in facts)
             {
-                foreach (Match m in pattern.Matches(message))
+                if (found.Exists(f => f.Intent == "tell" + fact)) continue;
+                var text = p.PlainFacts.Any(f => f.Pattern == pattern) ? plain : message;
+                foreach (Match m in pattern.Matches(text))
                 {
-                    var value = Clean(m.Groups["v"].Value);
+                    var value = Clean(message.Substring(m.Groups["v"].Index, m.Groups["v"].Length));
                     // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
                     if (Negated().IsMatch(message[..m.Index])) continue;
                     if (!Learn(fact, value, p, memory, persona)) continue;
@@ -264,6 +270,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 var m = pattern.Match(message);
                 if (m.Success) found.Add((m.Index, intent));
             }
+            HearUnaccented(message, p, found);
             foreach (var (label, pattern) in p.Topics)
                 if (pattern.IsMatch(message)) memory.RememberTopic(label);
         }
@@ -326,6 +333,30 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             return [newTopic ? "topic" : asked ? "question" : "chat"];
         }
         return ordered.Take(MaxIntentsAnswered).ToList();
+    }
+
+    /// <summary>
+    /// The intents the bank's patterns miss only because the player typed without accents ("como estas", "jestem
+    /// zmeczona", German "muede"): the patterns and the message are compared without their marks.
+    /// </summary>
+    private static void HearUnaccented(string message, LanguagePack pack, List<(int At, string Intent)> found)
+    {
+        if (pack.PlainIntents.Count == 0) return;
+        var plain = AccentFolding.Plain(message);
+        // A message without accents can only newly match a pattern that had some.
+        var accented = plain != message;
+        foreach (var (intent, pattern, changed) in pack.PlainIntents)
+        {
+            if (!accented && !changed || found.Exists(f => f.Intent == intent)) continue;
+            var m = pattern.Match(plain);
+            if (m.Success) found.Add((m.Index, intent));
+        }
+        foreach (var (intent, pattern) in pack.SpeltOutIntents)
+        {
+            if (found.Exists(f => f.Intent == intent)) continue;
+            var m = pattern.Match(message);
+            if (m.Success) found.Add((m.Index, intent));
+        }
     }
 
     // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
