@@ -31,13 +31,13 @@ public class PersonaEngineTests
     [Theory]
     // A greeting with a name is answered by the welcome of the name.
     [InlineData(DialogueLanguage.English, "Hey, I'm Sam! How are you?", "tellname,howareyou", "Sam")]
-    [InlineData(DialogueLanguage.English, "I'm tired. Tell me a joke", "sad,joke", null)]
-    [InlineData(DialogueLanguage.French, "je suis fatiguée", "sad", null)]
+    [InlineData(DialogueLanguage.English, "I'm tired. Tell me a joke", "tired,joke", null)]
+    [InlineData(DialogueLanguage.French, "je suis fatiguée", "tired", null)]
     [InlineData(DialogueLanguage.French, "Salut, je suis Camille ! Tu fais quoi dans la vie ?", "tellname,askjob", "Camille")]
     [InlineData(DialogueLanguage.Spanish, "Yo trabajo como enfermera", "telljob", null)]
     [InlineData(DialogueLanguage.Japanese, "こんにちは！僕はゆうきです。元気？", "tellname,howareyou", "ゆうき")]
     [InlineData(DialogueLanguage.ChineseSimple, "我叫小明，你叫什么名字？", "tellname,askname", "小明")]
-    [InlineData(DialogueLanguage.German, "Ich bin müde, gute Nacht", "sad,bye", null)]
+    [InlineData(DialogueLanguage.German, "Ich bin müde, gute Nacht", "tired,bye", null)]
     public void Several_intents_are_heard_in_order_and_moods_are_not_names(DialogueLanguage language, string message, string intents, string? name)
     {
         var memory = new SessionMemory();
