@@ -94,7 +94,7 @@ public static class EvaluateCommand
             .Where(c => !mine.Contains(c)).ToList();
         var plainHeard = plain.Count(c => UnderstandingCorpus.IsHeard(c, mei));
 
-        var messages = UnderstandingCorpus.Interleaved(mine.Where(c => c.After is null)).Select(c => c.Message).ToList();
+        var messages = ConversationMessages(mine, language);
         var distinct = new int[Levels.Length];
         var longest = new int[Levels.Length];
         // A language without cases has no conversation to measure.
@@ -134,6 +134,13 @@ public static class EvaluateCommand
         }
         return (distinct, best);
     }
+
+    /// <summary>
+    /// The language's messages of the long conversation, in conversation order (one intent after another); follow-ups
+    /// are left out, as they need the message before them.
+    /// </summary>
+    public static List<string> ConversationMessages(IEnumerable<UnderstandingCase> understanding, DialogueLanguage language) =>
+        UnderstandingCorpus.Interleaved(understanding.Where(c => c.Language == language && c.After is null)).Select(c => c.Message).ToList();
 
     /// <summary>
     /// The long conversation: two of the corpus's messages, then one of the everyday filler, for
