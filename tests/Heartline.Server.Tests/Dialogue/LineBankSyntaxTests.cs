@@ -125,7 +125,7 @@ public class LineBankSyntaxTests
                         var have = mine.TryGetValue(intent, out var own) ? Said(own, tier, tone) : 0;
                         if (have < need) missing.Add($"{section}.{intent} {tier} ({tone}): {have} of {need}");
                     }
-        Assert.True(missing.Count == 0, "MISSING\n" + string.Join("\n", missing));
+        Assert.Empty(missing);
     }
 
     /// <summary>The lines a character of the voice can be given at the tier.</summary>

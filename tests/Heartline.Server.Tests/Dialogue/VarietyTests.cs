@@ -75,6 +75,6 @@ public class VarietyTests
                 if (own.Count < 2) faults.Add($"{language} level {level}: own lines only for [{string.Join(", ", own)}]");
             }
         }
-        Assert.True(faults.Count == 0, "FAULTS\n" + string.Join("\n", faults));
+        Assert.Empty(faults);
     }
 }
