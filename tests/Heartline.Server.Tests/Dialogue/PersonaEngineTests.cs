@@ -73,6 +73,36 @@ public class PersonaEngineTests
         }
     }
 
+    public static TheoryData<DialogueLanguage, int> LanguagesAndLevels()
+    {
+        var data = new TheoryData<DialogueLanguage, int>();
+        foreach (var language in DialogueLanguages.All) { data.Add(language, 1); data.Add(language, 6); }
+        return data;
+    }
+
+    /// <summary>
+    /// Stage directions take turns: over the corpus's first eighty messages, no reply opens with the gesture of
+    /// either of the two replies before it ("*leans back*" three times in five turns reads as a tic).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LanguagesAndLevels))]
+    public void A_stage_direction_does_not_come_back_in_the_next_two_replies(DialogueLanguage language, int level)
+    {
+        var messages = UnderstandingCorpus.Interleaved(UnderstandingTests.Corpus.Where(c => c.Language == language && c.After is null)).Take(80).Select(c => c.Message);
+        var engine = new PersonaEngine(3);
+        var memory = new SessionMemory();
+        var stages = new List<string?>();
+        var faults = new List<string>();
+        foreach (var message in messages)
+        {
+            var reply = Reply(engine, memory, message, level, language);
+            var stage = reply.StartsWith('*') && reply.IndexOf('*', 1) is > 0 and var end ? reply[1..end] : null;
+            if (stage is not null && stages.TakeLast(2).Contains(stage)) faults.Add($"{message}: *{stage}* again");
+            stages.Add(stage);
+        }
+        Assert.Empty(faults);
+    }
+
     [Theory]
     [InlineData("laughs", "Haha, stop, now I'm laughing too.", true, true)]
     [InlineData("blushes", "You're going to make me blush, you know.", true, true)]

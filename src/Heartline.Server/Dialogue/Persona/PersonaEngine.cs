@@ -82,11 +82,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var baseMood = BaseIntent(mood);
         if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
-            // A direction that says what the line says gives way to another one.
+            // A direction that says what the line says, or one of the last two gestures (the moods share some), gives
+            // way to another one; when none fits, the reply goes without.
             var said = string.Join(' ', pieces);
+            bool Fits(string s) => !Echoes(s, said, pack.Spaced) && !memory.RecentStages.Contains(s);
             var stage = PickStage(baseMood, context);
-            for (var tries = 0; stage is not null && Echoes(stage, said, pack.Spaced) && tries < 3; tries++) stage = PickStage(baseMood, context);
-            if (stage is not null && !Echoes(stage, said, pack.Spaced)) pieces.Insert(0, "*" + stage + "*");
+            for (var tries = 0; stage is not null && !Fits(stage) && tries < 4; tries++) stage = PickStage(baseMood, context);
+            if (stage is not null && Fits(stage))
+            {
+                pieces.Insert(0, "*" + stage + "*");
+                memory.RememberStage(stage);
+            }
         }
 
         var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
@@ -570,6 +576,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key)).ToList();
         if (fresh.Count == 0) fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+        // Stage directions are never "said recently", so once each was used they rotate, the one used longest ago
+        // first, rather than the same gesture coming back two turns later.
+        if (fresh.Count > 0 && keyPrefix.StartsWith("s:", StringComparison.Ordinal) && fresh.All(x => c.Memory.UsedLines.Contains(x.Key)))
+            fresh = [fresh.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key))];
         var chosen = fresh.Count > 0
             ? fresh[c.Rng.Next(fresh.Count)]
             : candidates.MinBy(x => c.Memory.RecentLines.GetValueOrDefault(x.Key, int.MinValue));
