@@ -73,19 +73,12 @@ public class PersonaEngineTests
         }
     }
 
-    public static TheoryData<DialogueLanguage, int> LanguagesAndLevels()
-    {
-        var data = new TheoryData<DialogueLanguage, int>();
-        foreach (var language in DialogueLanguages.All) { data.Add(language, 1); data.Add(language, 6); }
-        return data;
-    }
-
     /// <summary>
     /// Stage directions take turns: over the corpus's first eighty messages, no reply opens with the gesture of
     /// either of the two replies before it ("*leans back*" three times in five turns reads as a tic).
     /// </summary>
     [Theory]
-    [MemberData(nameof(LanguagesAndLevels))]
+    [MemberData(nameof(VarietyTests.LanguagesAndLevels), MemberType = typeof(VarietyTests))]
     public void A_stage_direction_does_not_come_back_in_the_next_two_replies(DialogueLanguage language, int level)
     {
         var messages = UnderstandingCorpus.Interleaved(UnderstandingTests.Corpus.Where(c => c.Language == language && c.After is null)).Take(80).Select(c => c.Message);
