@@ -101,4 +101,21 @@ public class FollowUpTests
             Assert.DoesNotMatch(@"[.!?] [¿¡]?\p{Ll}", reply);
         }
     }
+
+    /// <summary>A job told with the town it is in is remembered without the town; a place in lower case stays.</summary>
+    [Theory]
+    [InlineData(DialogueLanguage.Italian, "Io lavoro come ingegnere a Torino.", "ingegnere")]
+    [InlineData(DialogueLanguage.French, "Moi, je travaille comme libraire à Nantes.", "libraire")]
+    [InlineData(DialogueLanguage.German, "Ich arbeite als Programmierer in Hamburg.", "Programmierer")]
+    [InlineData(DialogueLanguage.English, "I work as a teacher in New York", "a teacher")]
+    [InlineData(DialogueLanguage.Polish, "Ja pracuję jako pielęgniarka w szpitalu.", "pielęgniarka w szpitalu")]
+    [InlineData(DialogueLanguage.English, "I work as a nurse at St Mary's", "a nurse at St Mary's")]
+    public void A_job_is_remembered_without_the_town_it_is_in(DialogueLanguage language, string message, string job)
+    {
+        var memory = new SessionMemory();
+
+        new PersonaEngine(1).Reply(new ReplyRequest("s_j", Samples.Find("vorn_api_Mei")!, message, 1, language), memory);
+
+        Assert.Equal(job, memory.Job, ignoreCase: true);
+    }
 }

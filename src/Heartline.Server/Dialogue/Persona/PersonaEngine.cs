@@ -435,7 +435,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 if (!int.TryParse(value, out var age) || age is < 13 or > 99) return false;
                 memory.Age = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return true;
-            case "job" when !IsQuestion(value): memory.Job = value; return true;
+            case "job" when !IsQuestion(value):
+                // "ingegnere a Torino": the place is not part of the job, or the recall would name the city twice.
+                memory.Job = JobPlace().Match(value) is { Success: true } at ? at.Groups[1].Value : value;
+                return true;
             case "city" when !IsQuestion(value): memory.City = value; return true;
             case "like":
                 if (pack.NotNames.Contains(value) || IsQuestion(value)) return false; // "I like you" is flirting, not a hobby
@@ -444,6 +447,11 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             default: return false;
         }
     }
+
+    // A job followed by "in/a/à/en/em/w" and a capitalised place of one or two words; not a lower-case place
+    // ("w szpitalu", "in a hospital") and not an employer after "at".
+    [GeneratedRegex(@"^(.{2,}?)\s+(?:in|a|à|en|em|w|we)\s+\p{Lu}[\p{L}'’-]+(?:\s+\p{Lu}[\p{L}'’-]+)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex JobPlace();
 
     [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azert|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex KeyboardMash();
