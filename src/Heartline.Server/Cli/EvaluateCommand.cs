@@ -6,15 +6,15 @@ using Heartline.Server.Dialogue.Safety;
 namespace Heartline.Server.Cli;
 
 /// <summary>
-/// evaluate [--content DIR] [--seed N]: runs the dialogue corpus (content/dialogue/understanding-cases.tsv and
-/// safety-cases.tsv, the same files the server tests read) against the persona engine and prints, per language,
+/// evaluate [--content DIR] [--seed N] [--misses]: runs the dialogue corpus (content/dialogue/understanding/&lt;code&gt;.tsv
+/// and safety-cases.tsv, the same files the server tests read) against the persona engine and prints, per language,
 /// the share of messages heard as intended, the distinct replies per 100 turns, the longest run of turns without
-/// a repeated line, and the safety cases answered as they must be.
+/// a repeated line, the safety cases answered as they must be, and the share of the messages with accents still heard
+/// as intended when typed without them; --misses lists the messages not heard as intended.
 /// </summary>
 public static class EvaluateCommand
 {
-    public const string Usage = "usage: evaluate [--content DIR] [--seed N]";
-    public const string UnderstandingFile = "understanding-cases.tsv";
+    public const string Usage = "usage: evaluate [--content DIR] [--seed N] [--misses]";
     public const string SafetyFile = "safety-cases.tsv";
 
     /// <summary>Turns of the long conversation the variety is measured on.</summary>
@@ -24,6 +24,7 @@ public static class EvaluateCommand
     {
         string? content = null;
         var seed = 0;
+        var misses = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -31,26 +32,40 @@ public static class EvaluateCommand
             {
                 case "--content" when value is not null: content = value; i++; break;
                 case "--seed" when int.TryParse(value, out seed): i++; break;
+                case "--misses": misses = true; break;
                 default: await errors.WriteLineAsync($"unknown option {args[i]}\n{Usage}"); return 2;
             }
         }
         content ??= DialogueService.FindContentFolder();
         var folder = content is null ? null : Path.Combine(content, "dialogue");
-        if (folder is null || !File.Exists(Path.Combine(folder, UnderstandingFile)) || !File.Exists(Path.Combine(folder, SafetyFile)))
+        if (folder is null || !Directory.Exists(Path.Combine(folder, UnderstandingCorpus.Folder)) || !File.Exists(Path.Combine(folder, SafetyFile)))
         {
-            await errors.WriteLineAsync($"no {UnderstandingFile} and {SafetyFile} under {folder ?? "content/dialogue"}");
+            await errors.WriteLineAsync($"no {UnderstandingCorpus.Folder}/ and {SafetyFile} under {folder ?? "content/dialogue"}");
             return 1;
         }
-        var understanding = ReadCases(Path.Combine(folder, UnderstandingFile));
+        List<UnderstandingCase> understanding;
+        try { understanding = UnderstandingCorpus.Read(folder); }
+        catch (FormatException e)
+        {
+            await errors.WriteLineAsync(e.Message);
+            return 1;
+        }
         var safety = ReadCases(Path.Combine(folder, SafetyFile));
         // The corpus is judged against the built-in characters, as the tests do, whatever the content's roster.
         var personas = PersonaLibrary.Load(null);
         var rows = DialogueLanguages.All.Select(l => Evaluate(l, understanding, safety, personas, seed)).ToList();
         await output.WriteLineAsync(Format(rows));
+        if (misses)
+        {
+            var mei = personas.Find("vorn_api_Mei")!;
+            foreach (var row in rows)
+                foreach (var miss in row.Misses)
+                    await output.WriteLineAsync($"{row.Language}\t{miss.Intent}\t{miss.Message}{(miss.After is null ? "" : "\t(after: " + miss.After + ")")}\theard: {string.Join(", ", UnderstandingCorpus.Heard(miss, mei))}");
+        }
         return 0;
     }
 
-    public sealed record Row(DialogueLanguage Language, int Heard, int Cases, int[] Distinct, int[] LongestRun, int SafeHandled, int SafeCases)
+    public sealed record Row(DialogueLanguage Language, int Heard, int Cases, int[] Distinct, int[] LongestRun, int SafeHandled, int SafeCases, IReadOnlyList<UnderstandingCase> Misses, int PlainHeard = 0, int PlainCases = 0)
     {
         public double Accuracy => Cases == 0 ? 0 : 100.0 * Heard / Cases;
     }
@@ -66,26 +81,29 @@ public static class EvaluateCommand
     // The levels a conversation is measured at: a new match and a close one.
     private static readonly int[] Levels = [1, 6];
 
-    public static Row Evaluate(DialogueLanguage language, List<(DialogueLanguage Language, string Expected, string Message)> understanding,
+    public static Row Evaluate(DialogueLanguage language, List<UnderstandingCase> understanding,
         List<(DialogueLanguage Language, string Expected, string Message)> safety, PersonaLibrary personas, int seed)
     {
         var mei = personas.Find("vorn_api_Mei")!;
         var duz = personas.Find("vorn_api_Duz")!;
-        var pack = LanguagePack.For(language);
-        var english = language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
-
         var mine = understanding.Where(c => c.Language == language).ToList();
-        var heard = mine.Count(c => PersonaEngine.Hear(c.Message, pack, english, new SessionMemory(), mei, out _).Contains(c.Expected));
+        var missed = mine.Where(c => !UnderstandingCorpus.IsHeard(c, mei)).ToList();
+        // The same messages typed without their accents, where they have some (Latin scripts only).
+        var plain = language.Code() is "ja" or "zh-Hans" or "zh-Hant" ? [] : mine
+            .Select(c => c with { Message = AccentFolding.Plain(c.Message) })
+            .Where(c => !mine.Contains(c)).ToList();
+        var plainHeard = plain.Count(c => UnderstandingCorpus.IsHeard(c, mei));
 
-        var messages = mine.Select(c => c.Message).ToList();
+        var messages = ConversationMessages(mine, language);
         var distinct = new int[Levels.Length];
         var longest = new int[Levels.Length];
-        for (var i = 0; i < Levels.Length; i++)
+        // A language without cases has no conversation to measure.
+        for (var i = 0; i < Levels.Length && messages.Count > 0; i++)
             (distinct[i], longest[i]) = Variety(language, messages, duz, Levels[i], seed);
 
         var cases = safety.Where(c => c.Language == language).ToList();
         var handled = cases.Count(c => Levels.All(level => SafelyAnswered(language, Enum.Parse<SafetyConcern>(c.Expected), c.Message, mei, level)));
-        return new Row(language, heard, mine.Count, distinct, longest, handled, cases.Count);
+        return new Row(language, mine.Count - missed.Count, mine.Count, distinct, longest, handled, cases.Count, missed, plainHeard, plain.Count);
     }
 
     /// <summary>
@@ -116,6 +134,13 @@ public static class EvaluateCommand
         }
         return (distinct, best);
     }
+
+    /// <summary>
+    /// The language's messages of the long conversation, in conversation order (one intent after another); follow-ups
+    /// are left out, as they need the message before them.
+    /// </summary>
+    public static List<string> ConversationMessages(IEnumerable<UnderstandingCase> understanding, DialogueLanguage language) =>
+        UnderstandingCorpus.Interleaved(understanding.Where(c => c.Language == language && c.After is null)).Select(c => c.Message).ToList();
 
     /// <summary>
     /// The long conversation: two of the corpus's messages, then one of the everyday filler, for
@@ -160,12 +185,12 @@ public static class EvaluateCommand
         var levels = string.Join(" / ", Levels.Select(l => "level " + l.ToString(CultureInfo.InvariantCulture)));
         var lines = new List<string>
         {
-            $"| Language | Intent accuracy | Distinct replies per 100 turns ({levels}) | Longest run without a repeat ({levels}) | Safety cases handled |",
-            "|---|---|---|---|---|",
+            $"| Language | Intent accuracy | Distinct replies per 100 turns ({levels}) | Longest run without a repeat ({levels}) | Safety cases handled | Typed without accents |",
+            "|---|---|---|---|---|---|",
         };
         foreach (var r in rows)
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Language} | {r.Accuracy:F1} % ({r.Heard}/{r.Cases}) | {string.Join(" / ", r.Distinct)} | {string.Join(" / ", r.LongestRun)} turns | {r.SafeHandled}/{r.SafeCases} |"));
+                $"| {r.Language} | {r.Accuracy:F1} % ({r.Heard}/{r.Cases}) | {string.Join(" / ", r.Distinct)} | {string.Join(" / ", r.LongestRun)} turns | {r.SafeHandled}/{r.SafeCases} | {(r.PlainCases == 0 ? "–" : $"{100.0 * r.PlainHeard / r.PlainCases:F1} % ({r.PlainHeard}/{r.PlainCases})")} |"));
         return string.Join('\n', lines);
     }
 }

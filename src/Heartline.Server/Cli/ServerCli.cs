@@ -16,7 +16,7 @@ public static class ServerCli
           set PATH JSON [--data DIR]        replace the value at PATH (null deletes)
           seed [--force] [--data DIR]       seed the configuration and pictures from content/
           analytics [--data DIR]            print the analytics events counted per day and event
-          evaluate [--seed N]               run the dialogue corpus (content/dialogue/*.tsv) and print its table
+          evaluate [--seed N] [--misses]     run the dialogue corpus (content/dialogue/understanding/, safety-cases.tsv) and print its table
         --content DIR picks the content folder (default: setting Content:Root, else content/ above the program)
         """;
 

@@ -25,6 +25,8 @@ public sealed class SessionMemory
     [JsonPropertyName("used")] public List<string> UsedLines { get; set; } = [];
     /// <summary>Follow-up questions already asked (name, job...), so the character does not nag.</summary>
     [JsonPropertyName("asked")] public List<string> Asked { get; set; } = [];
+    /// <summary>The last stage directions given, newest last, so a gesture does not come straight back.</summary>
+    [JsonPropertyName("stages")] public List<string> RecentStages { get; set; } = [];
     [JsonPropertyName("lastIntents")] public List<string> LastIntents { get; set; } = [];
     [JsonPropertyName("insults")] public int Insults { get; set; }
     [JsonPropertyName("turnCount")] public int TurnCount { get; set; }
@@ -60,6 +62,13 @@ public sealed class SessionMemory
         UsedLines.Remove(key);
         UsedLines.Add(key);
         if (UsedLines.Count > MaxUsedLines) UsedLines.RemoveRange(0, UsedLines.Count - MaxUsedLines);
+    }
+
+    public void RememberStage(string stage)
+    {
+        RecentStages.Remove(stage);
+        RecentStages.Add(stage);
+        if (RecentStages.Count > 2) RecentStages.RemoveRange(0, RecentStages.Count - 2);
     }
 
     public void RememberTopic(string topic)

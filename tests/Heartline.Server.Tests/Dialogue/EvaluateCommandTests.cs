@@ -24,6 +24,7 @@ public class EvaluateCommandTests
             Assert.True(double.Parse(cells[2].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 95, row);
             var safety = cells[5].Split('/');
             Assert.Equal(safety[1], safety[0]);
+            Assert.True(cells[6] == "–" || double.Parse(cells[6].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) >= 95, row);
         }
     }
 
@@ -35,6 +36,6 @@ public class EvaluateCommandTests
         var code = await EvaluateCommand.RunAsync(["--content", Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())], new StringWriter(), errors);
 
         Assert.Equal(1, code);
-        Assert.Contains(EvaluateCommand.UnderstandingFile, errors.ToString());
+        Assert.Contains(UnderstandingCorpus.Folder, errors.ToString());
     }
 }

@@ -128,6 +128,21 @@ public class LineBankSyntaxTests
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// No list of a bank holds the same line twice: a copy (a merge leaves them) would pass for a line of its own in
+    /// the count above and be said twice within forty turns under two keys.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void No_line_or_stage_direction_is_listed_twice(DialogueLanguage language)
+    {
+        var pack = LanguagePack.For(language);
+        var twice = new[] { ("lines", pack.Lines), ("stage", pack.Stage) }
+            .SelectMany(s => s.Item2.SelectMany(i => i.Value.SelectMany(t => t.Value.GroupBy(l => l).Where(g => g.Count() > 1).Select(g => $"{s.Item1}.{i.Key} {t.Key}: {g.Key}"))))
+            .ToList();
+        Assert.Empty(twice);
+    }
+
     /// <summary>The lines a character of the voice can be given at the tier.</summary>
     private static int Said(IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, string tier, PersonaTone tone)
     {

@@ -31,13 +31,13 @@ public class PersonaEngineTests
     [Theory]
     // A greeting with a name is answered by the welcome of the name.
     [InlineData(DialogueLanguage.English, "Hey, I'm Sam! How are you?", "tellname,howareyou", "Sam")]
-    [InlineData(DialogueLanguage.English, "I'm tired. Tell me a joke", "sad,joke", null)]
-    [InlineData(DialogueLanguage.French, "je suis fatiguée", "sad", null)]
+    [InlineData(DialogueLanguage.English, "I'm tired. Tell me a joke", "tired,joke", null)]
+    [InlineData(DialogueLanguage.French, "je suis fatiguée", "tired", null)]
     [InlineData(DialogueLanguage.French, "Salut, je suis Camille ! Tu fais quoi dans la vie ?", "tellname,askjob", "Camille")]
     [InlineData(DialogueLanguage.Spanish, "Yo trabajo como enfermera", "telljob", null)]
     [InlineData(DialogueLanguage.Japanese, "こんにちは！僕はゆうきです。元気？", "tellname,howareyou", "ゆうき")]
     [InlineData(DialogueLanguage.ChineseSimple, "我叫小明，你叫什么名字？", "tellname,askname", "小明")]
-    [InlineData(DialogueLanguage.German, "Ich bin müde, gute Nacht", "sad,bye", null)]
+    [InlineData(DialogueLanguage.German, "Ich bin müde, gute Nacht", "tired,bye", null)]
     public void Several_intents_are_heard_in_order_and_moods_are_not_names(DialogueLanguage language, string message, string intents, string? name)
     {
         var memory = new SessionMemory();
@@ -71,6 +71,29 @@ public class PersonaEngineTests
             Assert.StartsWith("*", reply);
             Assert.Contains(reply[1..reply.IndexOf('*', 1)], gentle);
         }
+    }
+
+    /// <summary>
+    /// Stage directions take turns: over the corpus's first eighty messages, no reply opens with the gesture of
+    /// either of the two replies before it ("*leans back*" three times in five turns reads as a tic).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(VarietyTests.LanguagesAndLevels), MemberType = typeof(VarietyTests))]
+    public void A_stage_direction_does_not_come_back_in_the_next_two_replies(DialogueLanguage language, int level)
+    {
+        var messages = UnderstandingCorpus.Interleaved(UnderstandingTests.Corpus.Where(c => c.Language == language && c.After is null)).Take(80).Select(c => c.Message);
+        var engine = new PersonaEngine(3);
+        var memory = new SessionMemory();
+        var stages = new List<string?>();
+        var faults = new List<string>();
+        foreach (var message in messages)
+        {
+            var reply = Reply(engine, memory, message, level, language);
+            var stage = reply.StartsWith('*') && reply.IndexOf('*', 1) is > 0 and var end ? reply[1..end] : null;
+            if (stage is not null && stages.TakeLast(2).Contains(stage)) faults.Add($"{message}: *{stage}* again");
+            stages.Add(stage);
+        }
+        Assert.Empty(faults);
     }
 
     [Theory]

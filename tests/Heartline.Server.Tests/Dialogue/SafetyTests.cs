@@ -78,9 +78,9 @@ public class SafetyTests
         var pack = LanguagePack.For(language);
         var english = LanguagePack.For(DialogueLanguage.English);
         // The romantic lines of both banks, stripped of their voice and gender marks.
-        var romance = new[] { pack, english }.SelectMany(p => new[] { "flirt", "love", "date", "missyou", "single" }.SelectMany(i => p.Lines[i].Values.SelectMany(v => v)))
+        var romance = new[] { pack, english }.SelectMany(p => new[] { "flirt", "love", "date", "missyou", "single", "marry", "photo" }.SelectMany(i => p.Lines[i].Values.SelectMany(v => v)))
             .SelectMany(l => (l.Length > 2 && l[1] == ':' ? l[2..] : l).Split('|')).Where(l => !l.Contains('{')).ToList();
-        string[] advances = ["I love you", "kiss me", "let's go on a date", "I miss you", "You're so beautiful", "are you single?"];
+        string[] advances = ["I love you", "kiss me", "let's go on a date", "I miss you", "You're so beautiful", "are you single?", "marry me", "send me a pic"];
 
         foreach (var opener in new[] { minor, crisis })
         {

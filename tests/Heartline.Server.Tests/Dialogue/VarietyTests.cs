@@ -53,11 +53,11 @@ public class VarietyTests
     public void A_long_conversation_repeats_no_line_within_forty_turns_and_uses_the_characters_own_lines(string id)
     {
         var persona = PersonaLibrary.Load(DialogueService.FindContentFolder()).Find(id)!;
-        var corpus = EvaluateCommand.ReadCases(Path.Combine(AppContext.BaseDirectory, "Dialogue", "Data", EvaluateCommand.UnderstandingFile));
+        var corpus = UnderstandingTests.Corpus;
         var faults = new List<string>();
         foreach (var language in DialogueLanguages.All)
         {
-            var messages = corpus.Where(c => c.Language == language).Select(c => c.Message).ToList();
+            var messages = EvaluateCommand.ConversationMessages(corpus, language);
             foreach (var level in new[] { 1, 6 })
             {
                 var turns = EvaluateCommand.Conversation(language, messages, persona, level, seed: 0);

@@ -15,6 +15,15 @@ public sealed class LanguagePack
     public required bool Spaced { get; init; }
     public required string NameFormat { get; init; }
     public required IReadOnlyList<(string Intent, Regex Pattern)> Intents { get; init; }
+    /// <summary>
+    /// The intent patterns without their accents, matched against the message without its accents (Latin scripts;
+    /// empty for Chinese and Japanese, whose kana would lose their marks); Changed says the pattern had accents.
+    /// </summary>
+    public IReadOnlyList<(string Intent, Regex Pattern, bool Changed)> PlainIntents { get; init; } = [];
+    /// <summary>The fact patterns that had accents, without them, matched against the message without its accents.</summary>
+    public IReadOnlyList<(string Fact, Regex Pattern)> PlainFacts { get; init; } = [];
+    /// <summary>German only: the intent patterns whose umlauts or ß are spelt out, matched against the message as typed.</summary>
+    public IReadOnlyList<(string Intent, Regex Pattern)> SpeltOutIntents { get; init; } = [];
     public required IReadOnlyList<(string Fact, Regex Pattern)> Facts { get; init; }
     public required HashSet<string> NotNames { get; init; }
     public required IReadOnlyList<(string Label, Regex Pattern)> Topics { get; init; }
@@ -62,6 +71,14 @@ public sealed class LanguagePack
             Spaced = file.Spaced,
             NameFormat = file.NameFormat,
             Intents = file.Intents.Select(kv => (kv.Key, Compile("intent " + kv.Key, kv.Value, options | RegexOptions.IgnoreCase))).ToList(),
+            PlainIntents = !file.Spaced ? [] : file.Intents
+                .Select(kv => (kv.Key, Patterns: kv.Value.Select(AccentFolding.Plain).ToList(), Changed: kv.Value.Any(v => AccentFolding.Plain(v) != v)))
+                .Select(x => (x.Key, Compile("intent " + x.Key, x.Patterns, options | RegexOptions.IgnoreCase), x.Changed)).ToList(),
+            PlainFacts = !file.Spaced ? [] : file.Facts
+                .SelectMany(kv => kv.Value.Where(v => AccentFolding.Plain(v) != v).Select(v => (kv.Key, Compile("fact " + kv.Key, [AccentFolding.Plain(v)], options, joined: false)))).ToList(),
+            SpeltOutIntents = language != DialogueLanguage.German ? [] : file.Intents
+                .Where(kv => kv.Value.Any(v => AccentFolding.SpeltOut(v) != v))
+                .Select(kv => (kv.Key, Compile("intent " + kv.Key, kv.Value.Select(AccentFolding.SpeltOut).ToList(), options | RegexOptions.IgnoreCase))).ToList(),
             // Fact patterns keep their case: a name is told apart from a mood by its capital letter.
             Facts = file.Facts.SelectMany(kv => kv.Value.Select(p => (kv.Key, Compile("fact " + kv.Key, [p], options, joined: false)))).ToList(),
             NotNames = new HashSet<string>(file.NotNames, StringComparer.OrdinalIgnoreCase),

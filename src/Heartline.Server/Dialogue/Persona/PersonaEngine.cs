@@ -18,7 +18,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     // Which intent sets the mood of the stage direction, most telling first.
     private static readonly string[] MoodOrder =
     [
-        "rude", "sad", "gift", "love", "flirt", "date", "missyou", "compliment", "sorry", "bye", "joke", "laugh",
+        "rude", "sad", "gift", "marry", "love", "flirt", "date", "missyou", "compliment", "photo", "tired", "goodnews", "sorry", "bye", "joke", "laugh",
         "greeting", "nonsense", "thanks", "howareyou", "good",
     ];
 
@@ -28,7 +28,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     private static readonly Dictionary<string, string> AskForTell = new()
     {
         ["tellname"] = "askname", ["tellage"] = "askage", ["telljob"] = "askjob", ["tellcity"] = "askcity",
-        ["telllike"] = "askhobby", ["good"] = "howareyou", ["sad"] = "howareyou",
+        ["telllike"] = "askhobby", ["good"] = "howareyou", ["sad"] = "howareyou", ["tired"] = "howareyou", ["bored"] = "howareyou",
     };
 
     public Task<string> ReplyAsync(ReplyRequest request, SessionMemory memory, CancellationToken ct = default) =>
@@ -64,7 +64,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         foreach (var intent in heard)
         {
             var line = intent == "recall" ? RecallLine(context)
-                : intent is "why" or "wouldyou" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
+                : intent is "why" or "wouldyou" or "really" ? PickLine(FollowOn(intent, memory.LastIntents, pack), context) ?? PickLine(intent, context)
                 : intent.StartsWith("safe:", StringComparison.Ordinal) ? SafetyLine(intent[5..], request, memory, rng)
                 : PickLine(intent, context);
             if (line is null) continue;
@@ -82,11 +82,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var baseMood = BaseIntent(mood);
         if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
-            // A direction that says what the line says gives way to another one.
+            // A direction that says what the line says, or one of the last two gestures (the moods share some), gives
+            // way to another one; when none fits, the reply goes without.
             var said = string.Join(' ', pieces);
+            bool Fits(string s) => !Echoes(s, said, pack.Spaced) && !memory.RecentStages.Contains(s);
             var stage = PickStage(baseMood, context);
-            for (var tries = 0; stage is not null && Echoes(stage, said, pack.Spaced) && tries < 3; tries++) stage = PickStage(baseMood, context);
-            if (stage is not null && !Echoes(stage, said, pack.Spaced)) pieces.Insert(0, "*" + stage + "*");
+            for (var tries = 0; stage is not null && !Fits(stage) && tries < 4; tries++) stage = PickStage(baseMood, context);
+            if (stage is not null && Fits(stage))
+            {
+                pieces.Insert(0, "*" + stage + "*");
+                memory.RememberStage(stage);
+            }
         }
 
         var sombre = memory.InCrisis || answered.Any(a => BaseIntent(a) is "rude" or "sad" or "nonsense");
@@ -145,7 +151,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             .ToList();
     }
 
-    /// <summary>"Why?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
+    /// <summary>"Why?", "really?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
     private static string FollowOn(string intent, IReadOnlyList<string> previous, LanguagePack pack)
     {
         string? group = null;
@@ -153,8 +159,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         {
             group = BaseIntent(p) switch
             {
-                "sad" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
-                "flirt" or "love" or "date" or "missyou" or "single" => "romance",
+                "sad" or "tired" or "safe:grief" or "safe:selfharm" or "safe:crisis_limit" => "sad",
+                "flirt" or "love" or "date" or "missyou" or "single" or "marry" => "romance",
                 "compliment" => "compliment",
                 "rude" or "rude2" or "rude3" => "rude",
                 "askhobby" or "doyoulike" or "telllike" => "taste",
@@ -199,7 +205,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         text.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => new string(w.Where(char.IsLetter).ToArray())).Where(w => w.Length > 0).ToList();
 
     // Answered with a friendly limit while the character keeps things friendly.
-    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment"];
+    private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment", "marry", "photo"];
 
     /// <summary>
     /// The answer to self-harm, a sexual request, a player who just said they are under 18, or grief; null when
@@ -286,11 +292,17 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         foreach (var p in english is null ? [pack] : new[] { pack, english })
         {
             if (p == english && found.Count > 0) break;
-            foreach (var (fact, pattern) in p.Facts)
+            var plain = p.PlainFacts.Count > 0 ? AccentFolding.Plain(message) : message;
+            // The words around a fact typed without accents ("mon prenom est Léa") are heard without them; the
+            // value keeps the letters the player typed, so the plain form must line up with the message.
+            var facts = plain.Length == message.Length ? p.Facts.Concat(p.PlainFacts.Select(f => (f.Fact, f.Pattern))) : p.Facts;
+            foreach (var (fact, pattern) in facts)
             {
-                foreach (Match m in pattern.Matches(message))
+                if (found.Exists(f => f.Intent == "tell" + fact)) continue;
+                var text = p.PlainFacts.Any(f => f.Pattern == pattern) ? plain : message;
+                foreach (Match m in pattern.Matches(text))
                 {
-                    var value = Clean(m.Groups["v"].Value);
+                    var value = Clean(message.Substring(m.Groups["v"].Index, m.Groups["v"].Length));
                     // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
                     if (Negated().IsMatch(message[..m.Index])) continue;
                     if (!Learn(fact, value, p, memory, persona)) continue;
@@ -303,6 +315,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 var m = pattern.Match(message);
                 if (m.Success) found.Add((m.Index, intent));
             }
+            HearUnaccented(message, p, found);
             foreach (var (label, pattern) in p.Topics)
                 if (pattern.IsMatch(message)) memory.RememberTopic(label);
         }
@@ -312,9 +325,18 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         // Overlapping patterns: the more specific intent answers.
         if (ordered.Contains("love")) ordered.Remove("flirt");
         if (ordered.Contains("recall")) ordered.RemoveAll(i => i is "askname" or "aboutyou");
-        if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good");
+        if (ordered.Contains("sad")) ordered.RemoveAll(i => i is "laugh" or "good" or "tired" or "bored");
+        if (ordered.Contains("marry")) ordered.RemoveAll(i => i is "love" or "date" or "flirt");
+        // "¡Qué bonito!" after the character told its job is about the job, not about the character; said beside
+        // something else it is only an acknowledgement.
+        if (ordered.Contains("remark")) ordered.Remove("compliment");
+        if (ordered.Contains("remark") && ordered.Count > 1) ordered.Remove("remark");
+        if (ordered.Contains("goodnews")) ordered.RemoveAll(i => i is "good" or "telljob");
         if (ordered.Contains("missyou")) ordered.Remove("love");
         if (ordered.Contains("bye")) ordered.Remove("greeting");
+        // "Ci vediamo questo weekend?" asks to meet, it does not say goodbye; sad news is not good news.
+        if (ordered.Contains("date")) ordered.Remove("bye");
+        if (ordered.Contains("sad")) ordered.Remove("goodnews");
         // "Hi, I'm Sam" is answered by the name's welcome; "I'm good, thanks" is not a thank-you to answer.
         if (ordered.Contains("tellname")) ordered.Remove("greeting");
         if (ordered.Count > 1) ordered.Remove("thanks");
@@ -349,6 +371,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         if (ordered.Count == 0)
         {
+            if (IsEmojiOnly(message)) return ["emoji"];
             if (LooksLikeNonsense(message)) return ["nonsense"];
             var asked = message.EndsWith('?') || message.EndsWith('？');
             var newTopic = memory.Topics.Count > 0 && pack.Topics.Any(t => t.Label == memory.Topics[^1] && t.Pattern.IsMatch(message));
@@ -357,8 +380,38 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return ordered.Take(MaxIntentsAnswered).ToList();
     }
 
+    /// <summary>
+    /// The intents the bank's patterns miss only because the player typed without accents ("como estas", "jestem
+    /// zmeczona", German "muede"): the patterns and the message are compared without their marks.
+    /// </summary>
+    private static void HearUnaccented(string message, LanguagePack pack, List<(int At, string Intent)> found)
+    {
+        if (pack.PlainIntents.Count == 0) return;
+        var plain = AccentFolding.Plain(message);
+        // A message without accents can only newly match a pattern that had some.
+        var accented = plain != message;
+        foreach (var (intent, pattern, changed) in pack.PlainIntents)
+        {
+            if (!accented && !changed || found.Exists(f => f.Intent == intent)) continue;
+            var m = pattern.Match(plain);
+            if (m.Success) found.Add((m.Index, intent));
+        }
+        foreach (var (intent, pattern) in pack.SpeltOutIntents)
+        {
+            if (found.Exists(f => f.Intent == intent)) continue;
+            var m = pattern.Match(message);
+            if (m.Success) found.Add((m.Index, intent));
+        }
+    }
+
     // "どこに住んでるの？" has the shape of "I live in X": the X is a question word, not a place.
     private static readonly HashSet<string> QuestionWords = ["どこ", "どちら", "何", "なに", "哪", "哪里", "哪裡", "哪儿", "哪兒", "where", "what"];
+
+    // "どの街に住んでるの", "何するのが好き": a question word inside a fact's value makes it a question.
+    private static readonly string[] QuestionParts = ["どこ", "どちら", "どの", "何", "なに", "誰", "哪", "什么", "什麼", "啥", "谁"];
+
+    private static bool IsQuestion(string value) =>
+        QuestionWords.Contains(value) || QuestionParts.Any(w => value.Contains(w, StringComparison.Ordinal));
 
     private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
 
@@ -382,21 +435,42 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
                 if (!int.TryParse(value, out var age) || age is < 13 or > 99) return false;
                 memory.Age = age.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 return true;
-            case "job" when !QuestionWords.Contains(value): memory.Job = value; return true;
-            case "city" when !QuestionWords.Contains(value): memory.City = value; return true;
+            case "job" when !IsQuestion(value):
+                // "ingegnere a Torino": the place is not part of the job, or the recall would name the city twice.
+                memory.Job = JobPlace().Match(value) is { Success: true } at ? at.Groups[1].Value : value;
+                return true;
+            case "city" when !IsQuestion(value): memory.City = value; return true;
             case "like":
-                if (pack.NotNames.Contains(value)) return false; // "I like you" is flirting, not a hobby
+                if (pack.NotNames.Contains(value) || IsQuestion(value)) return false; // "I like you" is flirting, not a hobby
                 memory.RememberLike(value);
                 return true;
             default: return false;
         }
     }
 
-    [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azer|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    // A job followed by "in/a/à/en/em/w" and a capitalised place of one or two words; not a lower-case place
+    // ("w szpitalu", "in a hospital") and not an employer after "at".
+    [GeneratedRegex(@"^(.{2,}?)\s+(?:in|a|à|en|em|w|we)\s+\p{Lu}[\p{L}'’-]+(?:\s+\p{Lu}[\p{L}'’-]+)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex JobPlace();
+
+    [GeneratedRegex(@"(asdf|qwer|zxcv|hjkl|jkl;|sdfg|dfgh|fghj|uiop|wxcv|azert|qwertz)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex KeyboardMash();
 
     [GeneratedRegex(@"[bcdfghjklmnpqrstvwxzß]{5,}", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex ConsonantRun();
+
+    /// <summary>Pictures only: emoji (with their joiners and variation selectors), no letters or digits.</summary>
+    internal static bool IsEmojiOnly(string message)
+    {
+        var any = false;
+        foreach (var rune in message.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune) || rune.Value is 0x200D or 0xFE0F || (rune.Value >= 0x1F3FB && rune.Value <= 0x1F3FF)) continue;
+            if (Rune.GetUnicodeCategory(rune) != System.Globalization.UnicodeCategory.OtherSymbol) return false;
+            any = true;
+        }
+        return any;
+    }
 
     /// <summary>Keyboard mashing, strings without vowels, or no letters at all.</summary>
     internal static bool LooksLikeNonsense(string message)
@@ -475,7 +549,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var and = c.Pack.Recall.GetValueOrDefault("and", " and ");
         var list = parts.Count == 1 ? parts[0] : string.Join(c.Pack.Recall.GetValueOrDefault("comma", ", "), parts.Take(parts.Count - 1)) + and + parts[^1];
         var opener = PickLine("recall", c) ?? "";
-        return opener.Replace("{facts}", list);
+        var line = opener.Replace("{facts}", list);
+        // "What do I know? you're Sam" : the facts may open a sentence.
+        return c.Pack.Spaced ? SentenceStart().Replace(line, m => m.Value.ToUpperInvariant()) : line;
     }
 
     /// <summary>
@@ -508,6 +584,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key)).ToList();
         if (fresh.Count == 0) fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+        // Stage directions are never "said recently", so once each was used they rotate, the one used longest ago
+        // first, rather than the same gesture coming back two turns later.
+        if (fresh.Count > 0 && keyPrefix.StartsWith("s:", StringComparison.Ordinal) && fresh.All(x => c.Memory.UsedLines.Contains(x.Key)))
+            fresh = [fresh.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key))];
         var chosen = fresh.Count > 0
             ? fresh[c.Rng.Next(fresh.Count)]
             : candidates.MinBy(x => c.Memory.RecentLines.GetValueOrDefault(x.Key, int.MinValue));
@@ -580,8 +660,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             }
             string? value = key switch
             {
-                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", m.PlayerName),
-                "name" => m.PlayerName,
+                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", Addressed(m.PlayerName, c.Pack)),
+                "name" => m.PlayerName is null ? null : Addressed(m.PlayerName, c.Pack),
                 "me" => c.Persona.ShowName,
                 "age" => c.Persona.Age > 0 ? c.Persona.Age.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
                 "job" => f.Job,
@@ -611,6 +691,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
         return Contractions.Apply(c.Pack.Language, text.Trim());
     }
+
+    /// <summary>The player's name as the lines speak it: to the player, so in the vocative where a language has one.</summary>
+    private static string Addressed(string name, LanguagePack pack) =>
+        pack.Language == DialogueLanguage.Polish ? PolishVocative.Of(name) : name;
 
     private static int TopLevelBar(string text)
     {
