@@ -23,6 +23,9 @@ public sealed class DialogScreen
     public const float QuickRepliesHeight = 100;
     public const float TopBarHeight = 230;
 
+    /// <summary>The conversation's margin on either side of the bubbles' column.</summary>
+    public const float ListMargin = 40;
+
     /// <summary>The character's icon was clicked: the profile.</summary>
     public event Action? ProfileRequested;
 
@@ -98,10 +101,10 @@ public sealed class DialogScreen
         var fade = dialogNode.AddComponent(new FadingGroup());
         var mask = Ui.Node("_MaskPanel", dialogNode).Stretch(0, BottomBarHeight + QuickRepliesHeight, 0, TopBarHeight);
         // the bubbles' rows fill a reading column, so that in a wide window the bubbles still reach its sides
-        var scroll = Ui.ScrollList(mask, new Padding(40, 40, 30, 30), 28, controlChildWidth: true);
+        var scroll = Ui.ScrollList(mask, new Padding(ListMargin, ListMargin, 30, 30), 28, controlChildWidth: true);
         scroll.StickToBottom = true;
         var content = scroll.Content;
-        content.AddComponent(new ReadingColumn());
+        content.AddComponent(new ReadingColumn { margin = ListMargin });
 
         // input bar, with the quick replies along its top: the field hangs from the bar's top, so lifting the bar
         // by the added height keeps its lower edge
@@ -112,7 +115,11 @@ public sealed class DialogScreen
         bar.SizeDelta = new Vector2(0, BottomBarHeight + QuickRepliesHeight);
         var barBack = Ui.Node("Back", bar).Stretch(0, -1200, 0, 0).AddComponent(new Image { Color = p.Surface, ShadowColor = p.Shadow, ShadowBlur = 18, ShadowOffsetY = -2 });
         barBack.RaycastTarget = false;
-        var fieldNode = Ui.Node("_InputField", bar);
+        // the field, its buttons and the quick replies keep to the bubbles' column with its margins, placed in
+        // it as across a portrait window: a wide window keeps them under the bubbles, the backdrop spans it
+        var row = Ui.Node("InputRow", bar).Stretch();
+        row.AddComponent(new CentredColumn { maxWidth = ReadingColumn.MaxWidth + 2 * ListMargin });
+        var fieldNode = Ui.Node("_InputField", row);
         fieldNode.AnchorMin = new Vector2(0, 1);
         fieldNode.AnchorMax = new Vector2(1, 1);
         fieldNode.Pivot = new Vector2(0.5f, 1);
@@ -127,16 +134,16 @@ public sealed class DialogScreen
         var input = fieldNode.AddComponent(new TextInput { TextComponent = fieldText, Placeholder = placeholder, MultiLine = true, CharacterLimit = 500 });
         fieldNode.AddComponent(new ReadyReport("dialog.input"));
         fieldNode.AddComponent(new InputFieldGrowth { input = input, text = fieldText, padding = 68, minHeight = DialogPanel.OneLineInputHeight, maxHeight = 400 });
-        var send = Ui.TextButton(bar, "Send", Texts.ReadOr(TextKeys.ChatSend, "Send"), 34, p.Primary, p.OnPrimary, 55);
+        var send = Ui.TextButton(row, "Send", Texts.ReadOr(TextKeys.ChatSend, "Send"), 34, p.Primary, p.OnPrimary, 55);
         send.Node.AnchorMin = send.Node.AnchorMax = new Vector2(1, 1);
         send.Node.Pivot = new Vector2(1, 1);
         send.Node.SizeDelta = new Vector2(150, 110);
         send.Node.AnchoredPosition = new Vector2(-40, -(QuickRepliesHeight + 27));
-        var gift = Chrome.IconButton(bar, "GiftButton", pictures, "gift-fill", p.PrimarySoft, p.Primary, 100, 58);
+        var gift = Chrome.IconButton(row, "GiftButton", pictures, "gift-fill", p.PrimarySoft, p.Primary, 100, 58);
         gift.Node.AnchorMin = gift.Node.AnchorMax = new Vector2(0, 1);
         gift.Node.Pivot = new Vector2(0, 1);
         gift.Node.AnchoredPosition = new Vector2(32, -(QuickRepliesHeight + 32));
-        var choices = QuickReplyRow(bar, p);
+        var choices = QuickReplyRow(row, p);
 
         // header
         var top = Ui.Node("topBar", screen);
@@ -312,9 +319,9 @@ public sealed class DialogScreen
     }
 
     /// <summary>Three chips sharing the row by their labels' lengths; a label still too long ends in an ellipsis.</summary>
-    private static Button[] QuickReplyRow(Node bar, Palette p)
+    private static Button[] QuickReplyRow(Node inputRow, Palette p)
     {
-        var row = Ui.Node("QuickReplies", bar);
+        var row = Ui.Node("QuickReplies", inputRow);
         row.AnchorMin = new Vector2(0, 1);
         row.AnchorMax = Vector2.One;
         row.Pivot = new Vector2(0.5f, 1);

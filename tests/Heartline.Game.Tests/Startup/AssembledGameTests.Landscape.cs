@@ -3,6 +3,7 @@ using Heartline.Engine.Core;
 using Heartline.Engine.Geometry;
 using Heartline.Engine.Rendering;
 using Heartline.Engine.UI;
+using Heartline.Game.Conversation;
 using Heartline.Game.Discovery;
 using Heartline.Game.Shell.Gifts;
 using Heartline.Game.Shell.Navigation;
@@ -52,6 +53,9 @@ public sealed partial class AssembledGameTests
         nav.EnterContact();
         Shows("contacts");
         Assert.Equal(contactColumns, nav.contactPage!.GetComponent<ContactsPage>()!.Columns);
+        // the one match's card stands in the middle of the page, not in the first of the columns
+        var card = nav.contactPage.FindDeep("Contact_" + who)!.WorldRect;
+        Assert.Equal(canvas.X / 2, card.Center.X, 1f);
         nav.EnterGamePass();
         Shows("season pass");
         nav.EnterSetting();
@@ -65,6 +69,7 @@ public sealed partial class AssembledGameTests
         OpenChat(game, who);
         SendAndWait(game, "Hello!");
         Shows("conversation");
+        InputRowKeepsToTheBubbles(width, height);
         Assert.True(nav.navigationMain!.WorldRect.XMax <= 0, "the pages stay a whole canvas width to the left");
         GiftBox.instance!.Toggle();
         Shows("gift box");
@@ -104,6 +109,30 @@ public sealed partial class AssembledGameTests
         h.StepSeconds(1);
         Assert.True(nav.dialogPanel.WorldRect.X >= 1080);
         Assert.Equal(0, nav.navigationMain.WorldRect.X, 0.5f);
+    }
+
+    /// <summary>
+    /// The gift button, the send button and the quick replies stand by the bubbles' column as they do across a
+    /// portrait window, whatever its width: the bar's own insets (32 at the gift button and the quick replies,
+    /// 40 at the send button) against the conversation's margin of 40.
+    /// </summary>
+    private static void InputRowKeepsToTheBubbles(int width, int height)
+    {
+        var flow = UICanvasManager.instance!.dialogPanel!.FindDeep("DialogParts")!.GetComponent<SendAndDisplayMessage>()!;
+        var rows = flow.MessagesRT!.Children.Where(c => c.ActiveInHierarchy).Select(c => c.WorldRect).ToList();
+        Assert.NotEmpty(rows);
+        var (left, right) = (rows[0].X, rows[0].XMax);
+        Assert.All(rows, r => Assert.Equal((left, right), (r.X, r.XMax)));
+        const float listMargin = Heartline.Game.Conversation.DialogScreen.ListMargin;
+        var edges = new (string What, float Edge, float Expected)[]
+        {
+            ("the gift button's left edge", flow.giftShopButton!.Node.WorldRect.X, left - (listMargin - 32)),
+            ("the send button's right edge", flow.submitButton!.Node.WorldRect.XMax, right - (listMargin - 40)),
+            ("the first quick reply's left edge", flow.choicesButton[0].Node.WorldRect.X, left - (listMargin - 32)),
+            ("the last quick reply's right edge", flow.choicesButton[^1].Node.WorldRect.XMax, right + (listMargin - 32)),
+        };
+        foreach (var (what, edge, expected) in edges)
+            Assert.True(MathF.Abs(edge - expected) <= 0.5f, $"{width} × {height}: {what} at {edge}, for the bubbles' column from {left} to {right} (expected {expected})");
     }
 
     /// <summary>A guest past the tutorial with one match; the matched character.</summary>

@@ -13,7 +13,7 @@ namespace Heartline.Game.Shell.Navigation;
 /// <summary>
 /// The matched characters as a grid of cards, in the chat list's order; a card opens that character's
 /// chat the way its chat-list row does. The grid takes as many columns as fit the page (two in a portrait
-/// window, more in a landscape one) and is rebuilt whenever the list or the column count changed.
+/// window, more in a landscape one), centred on the page, and is rebuilt whenever the list or the column count changed.
 /// </summary>
 public sealed class ContactsPage : Component
 {
@@ -67,7 +67,9 @@ public sealed class ContactsPage : Component
             emptyText.Node.SetActive(ids.Count == 0);
             emptyText.Content = ids.Count == 0 ? Texts.Read(TextKeys.TutorialTextMatch) : "";
         }
-        float left = (width - Columns * CardWidth - (Columns - 1) * Gap) / 2;
+        // fewer cards than a row holds stand centred; a fuller grid keeps its columns and its last row starts at the left
+        int across = Math.Clamp(ids.Count, 1, Columns);
+        float left = (width - across * CardWidth - (across - 1) * Gap) / 2;
         for (int i = 0; i < ids.Count; i++)
         {
             float x = left + (i % Columns) * (CardWidth + Gap);
