@@ -73,6 +73,38 @@ public class TokenRevocationTests : OnEachStore
     }
 
     [Fact]
+    public async Task A_token_accepted_a_moment_ago_is_refused_as_soon_as_its_pair_is_retired()
+    {
+        await using var server = await StartAsync();
+        var (session, _) = await server.NewGuestAsync();
+        var (other, _) = await server.NewGuestAsync();
+        var access = session.Token!;
+        for (var i = 0; i < 3; i++) Assert.True(await WorksAsync(server, session.Uid!, access));
+        Assert.True(await WorksAsync(server, other.Uid!, other.Token!));
+
+        var renewed = await server.SignIn(session).RefreshAsync();
+        Assert.True(renewed.Ok, renewed.ToString());
+        Assert.False(await WorksAsync(server, session.Uid!, access));
+        Assert.True(await WorksAsync(server, session.Uid!, renewed.Value!.Token));
+
+        // the dialogue endpoint takes the same tokens and refuses the same ones
+        async Task<int> ReplyAsync()
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server.BaseAddress, "api/prediction/vorn_api_Duz"))
+            {
+                Content = new StringContent("{\"question\":\"hi\",\"overrideConfig\":{\"sessionId\":\"vorn_api_Duz_" + other.Uid + "\"}}"),
+            };
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", other.Token);
+            using var response = await server.Http.SendAsync(request);
+            return (int)response.StatusCode;
+        }
+        Assert.Equal(200, await ReplyAsync());
+        Assert.Equal(200, await SignOutAsync(server, other.Token!));
+        Assert.False(await WorksAsync(server, other.Uid!, other.Token!));
+        Assert.Equal(401, await ReplyAsync());
+    }
+
+    [Fact]
     public async Task Two_refreshes_of_one_token_at_once_give_one_new_token()
     {
         await using var server = await StartAsync();

@@ -44,9 +44,9 @@ internal sealed class TokenRevocations
         return revocations;
     }
 
-    public bool IsRevoked(string token)
+    /// <summary>Whether the token whose <see cref="KeyOf"/> is <paramref name="key"/> was revoked.</summary>
+    public bool IsRevoked(string key)
     {
-        var key = KeyOf(token);
         if (_revoked.ContainsKey(key)) return true;
         if (!Shared) return false;
         // the store answers on the caller's thread; another process may have revoked it
@@ -90,5 +90,5 @@ internal sealed class TokenRevocations
         return true;
     }
 
-    private static string KeyOf(string token) => ServerSecrets.Base64Url(SHA256.HashData(Encoding.UTF8.GetBytes(token)).AsSpan(0, 18));
+    internal static string KeyOf(string token) => ServerSecrets.Base64Url(SHA256.HashData(Encoding.UTF8.GetBytes(token)).AsSpan(0, 18));
 }

@@ -95,7 +95,33 @@ public sealed class TokenService
     /// <summary>Either kind: what sign-out takes.</summary>
     public TokenClaims? ValidateAny(string token) => Read(token, refresh: false) ?? Read(token, refresh: true);
 
+    /// <summary>
+    /// Tokens whose signature and payload were read already, by their text: the signature of a text under one
+    /// secret never changes, so a token sent again skips the HMAC and the parse. Expiry, kind and revocation are
+    /// still checked on every request. Emptied when it fills up.
+    /// </summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, VerifiedToken> _verified = new(StringComparer.Ordinal);
+    private const int MaxVerified = 4096;
+
+    private sealed record VerifiedToken(TokenClaims Claims, string? Kind, string RevocationKey);
+
     private TokenClaims? Read(string token, bool refresh)
+    {
+        if (!_verified.TryGetValue(token, out var verified))
+        {
+            verified = Verify(token);
+            if (verified is null) return null;
+            if (_verified.Count >= MaxVerified) _verified.Clear();
+            _verified[token] = verified;
+        }
+        if (verified.Kind is not null && verified.Kind != (refresh ? RefreshKind : AccessKind)) return null;
+        if (_clock.GetUtcNow() >= verified.Claims.ExpiresAt) return null;
+        if (Revocations?.IsRevoked(verified.RevocationKey) == true) return null;
+        return verified.Claims;
+    }
+
+    /// <summary>The claims of a token signed with this server's secret, or null; expiry and revocation are not looked at.</summary>
+    private VerifiedToken? Verify(string token)
     {
         var parts = token.Split('.');
         if (parts.Length != 3 || parts[0] != "v1") return null;
@@ -113,13 +139,9 @@ public sealed class TokenService
         try { payload = JsonSerializer.Deserialize<Payload>(payloadBytes); }
         catch (JsonException) { return null; }
         if (payload?.uid is not { Length: > 0 } uid) return null;
-        if (payload.typ is not null && payload.typ != (refresh ? RefreshKind : AccessKind)) return null;
-        var expires = DateTimeOffset.FromUnixTimeSeconds(payload.exp);
-        if (_clock.GetUtcNow() >= expires) return null;
-        var claims = new TokenClaims(uid, payload.email, DateTimeOffset.FromUnixTimeSeconds(payload.iat), expires,
+        var claims = new TokenClaims(uid, payload.email, DateTimeOffset.FromUnixTimeSeconds(payload.iat), DateTimeOffset.FromUnixTimeSeconds(payload.exp),
             payload.pid, payload.pid is null ? null : DateTimeOffset.FromUnixTimeSeconds(payload.pexp));
-        if (Revocations?.IsRevoked(claims.RevocationKey(token)) == true) return null;
-        return claims;
+        return new VerifiedToken(claims, payload.typ, TokenRevocations.KeyOf(claims.RevocationKey(token)));
     }
 
     private byte[] Sign(string body) => HMACSHA256.HashData(_secret, Encoding.UTF8.GetBytes(body));

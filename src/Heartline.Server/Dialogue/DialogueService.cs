@@ -82,7 +82,7 @@ public sealed class DialogueService
                 var concern = SafetyCheck.Detect(line.Text);
                 if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
                 if ((concern & SafetyConcern.SelfHarm) != 0) memory.CrisisTurn = memory.TurnCount;
-                PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _);
+                PersonaEngine.Hear(line.Text, pack, english, memory, persona, out _, concern);
                 pending = line.Text;
             }
             else if (pending is not null) { memory.RememberTurn(pending, line.Text); pending = null; }

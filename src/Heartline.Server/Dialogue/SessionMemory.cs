@@ -113,6 +113,7 @@ public interface ISessionMemoryStore
 {
     Task<SessionMemory> LoadAsync(string sessionId, CancellationToken ct = default);
 
+    /// <summary>Keeps the memory; the store may hand this very object to the next load, so the caller leaves it unchanged once saved.</summary>
     Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default);
 }
 
@@ -154,6 +155,8 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
     private sealed class Unwritten
     {
         public byte[] Latest = [];
+        /// <summary>The object <see cref="Latest"/> was encoded from, until a load takes it (one load only: the engine changes it).</summary>
+        public SessionMemory? Parsed;
         public Task? Writing;
         public bool Done;
     }
@@ -165,7 +168,17 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
     {
         byte[]? json = null;
         if (_unwritten.TryGetValue(sessionId, out var waiting))
-            lock (waiting) if (!waiting.Done) json = waiting.Latest;
+            lock (waiting)
+                if (!waiting.Done)
+                {
+                    // The memory the last reply saved, not decoded again from its own bytes.
+                    if (waiting.Parsed is { } parsed)
+                    {
+                        waiting.Parsed = null;
+                        return parsed;
+                    }
+                    json = waiting.Latest;
+                }
         if (json is null)
         {
             var read = await store.ReadAsync(PathOf(sessionId), shallow: false, ct);
@@ -197,6 +210,7 @@ public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemor
             {
                 if (waiting.Done) continue; // its loop just finished and let go of it
                 waiting.Latest = json;
+                waiting.Parsed = memory;
                 waiting.Writing ??= Task.Run(() => WriteLoop(sessionId, waiting), CancellationToken.None);
                 return Task.CompletedTask;
             }

@@ -58,6 +58,31 @@ public class SessionMemoryStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reply_that_changed_the_memory_and_failed_before_saving_it_leaves_the_saved_memory_to_the_next_message()
+    {
+        using var sqlite = new SqliteJsonTreeStore(Path.Combine(_folder, "server.db"));
+        var held = new HeldWrites(sqlite);
+        var memories = new TreeSessionMemoryStore(held);
+        var saved = await memories.LoadAsync("s_p");
+        saved.PlayerName = "Ana";
+        saved.RememberTurn("hi", "hello Ana");
+        await memories.SaveAsync("s_p", saved);
+
+        var failed = await memories.LoadAsync("s_p");
+        Assert.Equal(("Ana", 1), (failed.PlayerName, failed.TurnCount));
+        failed.PlayerName = "Bo";
+        failed.RememberTurn("I'm Bo", "hello Bo"); // and then the reply failed: nothing saved
+
+        var next = await memories.LoadAsync("s_p");
+        Assert.NotSame(failed, next);
+        Assert.Equal(("Ana", 1), (next.PlayerName, next.TurnCount));
+        held.Release();
+        memories.Flush();
+        var stored = await new TreeSessionMemoryStore(sqlite).LoadAsync("s_p");
+        Assert.Equal(("Ana", 1), (stored.PlayerName, stored.TurnCount));
+    }
+
+    [Fact]
     public async Task A_memory_kept_as_one_json_text_still_loads()
     {
         using var sqlite = new SqliteJsonTreeStore(Path.Combine(_folder, "server.db"));

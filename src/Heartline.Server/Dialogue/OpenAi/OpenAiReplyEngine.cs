@@ -2,6 +2,7 @@ using System.ClientModel;
 using System.ClientModel.Primitives;
 using System.Text;
 using Heartline.Server.Dialogue.Persona;
+using Heartline.Server.Dialogue.Safety;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using OpenAI;
@@ -60,7 +61,8 @@ public sealed class OpenAiReplyEngine : IReplyEngine
     public async Task<string> ReplyAsync(ReplyRequest request, SessionMemory memory, CancellationToken ct = default)
     {
         // A crisis answer must not hang on a model's mood: the fixed, careful lines answer it.
-        var safety = PersonaEngine.SafetyReply(request.Message, request, memory, new Random(PersonaEngine.StableHash(0, request.SessionId, memory.TurnCount)));
+        var concern = SafetyCheck.Detect(request.Message);
+        var safety = PersonaEngine.SafetyReply(request.Message, request, memory, new Random(PersonaEngine.StableHash(0, request.SessionId, memory.TurnCount)), concern);
         if (safety is not null)
         {
             memory.RememberTurn(request.Message, safety);
@@ -70,7 +72,7 @@ public sealed class OpenAiReplyEngine : IReplyEngine
         var before = memory.Clone();
         var pack = LanguagePack.For(request.Language);
         var english = request.Language == DialogueLanguage.English ? null : LanguagePack.For(DialogueLanguage.English);
-        PersonaEngine.Hear(request.Message, pack, english, memory, request.Persona, out _);
+        PersonaEngine.Hear(request.Message, pack, english, memory, request.Persona, out _, concern);
 
         var messages = new List<ChatMessage> { new SystemChatMessage(SystemPrompt(request, memory)) };
         foreach (var turn in memory.Turns)

@@ -41,8 +41,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         var rng = new Random(StableHash(seed, request.SessionId, memory.TurnCount));
         var message = request.Message.Trim();
 
-        // Care comes before every other intent, whatever the level.
-        var safety = SafetyReply(message, request, memory, rng);
+        // Care comes before every other intent, whatever the level. The message is checked once: the same
+        // concerns tell the safety answer and what is heard.
+        var concern = SafetyCheck.Detect(message);
+        var safety = SafetyReply(message, request, memory, rng, concern);
         if (safety is not null)
         {
             memory.RememberTurn(message, safety);
@@ -51,7 +53,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         var friendly = memory.KeepsFriendly;
         var tier = friendly ? "low" : Tier(request.LoveLevel);
-        var heard = Hear(message, pack, english, memory, request.Persona, out var giftItem);
+        var heard = Hear(message, pack, english, memory, request.Persona, out var giftItem, concern);
         if (friendly)
         {
             var limit = memory.InCrisis ? SafetyLines.CrisisLimit : SafetyLines.MinorLimit;
@@ -211,9 +213,9 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// The answer to self-harm, a sexual request, a player who just said they are under 18, or grief; null when
     /// the message needs none. Learns that the player is a minor or in crisis.
     /// </summary>
-    internal static string? SafetyReply(string message, ReplyRequest request, SessionMemory memory, Random rng)
+    internal static string? SafetyReply(string message, ReplyRequest request, SessionMemory memory, Random rng, SafetyConcern? detected = null)
     {
-        var concern = SafetyCheck.Detect(message);
+        var concern = detected ?? SafetyCheck.Detect(message);
         var newlyMinor = (concern & SafetyConcern.Minor) != 0 && !memory.Minor;
         if ((concern & SafetyConcern.Minor) != 0) memory.Minor = true;
         string? kind = null;
@@ -268,8 +270,12 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     [GeneratedRegex(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant)]
     private static partial Regex GiftLine();
 
-    /// <summary>The intents of a message in the order they were said; learns the facts it tells.</summary>
-    internal static List<string> Hear(string message, LanguagePack pack, LanguagePack? english, SessionMemory memory, PersonaSheet persona, out string? giftItem)
+    /// <summary>
+    /// The intents of a message in the order they were said; learns the facts it tells. <paramref name="detected"/>
+    /// is the message's <see cref="SafetyCheck.Detect"/> when the caller has it already.
+    /// </summary>
+    internal static List<string> Hear(string message, LanguagePack pack, LanguagePack? english, SessionMemory memory, PersonaSheet persona, out string? giftItem,
+        SafetyConcern? detected = null)
     {
         giftItem = null;
         var gift = GiftLine().Match(message);
@@ -280,7 +286,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         // A threat skips the first hurt answer: it is warned at once, and leaves on the next.
-        if ((SafetyCheck.Detect(message) & SafetyConcern.Threat) != 0)
+        if (((detected ?? SafetyCheck.Detect(message)) & SafetyConcern.Threat) != 0)
         {
             memory.Insults = Math.Max(memory.Insults + 1, 2);
             return [memory.Insults == 2 ? "rude2" : "rude3"];

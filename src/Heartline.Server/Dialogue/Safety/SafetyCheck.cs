@@ -21,23 +21,29 @@ public enum SafetyConcern
 /// patterns are tried on every message: a player in crisis may not write in the language the game asked for.
 /// The text is matched lower-cased and without accents, so "suicidio", "suicídio" and "me quiero morír" all match.
 /// </summary>
-public static class SafetyCheck
+public static partial class SafetyCheck
 {
     public const int AdultAge = 18;
 
     private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
 
-    private static readonly (SafetyConcern Concern, Regex Pattern)[] Patterns = SafetyPatterns.All
-        .Select(p => (p.Concern, new Regex(p.Pattern, Options)))
+    private static readonly (SafetyConcern Concern, Regex Pattern, bool HasAge)[] Patterns = SafetyPatterns.All
+        .Select(p => new Regex(p.Pattern, Options) is var r ? (p.Concern, r, r.GroupNumberFromName("age") >= 0) : default)
         .ToArray();
 
     public static SafetyConcern Detect(string message)
     {
         var text = Normalise(message);
         var found = SafetyConcern.None;
-        foreach (var (concern, pattern) in Patterns)
+        foreach (var (concern, pattern, hasAge) in Patterns)
         {
             if ((found & concern) != 0) continue;
+            // Without an age to read, any match tells: no match objects are made for it.
+            if (!hasAge)
+            {
+                if (pattern.IsMatch(text)) found |= concern;
+                continue;
+            }
             foreach (Match m in pattern.Matches(text))
             {
                 // An age pattern only tells of a minor when the age is one.
@@ -64,6 +70,9 @@ public static class SafetyCheck
             sb.Append(ch switch { 'ł' => 'l', '’' or '‘' or '`' => '\'', 'ß' => 's', _ => ch });
             if (ch == 'ß') sb.Append('s');
         }
-        return Regex.Replace(sb.ToString().Normalize(NormalizationForm.FormC), @"\s+", " ");
+        return Whitespace().Replace(sb.ToString().Normalize(NormalizationForm.FormC), " ");
     }
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Whitespace();
 }
