@@ -30,7 +30,8 @@ public static class ConversationScaling
         var built = new Dictionary<int, int>();
         // a short warm-up chat first (tiered compilation), then each length is built once and timed three times;
         // each figure is the lowest median, as the machine's other work only ever adds time
-        using (var warm = new Conversation(500)) { warm.ScrollFrames(200); warm.AddFrames(50); }
+        using (var warm = new Conversation(500))
+            for (var t = System.Diagnostics.Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 3;) { warm.ScrollFrames(200); warm.AddFrames(20); }
         foreach (int n in Lengths)
         {
             using var c = new Conversation(n);
@@ -78,8 +79,11 @@ public static class ConversationScaling
             _h.Step(3);
             Messages = SendAndDisplayMessage.instance!.MessagesRT!;
             Scroll = Messages.Parent!.GetComponent<ScrollView>()!;
-            // half way down, so that the wheel moves the view both ways without reaching an end
-            Scroll.NormalizedPosition = 0.5f;
+            // the same lines in sight at every length (line 250, the middle of the shortest chat), away from the ends
+            // so that the wheel moves the view both ways
+            var row = Messages.Children[Messages.Children.Count - lines + 250];
+            float top = -(row.AnchoredPosition.Y + row.SizeDelta.Y * (1 - row.Pivot.Y));
+            Scroll.NormalizedPosition = 1 - top / Scroll.MaxOffset;
             _h.Step(2);
         }
 
