@@ -28,7 +28,7 @@ public static class ConversationScaling
         var add = new Dictionary<int, double>();
         var shown = new Dictionary<int, int>();
         var built = new Dictionary<int, int>();
-        // a short warm-up chat first (tiered compilation), then each length is built once and timed three times;
+        // a short warm-up chat first (tiered compilation), then each length is built once and timed five times;
         // each figure is the lowest median, as the machine's other work only ever adds time
         using (var warm = new Conversation(500))
             for (var t = System.Diagnostics.Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 3;) { warm.ScrollFrames(200); warm.AddFrames(20); }
@@ -36,9 +36,9 @@ public static class ConversationScaling
         {
             using var c = new Conversation(n);
             built[n] = c.Messages.Children.Count;
-            scroll[n] = Enumerable.Range(0, 3).Min(_ => c.ScrollFrames(400));
+            scroll[n] = Enumerable.Range(0, 5).Min(_ => c.ScrollFrames(400));
             shown[n] = c.Scroll.VisibleChildren;
-            add[n] = Enumerable.Range(0, 3).Min(_ => c.AddFrames(100));
+            add[n] = Enumerable.Range(0, 5).Min(_ => c.AddFrames(100));
         }
         Console.WriteLine($"{"lines",8} {"bubbles",8} {"scroll frame",14} {"× 500 lines",12} {"new line+frame",16} {"× 500 lines",12}");
         foreach (int n in Lengths)
