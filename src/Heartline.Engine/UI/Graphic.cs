@@ -19,12 +19,13 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IFadable
 
     /// <summary>
     /// A multiplier a button applies for its hover, pressed and disabled looks, kept apart from <see cref="Color"/>.
-    /// The target of a button reads it from the button when asked (when drawn), so a button costs nothing in a
-    /// frame in which it is not drawn (a row scrolled out of sight).
+    /// The target of a running button reads it from the button when asked (when drawn), so a button costs nothing
+    /// in a frame in which it is not drawn (a row scrolled out of sight).
     /// </summary>
     public Rgba StateTint
     {
-        get => TintedBy is { IsDestroyed: false } button ? button.StateTintNow : _tint;
+        // a button that is not running (disabled, hidden, destroyed) leaves the look it last gave, as it always did
+        get => TintedBy is { IsActiveAndEnabled: true } button ? _tint = button.StateTintNow : _tint;
         set { if (_tint == value) return; _tint = value; Redraw.Request(Node); }
     }
     private Rgba _tint = Rgba.White;

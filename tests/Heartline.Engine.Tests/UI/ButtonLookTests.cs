@@ -33,7 +33,7 @@ public sealed class ButtonLookTests : IDisposable
     private Vector2 On => GameHarness.CenterOf(_button.Node);
     private Vector2 Off => On + new Vector2(600, 0);
 
-    public static TheoryData<string> States() => new("hovered", "held", "not interactable", "component disabled", "inside a group that takes no input");
+    public static TheoryData<string> States() => new("hovered", "held", "not interactable", "inside a group that takes no input");
 
     [Theory]
     [MemberData(nameof(States))]
@@ -53,7 +53,6 @@ public sealed class ButtonLookTests : IDisposable
             case "hovered": _h.PointerMove(On); undo = () => _h.PointerMove(Off); break;
             case "held": _h.PointerDown(On); undo = () => { _h.PointerUp(On); _h.PointerMove(Off); }; break;
             case "not interactable": _button.Interactable = false; undo = () => _button.Interactable = true; break;
-            case "component disabled": _button.Enabled = false; undo = () => _button.Enabled = true; break;
             default: _group.Interactable = false; undo = () => _group.Interactable = true; break;
         }
         _h.Step();
@@ -65,6 +64,18 @@ public sealed class ButtonLookTests : IDisposable
         _h.Step();
         Assert.True(_h.World.LastFrameDrawn, state + ", undone");
         Assert.Equal(_button.NormalTint, _face.StateTint);
+    }
+
+    [Fact]
+    public void A_button_that_stops_running_leaves_the_look_it_last_gave()
+    {
+        _h.PointerMove(On);
+        _h.Step();
+        Assert.Equal(_button.HoverTint, _face.StateTint);
+        _button.Enabled = false;
+        _h.PointerMove(Off);
+        _h.Step();
+        Assert.Equal(_button.HoverTint, _face.StateTint);
     }
 
     [Fact]
