@@ -12,8 +12,24 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
 
     public Button() => Color = Rgba.Clear;
 
-    public bool Interactable { get; set; } = true;
-    public Graphic? Target { get; set; }
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; Rendering.Redraw.Request(Node); } }
+    private bool _interactable = true;
+
+    /// <summary>The graphic that shows the button's state; it takes its tint from the button when drawn.</summary>
+    public Graphic? Target
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            if (_target?.TintedBy == this) _target.TintedBy = null;
+            _target = value;
+            if (value != null) value.TintedBy = this;
+            Rendering.Redraw.Request(Node);
+        }
+    }
+    private Graphic? _target;
+
     public Rgba NormalTint { get; set; } = Rgba.White;
     public Rgba PressedTint { get; set; } = new(0.82f, 0.82f, 0.85f);
     public Rgba HoverTint { get; set; } = new(0.93f, 0.93f, 0.95f);
@@ -24,6 +40,9 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
 
     public event Action? Clicked;
 
+    /// <summary>The button was pressed (true) or let go (false).</summary>
+    public event Action<bool>? PressedChanged;
+
     public bool IsPressed => _pressed;
 
     public bool CanUse => Interactable && IsActiveAndEnabled && EventSystem.IsInteractable(Node);
@@ -31,17 +50,26 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
     public void OnPointerDown(PointerEventData e)
     {
         if (!CanUse) return;
-        _pressed = true;
+        SetPressed(true);
         Node.Scale = new(PressedScale);
     }
 
-    public void OnPointerEnter(PointerEventData e) => _hovered = true;
-    public void OnPointerExit(PointerEventData e) => _hovered = false;
+    public void OnPointerEnter(PointerEventData e) { _hovered = true; Rendering.Redraw.Request(Node); }
+    public void OnPointerExit(PointerEventData e) { _hovered = false; Rendering.Redraw.Request(Node); }
 
     public void OnPointerUp(PointerEventData e)
     {
-        _pressed = false;
+        SetPressed(false);
         Node.Scale = System.Numerics.Vector2.One;
+    }
+
+    private void SetPressed(bool pressed)
+    {
+        if (_pressed == pressed) return;
+        _pressed = pressed;
+        Rendering.Redraw.Request(Node);
+        try { PressedChanged?.Invoke(pressed); }
+        catch (Exception ex) { Diagnostics.Log.Error($"Button '{Node?.Path}' press handler threw", ex); }
     }
 
     public void OnPointerClick(PointerEventData e) => Click();
@@ -58,11 +86,8 @@ public class Button : Graphic, IPointerDownHandler, IPointerUpHandler, IPointerC
         return true;
     }
 
-    protected internal override void LateUpdate()
-    {
-        if (Target == null) return;
-        Target.StateTint = !CanUse ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
-    }
+    /// <summary>The tint for the present state, which <see cref="Target"/> draws with.</summary>
+    internal Rgba StateTintNow => !CanUse ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
 
     public override void Draw(Rendering.DrawContext context)
     {

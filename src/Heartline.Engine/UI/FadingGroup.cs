@@ -13,7 +13,9 @@ public sealed class FadingGroup : Component, IAlphaGroup, IRaycastFilter, IFadab
 {
     public float Alpha { get => _alpha; set { if (_alpha == value) return; _alpha = value; Redraw.Request(Node); } }
     private float _alpha = 1;
-    public bool Interactable { get; set; } = true;
+    /// <summary>Whether what is under the group takes touches; the buttons under it look disabled while not.</summary>
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; Redraw.Request(Node); } }
+    private bool _interactable = true;
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>When set, the whole rectangle takes touches (a modal backdrop), not only what is drawn.</summary>

@@ -17,9 +17,21 @@ public abstract class Graphic : Component, IDrawable, IRaycastTarget, IFadable
 
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>A multiplier a button applies for its hover, pressed and disabled looks, kept apart from <see cref="Color"/>.</summary>
-    public Rgba StateTint { get => _tint; set { if (_tint == value) return; _tint = value; Redraw.Request(Node); } }
+    /// <summary>
+    /// A multiplier a button applies for its hover, pressed and disabled looks, kept apart from <see cref="Color"/>.
+    /// The target of a running button reads it from the button when asked (when drawn), so a button costs nothing
+    /// in a frame in which it is not drawn (a row scrolled out of sight).
+    /// </summary>
+    public Rgba StateTint
+    {
+        // a button that is not running (disabled, hidden, destroyed) leaves the look it last gave, as it always did
+        get => TintedBy is { IsActiveAndEnabled: true } button ? _tint = button.StateTintNow : _tint;
+        set { if (_tint == value) return; _tint = value; Redraw.Request(Node); }
+    }
     private Rgba _tint = Rgba.White;
+
+    /// <summary>The button whose state gives this graphic its tint.</summary>
+    internal Button? TintedBy;
 
     Node IFadable.Node => Node;
 

@@ -155,6 +155,7 @@ public static class ChatBubbleTemplates
         Text? time = null, read = null;
         Node? failed = null;
         Button? report = null;
+        MetaFollower? follower = null;
         if (side != Side.Middle)
         {
             var meta = Ui.Node("Meta", row);
@@ -178,7 +179,7 @@ public static class ChatBubbleTemplates
                 report = Chrome.IconButton(meta, "Report", pictures, "flag", Rgba.Clear, MetaText(p), 46, 26);
                 report.HoverTint = p.Primary;
             }
-            meta.AddComponent(new MetaFollower { pill = pill, time = time, read = read, report = report?.Node, leftSide = side == Side.Left });
+            follower = meta.AddComponent(new MetaFollower { pill = pill, time = time, read = read, report = report?.Node, leftSide = side == Side.Left });
 
             var fail = Ui.TextButton(meta, "Failed", "!", 40, Rgba.Hex("#E5484D"), Rgba.White, 32);
             fail.Node.AnchorMin = fail.Node.AnchorMax = new Vector2(side == Side.Left ? 0 : 1, 0);
@@ -210,6 +211,7 @@ public static class ChatBubbleTemplates
             minFrameWidth = side == Side.Middle ? 80 : 100,
             maxTextWidth = side == Side.Middle ? 800 : 680,
             preferences = preferences,
+            metaFollower = follower,
         });
         if (side == Side.Middle) chat.smallFont = chat.midFont = chat.largeFont = 32;
         return row;
@@ -228,37 +230,5 @@ internal sealed class ChatObjectWiring : Component
         if (chat == null) return;
         if (resend != null) resend.Clicked += chat.OnClickReSendMessage;
         if (report != null) report.Clicked += chat.OpenReportPanel;
-    }
-}
-
-/// <summary>Lays out the time stamp and its mark side by side on their pill, which hides when neither shows.</summary>
-internal sealed class MetaFollower : Component
-{
-    private const float Inset = 14, Gap = 8, FlagWidth = 40;
-
-    public Image? pill;
-    public Text? time;
-    public Text? read;
-    public Node? report;
-    public bool leftSide;
-
-    protected override void LateUpdate()
-    {
-        // the player's side reads "Read 17:15", the character's "17:15 ⚑"
-        Node?[] order = leftSide ? [time?.Node, report] : [read?.Node, time?.Node];
-        float x = Inset, h = Node.SizeDelta.Y;
-        bool any = false;
-        foreach (var item in order)
-        {
-            if (item is not { ActiveSelf: true }) continue;
-            var text = item.GetComponent<Text>();
-            if (text != null && text.Content.Length == 0) continue;
-            float w = text != null ? text.PreferredWidth + 2 : FlagWidth;
-            item.At(x, 0, w, h);
-            x += w + Gap;
-            any = true;
-        }
-        Node.SizeDelta = new Vector2(any ? x - Gap + Inset : 0, h);
-        if (pill != null) pill.Enabled = any;
     }
 }

@@ -67,6 +67,9 @@ public sealed class ChatObject : Component
     public Action<ChatObject>? buildPictureParts;
     public Action<ChatObject>? buildTypingParts;
 
+    /// <summary>Lays out the pill of the time stamp and its mark; told whenever what it shows changes.</summary>
+    internal MetaFollower? metaFollower;
+
     public int picture_id;
     public float padding = 20;
     public int minFrameWidth = 100;
@@ -198,6 +201,12 @@ public sealed class ChatObject : Component
     /// <summary>Sizes the frame and the row to the text, or to the picture or gift.</summary>
     public void AdjustSize()
     {
+        SizeToContent();
+        metaFollower?.Refresh();
+    }
+
+    private void SizeToContent()
+    {
         if (thisChatType == ChatType.Waiting) return;
         if (thisChatType is ChatType.PlayerGift or ChatType.AIPicture) EnsurePictureParts();
         if (thisChatType == ChatType.PlayerGift)
@@ -302,6 +311,7 @@ public sealed class ChatObject : Component
         ShowPictureFrame(false);
         boxFrame.Node.SizeDelta = new Vector2(170, 96);
         SetRow(96);
+        metaFollower?.Refresh();
     }
 
     // ---------------------------------------------------------------- failure
@@ -312,6 +322,7 @@ public sealed class ChatObject : Component
         timeOutImage?.SetActive(true);
         timeline?.Node.SetActive(false);
         tackImage?.Node.SetActive(false);
+        metaFollower?.Refresh();
     }
 
     public void OnClickReSendMessage()

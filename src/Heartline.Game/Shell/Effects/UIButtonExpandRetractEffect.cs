@@ -23,19 +23,22 @@ public sealed class UIButtonExpandRetractEffect : Component
         // the button scales its own node; another target is scaled here
         if (targetObject == Node) button.PressedScale = pressingValue;
         button.Clicked += Tap;
+        button.PressedChanged += PressedChanged;
     }
 
     protected override void OnDestroy()
     {
-        if (button != null) button.Clicked -= Tap;
+        if (button == null) return;
+        button.Clicked -= Tap;
+        button.PressedChanged -= PressedChanged;
     }
 
     private void Tap() => AudioPlayer.instance?.PlaySFX(tapSound, isOneShot: false);
 
-    protected override void LateUpdate()
+    // told by the button, not looked at every frame: every button of the scene has one of these
+    private void PressedChanged(bool pressed)
     {
-        if (button == null || targetObject == Node || targetObject == null) return;
-        bool pressed = button.IsPressed;
+        if (!IsActiveAndEnabled || button == null || targetObject == Node || targetObject == null) return;
         if (pressed == _pressed) return;
         _pressed = pressed;
         if (pressed) ExpandButton();
