@@ -32,9 +32,9 @@ public static class ConversationScaling
         var scroll = new Dictionary<int, double>();
         var add = new Dictionary<int, double>();
         var shown = new Dictionary<int, int>();
-        // a short warm-up chat first (tiered compilation), then each length: its paging once (every page is a
-        // sample), its scroll and new-line frames five times each; those figures are the lowest median, as the
-        // machine's other work only ever adds time
+        // a short warm-up chat first (tiered compilation), then each length: three trips to the top and back (every
+        // page built is a sample of its trip), its scroll and new-line frames five times each; each figure is the
+        // lowest median, as the machine's other work only ever adds time
         for (var t = Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 4;)
         {
             using var warm = new Conversation(2_000);
@@ -54,6 +54,12 @@ public static class ConversationScaling
             scroll[n] = Enumerable.Range(0, 5).Min(_ => c.ScrollFrames(400));
             shown[n] = c.Scroll.VisibleChildren;
             down[n] = c.PageToBottom();
+            // two more trips to the top and back (500 lines have six pages a way): the lowest median of each way
+            for (int trip = 0; trip < 2; trip++)
+            {
+                up[n] = Lowest(up[n], c.PageToTop());
+                down[n] = Lowest(down[n], c.PageToBottom());
+            }
             add[n] = Enumerable.Range(0, 5).Min(_ => c.AddFrames(100));
         }
         int b = Lengths[0];
@@ -84,6 +90,9 @@ public static class ConversationScaling
     }
 
     private readonly record struct Paging(int Pages, double Median);
+
+    // a trip that built nothing (the parent build keeps every bubble once built) has no figure
+    private static Paging Lowest(Paging a, Paging b) => b.Pages == 0 || b.Median >= a.Median ? a : b;
 
     private sealed class Conversation : IDisposable
     {

@@ -324,8 +324,6 @@ public sealed class ChatObject : Component
     /// <summary>The failure mark with its re-send control replaces the time stamp and the read mark.</summary>
     public void MarkFailed()
     {
-        // its line was taken back from the record: the bubble alone keeps the text for the re-send
-        recordIndex = -1;
         timeOutImage?.SetActive(true);
         timeline?.Node.SetActive(false);
         tackImage?.Node.SetActive(false);

@@ -164,7 +164,7 @@ public sealed class LoadChatRecord : Component
 
     private bool MustKeep(ChatObject b) =>
         b.recordIndex < 0 || b.thisChatType == ChatObject.ChatType.Waiting || !b.Node.ActiveSelf
-        || (SendAndDisplayMessage.instance?.IsLive(b) ?? false);
+        || b.timeOutImage is { ActiveSelf: true } || (SendAndDisplayMessage.instance?.IsLive(b) ?? false);
 
     /// <summary>Builds the lines [from, end) at <paramref name="at"/>, with the bubbles kept aside that stand among them (and after them with <paramref name="throughTail"/>).</summary>
     private void Build(int from, int end, bool throughTail, int at)

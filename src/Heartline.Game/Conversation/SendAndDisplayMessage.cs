@@ -418,6 +418,8 @@ public sealed class SendAndDisplayMessage : Component
             if (waitingAIReply || exchange != _exchange || _answeredExchange == exchange) yield break;
         }
         UserData.DeleteTimeOutChatRecord(who);
+        // its line was taken back: the bubble alone keeps the text (for the re-send)
+        if (bubble != null) bubble.recordIndex = -1;
         chatList?.UpdateChatText(who);
         Log.Info("Fail to send");
         if (fakeWaitChatTemp != null)
