@@ -35,13 +35,18 @@ public static class ConversationScaling
         // a short warm-up chat first (tiered compilation), then each length: three trips to the top and back (every
         // page built is a sample of its trip), its scroll and new-line frames five times each; each figure is the
         // lowest median, as the machine's other work only ever adds time
-        for (var t = Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 4;)
+        // at least four seconds, and until the runtime has stopped compiling methods (tier 1 compiles in the
+        // background and, on a loaded machine, can run past a fixed warm-up)
+        long compiled = -1;
+        for (var t = Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 4 || (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled && t.Elapsed.TotalSeconds < 60);)
         {
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             using var warm = new Conversation(2_000);
             warm.ScrollFrames(200);
             warm.AddFrames(20);
             warm.PageToTop();
             warm.PageToBottom();
+            Thread.Sleep(200);
         }
         foreach (int n in Lengths)
         {
