@@ -14,7 +14,7 @@ namespace Heartline.Bench;
 /// How the real conversation grows with its history: the chats scene with the shipped content, a chat of 500, 5,000
 /// and 50,000 stored lines (the player's and the character's, a picture now and then, a gift now and then) opened on
 /// its newest page, then scrolled by the wheel from the bottom to the very top, page after page as the player
-/// would, and back down to the bottom. It prints the cost of a frame that builds a page (median), the nodes alive and
+/// would, and back down to the bottom, three times. It prints the cost of a frame that builds a page (median), the nodes alive and
 /// the managed memory at the top, a scroll frame near the top with the same lines in sight at every length and a
 /// frame that shows a new line from the character, each as a ratio to the 500-line figure of the same run.
 /// Run with <c>dotnet run -c Release --project bench/Heartline.Bench -- scaling conversation</c>.
@@ -32,11 +32,8 @@ public static class ConversationScaling
         var scroll = new Dictionary<int, double>();
         var add = new Dictionary<int, double>();
         var shown = new Dictionary<int, int>();
-        // a short warm-up chat first (tiered compilation), then each length: three trips to the top and back (every
-        // page built is a sample of its trip), its scroll and new-line frames five times each; each figure is the
-        // lowest median, as the machine's other work only ever adds time
-        // at least four seconds, and until the runtime has stopped compiling methods (tier 1 compiles in the
-        // background and, on a loaded machine, can run past a fixed warm-up)
+        // A warm-up first: at least four seconds, and until the runtime has stopped compiling methods (tier 1
+        // compiles in the background and, on a loaded machine, can run past a fixed warm-up).
         long compiled = -1;
         for (var t = Stopwatch.StartNew(); t.Elapsed.TotalSeconds < 4 || (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled && t.Elapsed.TotalSeconds < 60);)
         {
@@ -48,24 +45,31 @@ public static class ConversationScaling
             warm.PageToBottom();
             Thread.Sleep(200);
         }
-        foreach (int n in Lengths)
+        // Then three passes over the lengths, each length opened afresh and taken to the top and back once per pass
+        // (every page built is a sample of its way), with its scroll and new-line frames. Each pass starts with
+        // another length, as whatever is timed first after a change of scene tends to run slow; each figure is the
+        // lowest of the three, as the machine's other work only ever adds time.
+        const int Passes = 3;
+        for (int pass = 0; pass < Passes; pass++)
         {
-            using var c = new Conversation(n);
-            long open = c.Heap();
-            up[n] = c.PageToTop();
-            long heap = c.Heap();
-            top[n] = (c.Messages.Children.Count, c.NodesAlive, heap, heap - open);
-            c.ViewNearTop();
-            scroll[n] = Enumerable.Range(0, 5).Min(_ => c.ScrollFrames(400));
-            shown[n] = c.Scroll.VisibleChildren;
-            down[n] = c.PageToBottom();
-            // two more trips to the top and back (500 lines have six pages a way): the lowest median of each way
-            for (int trip = 0; trip < 2; trip++)
+            foreach (int n in Lengths.Skip(pass).Concat(Lengths.Take(pass)))
             {
-                up[n] = Lowest(up[n], c.PageToTop());
-                down[n] = Lowest(down[n], c.PageToBottom());
+                using var c = new Conversation(n);
+                long open = c.Heap();
+                var u = c.PageToTop();
+                long heap = c.Heap();
+                var atTop = (c.Messages.Children.Count, c.NodesAlive, heap, heap - open);
+                top[n] = top.TryGetValue(n, out var t) && t.Grown <= atTop.Item4 ? t : atTop;
+                c.ViewNearTop();
+                double sf = c.ScrollFrames(400);
+                scroll[n] = Math.Min(scroll.GetValueOrDefault(n, double.MaxValue), sf);
+                shown[n] = c.Scroll.VisibleChildren;
+                var d = c.PageToBottom();
+                double af = c.AddFrames(100);
+                add[n] = Math.Min(add.GetValueOrDefault(n, double.MaxValue), af);
+                up[n] = up.TryGetValue(n, out var pu) ? Lowest(pu, u) : u;
+                down[n] = down.TryGetValue(n, out var pd) ? Lowest(pd, d) : d;
             }
-            add[n] = Enumerable.Range(0, 5).Min(_ => c.AddFrames(100));
         }
         int b = Lengths[0];
         Console.WriteLine("Paging from the bottom to the top and back (median of the frames that built a page)");
