@@ -15,7 +15,7 @@ namespace Heartline.Bench;
 /// and 50,000 stored lines (the player's and the character's, a picture now and then, a gift now and then) opened on
 /// its newest page, then scrolled by the wheel from the bottom to the very top, page after page as the player
 /// would, and back down to the bottom, three times. It prints the cost of a frame that builds a page (median), the nodes alive and
-/// the managed memory at the top, a scroll frame near the top with the same lines in sight at every length and a
+/// the managed memory's growth at the top, a scroll frame near the top with the same lines in sight at every length and a
 /// frame that shows a new line from the character, each as a ratio to the 500-line figure of the same run.
 /// Run with <c>dotnet run -c Release --project bench/Heartline.Bench -- scaling conversation</c>.
 /// </summary>
@@ -28,7 +28,7 @@ public static class ConversationScaling
     {
         var up = new Dictionary<int, Paging>();
         var down = new Dictionary<int, Paging>();
-        var top = new Dictionary<int, (int Bubbles, int Nodes, long Heap, long Grown)>();
+        var top = new Dictionary<int, (int Bubbles, int Nodes, long Grown)>();
         var scroll = new Dictionary<int, double>();
         var add = new Dictionary<int, double>();
         var shown = new Dictionary<int, int>();
@@ -57,9 +57,9 @@ public static class ConversationScaling
                 using var c = new Conversation(n);
                 long open = c.Heap();
                 var u = c.PageToTop();
-                long heap = c.Heap();
-                var atTop = (c.Messages.Children.Count, c.NodesAlive, heap, heap - open);
-                top[n] = top.TryGetValue(n, out var t) && t.Grown <= atTop.Item4 ? t : atTop;
+                // the growth only: what a scene timed before leaves in the heap for a while is not this one's
+                var atTop = (c.Messages.Children.Count, c.NodesAlive, c.Heap() - open);
+                top[n] = top.TryGetValue(n, out var t) && t.Grown <= atTop.Item3 ? t : atTop;
                 c.ViewNearTop();
                 double sf = c.ScrollFrames(400);
                 scroll[n] = Math.Min(scroll.GetValueOrDefault(n, double.MaxValue), sf);
@@ -78,9 +78,9 @@ public static class ConversationScaling
             Console.WriteLine($"{n,8} {up[n].Pages,9} {up[n].Median,8:F0} µs {up[n].Median / up[b].Median,7:F2} {down[n].Pages,11} {Us(down[n].Median),11} {Ratio(down[n].Median, down[b].Median),7}");
         Console.WriteLine();
         Console.WriteLine("At the top");
-        Console.WriteLine($"{"lines",8} {"bubbles",8} {"nodes",9} {"× 500",7} {"heap",10} {"× 500",7} {"grown since open",17} {"× 500",7}");
+        Console.WriteLine($"{"lines",8} {"bubbles",8} {"nodes",9} {"× 500",7} {"heap grown since open",22} {"× 500",7}");
         foreach (int n in Lengths)
-            Console.WriteLine($"{n,8} {top[n].Bubbles,8} {top[n].Nodes,9} {(double)top[n].Nodes / top[b].Nodes,7:F2} {top[n].Heap / 1048576.0,7:F1} MB {(double)top[n].Heap / top[b].Heap,7:F2} {top[n].Grown / 1048576.0,14:F1} MB {(double)top[n].Grown / top[b].Grown,7:F2}");
+            Console.WriteLine($"{n,8} {top[n].Bubbles,8} {top[n].Nodes,9} {(double)top[n].Nodes / top[b].Nodes,7:F2} {top[n].Grown / 1048576.0,19:F1} MB {(double)top[n].Grown / top[b].Grown,7:F2}");
         Console.WriteLine();
         Console.WriteLine($"{"lines",8} {"scroll frame",14} {"× 500 lines",12} {"new line+frame",16} {"× 500 lines",12}");
         foreach (int n in Lengths)
