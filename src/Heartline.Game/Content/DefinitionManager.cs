@@ -111,6 +111,9 @@ public sealed class DefinitionManager : Component, IProgressDefinitions
         return null;
     }
 
+    /// <summary>A character's picture came in (character, picture id, free series); bubbles waiting for it listen here.</summary>
+    public event Action<string, int, bool>? CharacterPictureAdded;
+
     public void InputCharacterImage(string id, int pictureId, Picture? picture, bool free)
     {
         var c = Find(id);
@@ -118,6 +121,7 @@ public sealed class DefinitionManager : Component, IProgressDefinitions
         var list = ListOf(c, free);
         if (list.Exists(p => p.pictureID == pictureId)) return;
         list.Add(new CharacterPicture(pictureId, picture));
+        CharacterPictureAdded?.Invoke(id, pictureId, free);
     }
 
     /// <summary>Sorts every free list by the decimal text of the id, as text (0, 1, 10, 11, 2, ...); hot lists stay in arrival order.</summary>

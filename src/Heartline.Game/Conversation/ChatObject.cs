@@ -71,6 +71,11 @@ public sealed class ChatObject : Component
     internal MetaFollower? metaFollower;
 
     public int picture_id;
+
+    /// <summary>The line of the stored chat record this bubble shows; -1 for one that is not stored (a note, a failed send, the typing dots).</summary>
+    public int recordIndex = -1;
+    /// <summary>How many stored lines come before the bubble: where one that is not stored stands among the lines.</summary>
+    public int linesBefore = -1;
     public float padding = 20;
     public int minFrameWidth = 100;
     public Rgba textColor = Rgba.White;
@@ -230,7 +235,7 @@ public sealed class ChatObject : Component
             if (!_loadingPicture && Node.ActiveInHierarchy)
             {
                 _loadingPicture = true;
-                StartSequence(LoadPicture());
+                RequestPicture();
             }
             return;
         }
@@ -343,20 +348,52 @@ public sealed class ChatObject : Component
 
     // ---------------------------------------------------------------- pictures
 
-    private IEnumerator<object?> LoadPicture()
+    // The picture is looked up once; one that has not come in yet (or that the character does not have) is shown
+    // when the definitions report it, not asked for again every frame.
+    private void RequestPicture()
     {
         unlockPictrueBtn?.Node.SetActive(false);
         pictrueLoading?.SetActive(true);
         pictrueLock?.SetActive(false);
-        Picture? picture = null;
-        while (picture == null)
+        _pictureOwner = UserData.ReadNowChar();
+        var defs = DefinitionManager.instance;
+        if (defs == null) return;
+        // Asking only for what has arrived keeps the lookup's miss line out of the log.
+        var picture = defs.ReadHaveCharacterPhoto(_pictureOwner, picture_id, true) ? defs.ReadCharacterPhotoSprite(_pictureOwner, PictureKey.Free(picture_id)) : null;
+        if (picture != null)
         {
-            var defs = DefinitionManager.instance;
-            string who = UserData.ReadNowChar();
-            // Asking only for what has arrived keeps the lookup's miss line out of the log.
-            if (defs != null && defs.ReadHaveCharacterPhoto(who, picture_id, true)) picture = defs.ReadCharacterPhotoSprite(who, PictureKey.Free(picture_id));
-            if (picture == null) yield return null;
+            ShowPicture(picture);
+            return;
         }
+        _pictureSource = defs;
+        defs.CharacterPictureAdded += OnCharacterPictureAdded;
+    }
+
+    private DefinitionManager? _pictureSource;
+    private string _pictureOwner = "";
+
+    /// <summary>True while the bubble waits for its picture to come in.</summary>
+    public bool WaitingForPicture => _pictureSource != null;
+
+    private void OnCharacterPictureAdded(string who, int id, bool free)
+    {
+        if (!free || id != picture_id || !string.Equals(who, _pictureOwner, StringComparison.Ordinal) || IsDestroyRequested) return;
+        var picture = _pictureSource?.ReadCharacterPhotoSprite(who, PictureKey.Free(picture_id));
+        if (picture == null) return;
+        StopWaitingForPicture();
+        ShowPicture(picture);
+    }
+
+    private void StopWaitingForPicture()
+    {
+        if (_pictureSource != null) _pictureSource.CharacterPictureAdded -= OnCharacterPictureAdded;
+        _pictureSource = null;
+    }
+
+    protected override void OnDestroy() => StopWaitingForPicture();
+
+    private void ShowPicture(Picture? picture)
+    {
         if (pictrue_Image != null)
         {
             pictrue_Image.Picture = picture;

@@ -279,6 +279,8 @@ public sealed class DialogScreen
         });
         var loader = parts.AddComponent(new LoadChatRecord());
         mask.AddComponent(new OlderLinesPager { scroll = scroll, loader = loader });
+        mask.AddComponent(new NewerLinesPager { scroll = scroll, loader = loader });
+        flow.loader = loader;
         panel.navigation = needs.Navigation;
         pages.navigation = needs.Navigation;
         panel.input = input;

@@ -16,11 +16,14 @@ public sealed class OlderLinesPager : Component
     public LoadChatRecord? loader;
 
     private float _lastOffset = float.NaN;
+    private int _seenChanges;
 
     protected override void LateUpdate()
     {
         if (scroll == null || loader == null) return;
         float offset = scroll.Offset;
+        // a page built at either end moves the offset by itself: that is not the player scrolling
+        if (_seenChanges != loader.WindowChanges) { _seenChanges = loader.WindowChanges; _lastOffset = offset; return; }
         // Only the player's way up counts: a chat that opens scrolled to its top has not been scrolled.
         bool goingUp = offset < _lastOffset - 0.01f || scroll.IsDragging;
         _lastOffset = offset;

@@ -37,6 +37,8 @@ public sealed class SendAndDisplayMessage : Component
     public Node? dialog_RectTransform;
     public Node? inputField_RectTransform;
     public ChatBehaviour? chatBehaviour;
+    /// <summary>Builds the newest page again before a new line shows while the player paged away from it; the shared instance when not set.</summary>
+    public LoadChatRecord? loader;
 
     // Screens and managers built elsewhere.
     public IChatListRows? chatList;
@@ -99,6 +101,24 @@ public sealed class SendAndDisplayMessage : Component
     private static string Text(string key) => MultiLanguageManager.instance?.ReadContent(key) ?? "";
 
     private ChatBehaviour? Requester => chatBehaviour ?? ChatBehaviour.instance;
+
+    private LoadChatRecord? Loader => loader ?? LoadChatRecord.instance;
+
+    private static int StoredLines() => UserData.ReadChatRecordList(UserData.ReadNowChar()).Count;
+
+    /// <summary>The bubble shows the line just stored (the newest of the open chat's record).</summary>
+    private static void Stored(ChatObject? bubble)
+    {
+        if (bubble != null) bubble.recordIndex = StoredLines() - 1;
+    }
+
+    /// <summary>
+    /// True for a bubble the record cannot build again as it looks now: the typing dots, a piece of the reply still
+    /// to be revealed, the player's line whose answer is on the way (it may yet fail and be taken back).
+    /// </summary>
+    public bool IsLive(ChatObject bubble) =>
+        ReferenceEquals(bubble, fakeWaitChatTemp) || ReferenceEquals(bubble, _pieceTyping) || onceChat.Contains(bubble)
+        || (!waitingAIReply && ReferenceEquals(bubble, chatBubbeTemp));
 
     // ---------------------------------------------------------------- sending
 
@@ -181,9 +201,11 @@ public sealed class SendAndDisplayMessage : Component
             }
             aINameTemp = character;
             if (string.Equals(character, _exchangeCharacter, StringComparison.Ordinal)) _answeredExchange = _exchange;
-            var bubble = CreateBubble(leftChatBubble);
+            // the piece is stored already
+            var bubble = CreateBubble(leftChatBubble, pending: 1);
             if (bubble == null) return;
             bubble.Set(character, message);
+            Stored(bubble);
             bubble.Node.SetActive(false);
             onceChat.Add(bubble);
             UpdateContactItemQue();
@@ -198,7 +220,9 @@ public sealed class SendAndDisplayMessage : Component
         if (addLovePoint)
         {
             Requester?.SubmitChat(message);
-            CreateBubble(rightChatBubble)?.Set(UserData.ReadPlayerName(), message);
+            var bubble = CreateBubble(rightChatBubble);
+            bubble?.Set(UserData.ReadPlayerName(), message);
+            Stored(bubble);
             ShowWaitingBubble();
             CheckAINotRespawning(false, message);
             UpdateContactItemQue();
@@ -214,6 +238,7 @@ public sealed class SendAndDisplayMessage : Component
             bubble?.Set(who, OpeningLine.Labelled(opening));
             if (bubble != null) BubbleShown?.Invoke(bubble);
             UserData.SaveChatRecord(who, false, opening, CompactTime.NowText());
+            Stored(bubble);
             Log.Info("hi end: " + who);
             IECheckSendPicture();
             UserData.FirstChat(who, false);
@@ -223,6 +248,7 @@ public sealed class SendAndDisplayMessage : Component
         {
             var bubble = CreateBubble(rightChatBubble);
             bubble?.Set(UserData.ReadPlayerName(), message);
+            Stored(bubble);
             if (bubble != null) BubbleShown?.Invoke(bubble);
             Log.Info("Player send: " + message);
             CheckAINotRespawning(false, message);
@@ -231,13 +257,16 @@ public sealed class SendAndDisplayMessage : Component
         }
     }
 
-    private ChatObject? CreateBubble(Template? template)
+    /// <summary>A new bubble at the end of the dialogue; <paramref name="pending"/> lines of the record are stored for it already.</summary>
+    private ChatObject? CreateBubble(Template? template, int pending = 0)
     {
         if (template == null || MessagesRT == null)
         {
             Log.Error("SendAndDisplayMessage: no bubble template or message area");
             return null;
         }
+        // a new line shows at the end of the newest page, also when the player paged far up
+        Loader?.ShowNewest(pending);
         var node = template.Instantiate(MessagesRT);
         var bubble = node.GetComponent<ChatObject>();
         if (bubble == null)
@@ -246,7 +275,9 @@ public sealed class SendAndDisplayMessage : Component
             Destroy(node);
             return null;
         }
+        bubble.linesBefore = StoredLines() - pending;
         chatBubbeTemp = bubble;
+        Loader?.NewLineShown();
         return bubble;
     }
 
@@ -260,9 +291,11 @@ public sealed class SendAndDisplayMessage : Component
     private ChatObject? TypingBubble()
     {
         if (leftChatBubble == null || MessagesRT == null) return null;
+        Loader?.ShowNewest();
         var node = leftChatBubble.Instantiate(MessagesRT);
         var bubble = node.GetComponent<ChatObject>();
         if (bubble == null) { Destroy(node); return null; }
+        bubble.linesBefore = StoredLines();
         bubble.thisChatType = ChatObject.ChatType.Waiting;
         bubble.ShowWaiting();
         BubbleShown?.Invoke(bubble);
@@ -342,8 +375,10 @@ public sealed class SendAndDisplayMessage : Component
             _pieceTyping ??= TypingBubble();
             yield return new WaitForSeconds(TypingSeconds(bubble.chatText.Content));
             EndPieceTyping();
+            if (bubble.IsDestroyRequested) { onceChat.Remove(bubble); continue; }
+            // the piece may wait aside while the player paged far up: the newest page comes back with it
+            Loader?.ShowNewest();
             onceChat.Remove(bubble);
-            if (bubble.IsDestroyRequested) continue;
             bubble.Node.SetActive(true);
             BubbleShown?.Invoke(bubble);
         }
@@ -383,6 +418,8 @@ public sealed class SendAndDisplayMessage : Component
             if (waitingAIReply || exchange != _exchange || _answeredExchange == exchange) yield break;
         }
         UserData.DeleteTimeOutChatRecord(who);
+        // its line was taken back: the bubble alone keeps the text (for the re-send)
+        if (bubble != null) bubble.recordIndex = -1;
         chatList?.UpdateChatText(who);
         Log.Info("Fail to send");
         if (fakeWaitChatTemp != null)
@@ -427,6 +464,7 @@ public sealed class SendAndDisplayMessage : Component
         BubbleShown?.Invoke(bubble);
         UserData.PlayerCanUnlockPictureNow(who, id);
         UserData.SaveSendPictrueChat(who, false, id, CompactTime.NowText());
+        Stored(bubble);
     }
 
     // ---------------------------------------------------------------- chat list and others

@@ -298,6 +298,7 @@ public sealed class TextGenerationController : Component
     /// <summary>Marks the newest bubble of the dialogue as failed.</summary>
     public void ChatBlankReloadButton()
     {
+        LoadChatRecord.instance?.ShowNewest();
         var list = DialogPageManager.instance?.chatList;
         if (list == null || list.Count == 0) return;
         list[^1].MarkFailed();
