@@ -4,8 +4,13 @@ using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Content;
 
-/// <summary>Built-in pictures read from the content folder; a name without an extension means a PNG. Each file is decoded once.</summary>
-public sealed class FolderPictures(string contentFolder, IRenderer renderer) : IContentPictures
+/// <summary>
+/// Built-in pictures read from the content folder; a name without an extension means a PNG. Given the window's
+/// <see cref="TextureCache"/>, a picture keeps no pixels: loading it reads only its size, and its texture is
+/// decoded from the file when drawn and counted in the budget like a character picture's (small ones are decoded
+/// where they are drawn, large ones on the cache's decode queue). Without one, each file is decoded once and kept.
+/// </summary>
+public sealed class FolderPictures(string contentFolder, IRenderer renderer, TextureCache? textures = null) : IContentPictures
 {
     private readonly Dictionary<string, Picture?> _cache = new(StringComparer.Ordinal);
 
@@ -15,7 +20,7 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer) : I
         if (_cache.TryGetValue(name, out var known)) return known;
         Picture? picture = null;
         string? path = Resolve(name);
-        if (path != null) picture = ImageDecoder.LoadPicture(renderer, path);
+        if (path != null) picture = textures == null ? ImageDecoder.LoadPicture(renderer, path) : ImageDecoder.LoadPicture(renderer, path, textures, name);
         _cache[name] = picture;
         return picture;
     }
@@ -25,16 +30,22 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer) : I
     {
         var wanted = names.Where(n => !string.IsNullOrEmpty(n) && !_cache.ContainsKey(n)).Distinct(StringComparer.Ordinal)
             .Select(n => (Name: n, Path: Resolve(n))).ToList();
-        var decoded = new (int Width, int Height, byte[] Rgba)?[wanted.Count];
+        var decoded = new DecodedPixels?[wanted.Count];
 
         Parallel.For(0, wanted.Count, i =>
         {
-            if (wanted[i].Path is not { } path) return;
-            try { decoded[i] = ImageDecoder.Decode(File.ReadAllBytes(path), out _); }
-            catch (IOException) { }   // left to Load, which reports it
+            if (wanted[i].Path is { } path) decoded[i] = ImageDecoder.DecodeFile(path, out _);   // a failure is left to Load, which reports it
         });
         for (int i = 0; i < wanted.Count; i++)
-            if (decoded[i] is { } d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.Rgba);
+        {
+            if (decoded[i] is not { } d) continue;
+            if (textures == null)
+            {
+                using (d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.ToArray());
+            }
+            // the pixels decoded here serve the first upload, then go
+            else _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, textures, ImageDecoder.FileSource(wanted[i].Path!), wanted[i].Name, first: d);
+        }
     }
 
     private string? Resolve(string name)
