@@ -109,7 +109,9 @@ public sealed class MainScenePose : Component
         yield return new WaitForSeconds(2);
         var idleMemory = Engine.Diagnostics.ProcessMemory.Settled();
         long idle = idleMemory.WorkingSet;
-        Log.Info($"Pose: memory idle {idle / (1024 * 1024)} MB; {idleMemory}");
+        var idleTextures = World.Services.Get<Engine.Rendering.TextureCache>();
+        Log.Info($"Pose: memory idle {idle / (1024 * 1024)} MB"
+                 + (idleTextures == null ? "" : $"; textures {idleTextures.ResidentBytes / (1024 * 1024)} MB resident") + $"; {idleMemory}");
         var roster = Content.DefinitionManager.instance?.characterDataList.Select(c => c.characterRealName).ToList() ?? [];
         foreach (var id in roster)
         {
