@@ -14,7 +14,6 @@ public sealed class CachedTexture : IDisposable
     private readonly TextureCache _cache;
     private readonly Func<ITexture>? _make;
     private readonly Func<DecodedPixels, ITexture>? _upload;
-    private DecodedPixels? _first;
     private ITexture? _texture;
     private readonly bool _inPlace;
     private bool _disposed;
@@ -28,13 +27,12 @@ public sealed class CachedTexture : IDisposable
         Node = new LinkedListNode<CachedTexture>(this);
     }
 
-    internal CachedTexture(TextureCache cache, long bytes, PixelSource source, Func<DecodedPixels, ITexture> upload, string label, DecodedPixels? first, bool inPlace)
+    internal CachedTexture(TextureCache cache, long bytes, PixelSource source, Func<DecodedPixels, ITexture> upload, string label, bool inPlace)
     {
         _cache = cache;
         _inPlace = inPlace;
         Source = source;
         _upload = upload;
-        _first = first;
         Bytes = Math.Max(0, bytes);
         Label = label;
         Node = new LinkedListNode<CachedTexture>(this);
@@ -78,13 +76,6 @@ public sealed class CachedTexture : IDisposable
                 return _texture;
             }
             if (_make != null) return Upload(_make());
-            if (_first != null)
-            {
-                var first = _first;
-                _first = null;
-                Decoded(first, null);
-                return _texture;
-            }
             if (DecodeFailed || State != DecodeState.None) return null;
             if (!_inPlace && _cache.Decodes is { } queue)
             {
@@ -140,8 +131,6 @@ public sealed class CachedTexture : IDisposable
     {
         if (_disposed) return;
         Unload();
-        _first?.Dispose();
-        _first = null;
         _disposed = true;
     }
 }

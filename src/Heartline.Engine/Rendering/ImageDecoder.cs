@@ -83,11 +83,17 @@ public static class ImageDecoder
         }
     }
 
-    /// <summary>Reads a whole file into a buffer from the shared pool (give it back there); returns its length.</summary>
-    public static int ReadPooled(string path, out byte[] buffer)
+    /// <summary>What is read of a file to learn a picture's size: its header is at the start.</summary>
+    private const int HeaderBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads a file (its first <paramref name="atMost"/> bytes, when given) into a buffer from the shared pool (give it
+    /// back there); returns the length read.
+    /// </summary>
+    public static int ReadPooled(string path, out byte[] buffer, int atMost = int.MaxValue)
     {
         using var file = File.OpenHandle(path);
-        long size = RandomAccess.GetLength(file);
+        long size = Math.Min(RandomAccess.GetLength(file), atMost);
         if (size > int.MaxValue / 2) throw new IOException("the file is too large for a picture");
         buffer = ArrayPool<byte>.Shared.Rent((int)size);
         int read = 0;
@@ -131,7 +137,7 @@ public static class ImageDecoder
         (int Width, int Height)? size;
         try
         {
-            int length = ReadPooled(path, out buffer);
+            int length = ReadPooled(path, out buffer, HeaderBytes);
             size = ReadSize(buffer.AsSpan(0, length));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -34,12 +34,11 @@ public sealed class TextureCache(long budgetBytes, Func<int> currentFrame, Decod
 
     /// <summary>
     /// A texture of <paramref name="bytes"/> uploaded from the pixels <paramref name="source"/> decodes whenever it is
-    /// drawn and not resident (<paramref name="first"/>, when given, serves the first upload without a decode).
-    /// <paramref name="label"/> names it in the log. <paramref name="inPlace"/>: decoded on the main thread when drawn,
+    /// drawn and not resident. <paramref name="label"/> names it in the log. <paramref name="inPlace"/>: decoded on the main thread when drawn,
     /// not on the queue (for small pictures).
     /// </summary>
-    public CachedTexture Add(long bytes, PixelSource source, Func<DecodedPixels, ITexture> upload, string label, DecodedPixels? first = null, bool inPlace = false) =>
-        new(this, bytes, source, upload, label, first, inPlace);
+    public CachedTexture Add(long bytes, PixelSource source, Func<DecodedPixels, ITexture> upload, string label, bool inPlace = false) =>
+        new(this, bytes, source, upload, label, inPlace);
 
     internal int Asked() => LastAskedFrame = currentFrame();
 

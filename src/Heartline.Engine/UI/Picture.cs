@@ -35,12 +35,11 @@ public sealed class Picture : IDisposable
 
     /// <summary>
     /// A picture that keeps no pixels: its texture, under <paramref name="cache"/>, is uploaded from what
-    /// <paramref name="source"/> decodes each time it is needed (<paramref name="first"/>, when given, for the first
-    /// upload). <paramref name="label"/> names it in the log: never a path or a key. A small picture
+    /// <paramref name="source"/> decodes each time it is needed. <paramref name="label"/> names it in the log: never a path or a key. A small picture
     /// (<see cref="DecodesInPlace"/>) is decoded on the thread that draws it, unless <paramref name="inPlace"/> says
     /// otherwise (a blurred thumbnail is small, but made from the whole picture).
     /// </summary>
-    public Picture(IRenderer renderer, int width, int height, TextureCache cache, PixelSource source, string label, DecodedPixels? first = null, bool? inPlace = null)
+    public Picture(IRenderer renderer, int width, int height, TextureCache cache, PixelSource source, string label, bool? inPlace = null)
     {
         _renderer = renderer;
         Width = width;
@@ -48,7 +47,7 @@ public sealed class Picture : IDisposable
         _cache = cache;
         _source = source;
         _label = label;
-        _cached = cache.Add(TextureBytes(width, height), source, Upload, label, first, inPlace ?? DecodesInPlace(width, height));
+        _cached = cache.Add(TextureBytes(width, height), source, Upload, label, inPlace ?? DecodesInPlace(width, height));
     }
 
     /// <summary>

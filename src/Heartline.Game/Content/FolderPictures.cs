@@ -25,9 +25,13 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer, Tex
         return picture;
     }
 
-    /// <summary>Decodes the named files on several threads (each picture's texture is made when it is first drawn).</summary>
+    /// <summary>
+    /// Decodes the named files on several threads (each picture's texture is made when it is first drawn). Under the
+    /// budget there is nothing to get ready: a picture is measured from its file's header when loaded.
+    /// </summary>
     public void Prefetch(IEnumerable<string> names)
     {
+        if (textures != null) return;
         var wanted = names.Where(n => !string.IsNullOrEmpty(n) && !_cache.ContainsKey(n)).Distinct(StringComparer.Ordinal)
             .Select(n => (Name: n, Path: Resolve(n))).ToList();
         var decoded = new DecodedPixels?[wanted.Count];
@@ -39,12 +43,7 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer, Tex
         for (int i = 0; i < wanted.Count; i++)
         {
             if (decoded[i] is not { } d) continue;
-            if (textures == null)
-            {
-                using (d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.ToArray());
-            }
-            // the pixels decoded here serve the first upload, then go
-            else _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, textures, ImageDecoder.FileSource(wanted[i].Path!), wanted[i].Name, first: d);
+            using (d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.ToArray());
         }
     }
 
