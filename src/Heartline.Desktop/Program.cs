@@ -41,6 +41,8 @@ catch (Exception ex)
 using var logFile = new FileLogSink(Path.Combine(logFolder, "heartline.log"));
 Log.AddSink(logFile);
 Log.Info($"Heartline {BuildInfo.Version} starting; data folder '{dataFolder}', log folder '{logFolder}'");
+// decoded pictures and the software OpenGL's texture copies go back to the system when freed
+NativeHeap.ReturnLargeBlocks();
 
 Microsoft.Extensions.Configuration.IConfigurationRoot settings;
 try { settings = Settings.Load(dataFolder); }
@@ -129,9 +131,11 @@ using (window)
     world.LayoutStage = new LayoutSystem();
     world.Services.Set(events);
     // the character pictures' textures stay within a budget; the least recently drawn are unloaded first
+    // (built-in pictures and emoji too); photos are decoded on the decode queue's workers, uploaded on this thread
     var textureBudget = long.TryParse(settings["Window:TextureBudgetMegabytes"], out long budgetMb) && budgetMb >= 0 ? budgetMb : TextureCache.DefaultBudgetMegabytes;
-    world.Services.Set(new TextureCache(textureBudget * 1024 * 1024, () => world.Time.FrameCount));
-    var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadTexture(window.Renderer, file));
+    var textures = new TextureCache(textureBudget * 1024 * 1024, () => world.Time.FrameCount, new DecodeQueue(world.Jobs.Add));
+    world.Services.Set(textures);
+    var emoji = EmojiSet.FromFolder(Path.Combine(contentFolder, "emoji"), file => ImageDecoder.LoadPicture(window.Renderer, file, textures, "emoji " + Path.GetFileNameWithoutExtension(file)));
     world.Services.Set<IEmojiSource>(emoji);
     // the key-value preference store: one file in the data folder, written off the frame
     world.Services.Set<IPreferenceStore>(preferences);

@@ -7,20 +7,21 @@ namespace Heartline.Engine.UI;
 public interface IEmojiSource
 {
     /// <summary>The longest bundled emoji starting at <paramref name="index"/>; its length in UTF-16 units, or 0.</summary>
-    int Match(string text, int index, out ITexture? texture);
+    int Match(string text, int index, out Picture? picture);
 }
 
 /// <summary>
-/// The bundled emoji: an index of emoji texts to picture files, loaded into textures on first use.
+/// The bundled emoji: an index of emoji texts to picture files, each loaded on first use (under the window's texture
+/// budget, its texture made when drawn and unloaded when the budget needs room).
 /// </summary>
 public sealed class EmojiSet : IEmojiSource, IDisposable
 {
     private readonly Dictionary<string, string> _files;
-    private readonly Dictionary<string, ITexture?> _textures = [];
-    private readonly Func<string, ITexture?> _load;
+    private readonly Dictionary<string, Picture?> _textures = [];
+    private readonly Func<string, Picture?> _load;
     private readonly int _longest;
 
-    public EmojiSet(Dictionary<string, string> files, Func<string, ITexture?> load)
+    public EmojiSet(Dictionary<string, string> files, Func<string, Picture?> load)
     {
         _files = files;
         _load = load;
@@ -30,7 +31,7 @@ public sealed class EmojiSet : IEmojiSource, IDisposable
     public int Count => _files.Count;
 
     /// <summary>Reads index.json (emoji text → file name) from a folder; files load through <paramref name="loadFile"/>.</summary>
-    public static EmojiSet FromFolder(string folder, Func<string, ITexture?> loadFile)
+    public static EmojiSet FromFolder(string folder, Func<string, Picture?> loadFile)
     {
         var indexPath = Path.Combine(folder, "index.json");
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -50,7 +51,7 @@ public sealed class EmojiSet : IEmojiSource, IDisposable
         return new EmojiSet(files, loadFile);
     }
 
-    public int Match(string text, int index, out ITexture? texture)
+    public int Match(string text, int index, out Picture? texture)
     {
         texture = null;
         int max = Math.Min(_longest, text.Length - index);

@@ -3,66 +3,94 @@ using Heartline.Engine.Rendering;
 namespace Heartline.Engine.UI;
 
 /// <summary>
-/// A decoded picture: its pixels (kept so a blurred look can be made from them) and the texture
-/// uploaded from them when it is first drawn, so pictures loaded ahead cost no upload until they show.
-/// The blurred copy is made once, on first use, at a small size. Given a <see cref="TextureCache"/>, the texture
-/// is unloaded when the cache needs room and uploaded again when it is next drawn: from the kept pixels, or, given
-/// <c>reload</c>, from pixels decoded again from the picture's file (then none are kept between uploads).
+/// A picture and the texture drawn for it. Either it keeps its decoded pixels (a blurred look is made from them) and
+/// uploads its texture when first drawn, so pictures loaded ahead cost no upload until they show; or, under a
+/// <see cref="TextureCache"/>, it keeps no pixels: its texture is unloaded when the cache needs room and made again
+/// from pixels its <see cref="PixelSource"/> decodes from the picture's file (off the main thread when the cache has
+/// a <see cref="DecodeQueue"/>; until they are back <see cref="Texture"/> is null and the picture's placeholder
+/// shows). The blurred copy is made once, on first use, at a small size.
 /// </summary>
 public sealed class Picture : IDisposable
 {
+    public const int BlurredSide = 48;
+    private const int BlurPasses = 3;
+
     private readonly IRenderer _renderer;
     private readonly CachedTexture? _cached;
-    private readonly Func<byte[]?>? _reload;
-    private byte[]? _pixels;
+    private readonly TextureCache? _cache;
+    private readonly PixelSource? _source;
+    private readonly string _label = "";
+    private readonly byte[]? _pixels;
     private Picture? _blurred;
+    private ITexture? _texture;
 
-    public Picture(IRenderer renderer, int width, int height, byte[] rgba, TextureCache? cache = null, Func<byte[]?>? reload = null)
+    /// <summary>A picture that keeps its pixels, its texture outside any budget.</summary>
+    public Picture(IRenderer renderer, int width, int height, byte[] rgba)
     {
         _renderer = renderer;
         Width = width;
         Height = height;
-        _reload = reload;
-        _pixels = reload == null ? rgba : null;
-        _cached = cache?.Add(TextureBytes(width, height), () =>
-        {
-            var texture = _renderer.CreateTexture(Width, Height, Pixels);
-            if (_reload != null) _pixels = null;
-            return texture;
-        });
+        _pixels = rgba;
     }
 
-    /// <summary>The RGBA pixels; a picture that reloads decodes them again when asked.</summary>
-    public byte[] Pixels => _pixels ?? Reloaded();
-
-    private byte[] Reloaded()
+    /// <summary>
+    /// A picture that keeps no pixels: its texture, under <paramref name="cache"/>, is uploaded from what
+    /// <paramref name="source"/> decodes each time it is needed. <paramref name="label"/> names it in the log: never a path or a key. A small picture
+    /// (<see cref="DecodesInPlace"/>) is decoded on the thread that draws it, unless <paramref name="inPlace"/> says
+    /// otherwise (a blurred thumbnail is small, but made from the whole picture).
+    /// </summary>
+    public Picture(IRenderer renderer, int width, int height, TextureCache cache, PixelSource source, string label, bool? inPlace = null)
     {
-        byte[]? rgba = null;
-        try { rgba = _reload?.Invoke(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Diagnostics.Log.Error("A picture could not be read again", ex); }
-        if (rgba != null && rgba.Length >= Width * Height * 4) return rgba;
-        Diagnostics.Log.Error("A picture could not be decoded again; it shows as transparent");
-        return new byte[Width * Height * 4];
+        _renderer = renderer;
+        Width = width;
+        Height = height;
+        _cache = cache;
+        _source = source;
+        _label = label;
+        _cached = cache.Add(TextureBytes(width, height), source, Upload, label, inPlace ?? DecodesInPlace(width, height));
     }
+
+    /// <summary>
+    /// Pictures up to 256 × 256 (icons, emoji, avatars) decode in 0.2–2 ms, so they are decoded where they are drawn;
+    /// photos (768 × 1080: about 20 ms) go to the decode queue.
+    /// </summary>
+    public static bool DecodesInPlace(int width, int height) => (long)width * height <= 256 * 256;
+
+    private ITexture Upload(DecodedPixels pixels) => _renderer.CreateTexture(pixels.Width, pixels.Height, pixels.Rgba);
 
     /// <summary>What the texture of a picture takes with its mipmaps: about four thirds of the RGBA pixels.</summary>
     public static long TextureBytes(int width, int height) => (long)width * height * 4 * 4 / 3;
 
     public int Width { get; }
     public int Height { get; }
-    private ITexture? _texture;
 
-    /// <summary>The texture, uploaded on first use (on the thread that draws).</summary>
-    public ITexture Texture => _cached?.Texture ?? (_texture ??= _renderer.CreateTexture(Width, Height, Pixels));
+    /// <summary>The texture, uploaded on first use (on the thread that draws); null while its pixels are being decoded.</summary>
+    public ITexture? Texture => _cached != null ? _cached.Texture : _texture ??= _renderer.CreateTexture(Width, Height, _pixels);
 
     public bool IsUploaded => _cached?.IsResident ?? _texture != null;
 
-    /// <summary>A strongly blurred copy for locked pictures.</summary>
+    /// <summary>The texture's place in the cache, for those who wait for it (null for a picture that keeps its pixels).</summary>
+    public CachedTexture? Cached => _cached;
+
+    /// <summary>A strongly blurred copy for locked pictures (under the cache, blurred on the decode's worker as well).</summary>
     public Picture Blurred()
     {
         if (_blurred != null) return _blurred;
-        var (w, h, px) = ImageBlur.BlurredThumbnail(Pixels, Width, Height, 48, 3);
-        return _blurred = new Picture(_renderer, w, h, px);
+        if (_pixels != null)
+        {
+            var (w, h, px) = ImageBlur.BlurredThumbnail(_pixels, Width, Height, BlurredSide, BlurPasses);
+            return _blurred = new Picture(_renderer, w, h, px);
+        }
+        var (bw, bh) = ImageBlur.ThumbnailSize(Width, Height, BlurredSide);
+        var source = _source!;
+        PixelSource blurred = (out string? error) =>
+        {
+            using var full = source(out error);
+            if (full == null) return null;
+            var (w, h, px) = ImageBlur.BlurredThumbnail(full.Rgba, full.Width, full.Height, BlurredSide, BlurPasses);
+            return DecodedPixels.FromArray(w, h, px);
+        };
+        return _blurred = new Picture(_renderer, bw, bh, _cache!, blurred, _label + ", blurred", inPlace: false);
     }
 
     public void Dispose()
@@ -76,10 +104,16 @@ public sealed class Picture : IDisposable
 /// <summary>CPU blur: shrink the picture to a thumbnail, then box-blur it a few times (close to a Gaussian).</summary>
 public static class ImageBlur
 {
-    public static (int Width, int Height, byte[] Rgba) BlurredThumbnail(byte[] rgba, int width, int height, int maxSide, int passes)
+    /// <summary>The size of the thumbnail <see cref="BlurredThumbnail"/> makes.</summary>
+    public static (int Width, int Height) ThumbnailSize(int width, int height, int maxSide)
     {
         float k = Math.Min(1f, maxSide / (float)Math.Max(width, height));
-        int tw = Math.Max(1, (int)(width * k)), th = Math.Max(1, (int)(height * k));
+        return (Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
+    }
+
+    public static (int Width, int Height, byte[] Rgba) BlurredThumbnail(ReadOnlySpan<byte> rgba, int width, int height, int maxSide, int passes)
+    {
+        var (tw, th) = ThumbnailSize(width, height, maxSide);
         var small = new float[tw * th * 4];
         // area-average downscale
         for (int y = 0; y < th; y++)

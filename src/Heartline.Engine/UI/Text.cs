@@ -168,7 +168,8 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 float s = fontSize * 1.1f;
                 var dest = new RectF(lineX + g.X + (g.Advance - s) / 2, baseline - s * 0.86f, s, s);
-                renderer.DrawTexture(g.Emoji, dest, new RectF(0, 0, g.Emoji.Width, g.Emoji.Height), Rgba.White.WithAlpha(color.A));
+                if (g.Emoji.Texture is { } emoji)
+                    renderer.DrawTexture(emoji, dest, new RectF(0, 0, emoji.Width, emoji.Height), Rgba.White.WithAlpha(color.A));
             }
             else if (g.Codepoint != ' ')
             {

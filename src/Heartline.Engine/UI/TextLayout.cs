@@ -11,7 +11,7 @@ public enum VerticalAlign { Top, Middle, Bottom }
 public struct PlacedGlyph
 {
     public int Codepoint;          // 0 for an emoji picture
-    public ITexture? Emoji;
+    public Picture? Emoji;
     public float X;                // pen position from the line's left edge
     public float Advance;
     public FontStyle Style;
@@ -51,7 +51,7 @@ public static class TextLayout
     private struct Atom
     {
         public int Cp;
-        public ITexture? Emoji;
+        public Picture? Emoji;
         public FontStyle Style;
         public bool Italic;
         public Rgba? Color;

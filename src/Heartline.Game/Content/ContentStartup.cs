@@ -16,7 +16,8 @@ public static class ContentStartup
         var node = new Node("ContentManagers");
         if (DefinitionManager.instance == null)
         {
-            var pictures = new FolderPictures(contentFolder, renderer);
+            // under the window's texture budget when it has one
+            var pictures = new FolderPictures(contentFolder, renderer, parent.World?.Services.Get<TextureCache>());
             var definitions = new DefinitionManager { debugMode = debugMode, pictures = pictures };
             definitions.UseTables(ContentTables.Load(contentFolder, pictures));
             node.AddComponent(definitions);

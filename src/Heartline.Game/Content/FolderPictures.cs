@@ -4,8 +4,13 @@ using Heartline.Game.Widgets;
 
 namespace Heartline.Game.Content;
 
-/// <summary>Built-in pictures read from the content folder; a name without an extension means a PNG. Each file is decoded once.</summary>
-public sealed class FolderPictures(string contentFolder, IRenderer renderer) : IContentPictures
+/// <summary>
+/// Built-in pictures read from the content folder; a name without an extension means a PNG. Given the window's
+/// <see cref="TextureCache"/>, a picture keeps no pixels: loading it reads only its size, and its texture is
+/// decoded from the file when drawn and counted in the budget like a character picture's (small ones are decoded
+/// where they are drawn, large ones on the cache's decode queue). Without one, each file is decoded once and kept.
+/// </summary>
+public sealed class FolderPictures(string contentFolder, IRenderer renderer, TextureCache? textures = null) : IContentPictures
 {
     private readonly Dictionary<string, Picture?> _cache = new(StringComparer.Ordinal);
 
@@ -15,26 +20,31 @@ public sealed class FolderPictures(string contentFolder, IRenderer renderer) : I
         if (_cache.TryGetValue(name, out var known)) return known;
         Picture? picture = null;
         string? path = Resolve(name);
-        if (path != null) picture = ImageDecoder.LoadPicture(renderer, path);
+        if (path != null) picture = textures == null ? ImageDecoder.LoadPicture(renderer, path) : ImageDecoder.LoadPicture(renderer, path, textures, name);
         _cache[name] = picture;
         return picture;
     }
 
-    /// <summary>Decodes the named files on several threads (each picture's texture is made when it is first drawn).</summary>
+    /// <summary>
+    /// Decodes the named files on several threads (each picture's texture is made when it is first drawn). Under the
+    /// budget there is nothing to get ready: a picture is measured from its file's header when loaded.
+    /// </summary>
     public void Prefetch(IEnumerable<string> names)
     {
+        if (textures != null) return;
         var wanted = names.Where(n => !string.IsNullOrEmpty(n) && !_cache.ContainsKey(n)).Distinct(StringComparer.Ordinal)
             .Select(n => (Name: n, Path: Resolve(n))).ToList();
-        var decoded = new (int Width, int Height, byte[] Rgba)?[wanted.Count];
+        var decoded = new DecodedPixels?[wanted.Count];
 
         Parallel.For(0, wanted.Count, i =>
         {
-            if (wanted[i].Path is not { } path) return;
-            try { decoded[i] = ImageDecoder.Decode(File.ReadAllBytes(path), out _); }
-            catch (IOException) { }   // left to Load, which reports it
+            if (wanted[i].Path is { } path) decoded[i] = ImageDecoder.DecodeFile(path, out _);   // a failure is left to Load, which reports it
         });
         for (int i = 0; i < wanted.Count; i++)
-            if (decoded[i] is { } d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.Rgba);
+        {
+            if (decoded[i] is not { } d) continue;
+            using (d) _cache[wanted[i].Name] = new Picture(renderer, d.Width, d.Height, d.ToArray());
+        }
     }
 
     private string? Resolve(string name)

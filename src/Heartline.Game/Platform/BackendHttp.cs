@@ -56,6 +56,42 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
         }
     }
 
+    /// <summary>
+    /// GETs a body that needs no token straight into <paramref name="destination"/> as it arrives (a picture: no copy
+    /// of it is held in memory); a refusal's small body gives the error text.
+    /// </summary>
+    public async Task<BackendResult<Done>> DownloadAsync(string relative, Stream destination, CancellationToken ct)
+    {
+        try
+        {
+            using var request = Request(HttpMethod.Get, relative, null, null, null);
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                var body = await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+                return BackendResult<Done>.Failure(Classify(response.StatusCode), (int)response.StatusCode, ErrorText(body, response), ETagOf(response));
+            }
+            await response.Content.CopyToAsync(destination, ct).ConfigureAwait(false);
+            return BackendResult<Done>.Success(default, (int)response.StatusCode);
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            return BackendResult<Done>.Failure(BackendError.Cancelled, 0, "cancelled");
+        }
+        catch (OperationCanceledException)
+        {
+            return BackendResult<Done>.Failure(BackendError.Timeout, 0, "timed out");
+        }
+        catch (HttpRequestException e)
+        {
+            return BackendResult<Done>.Failure(BackendError.Network, 0, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return BackendResult<Done>.Failure(BackendError.LocalFile, 0, e.Message);
+        }
+    }
+
     private HttpRequestMessage Request(HttpMethod method, string relative, HttpContent? content, string? token, string? ifMatch)
     {
         var request = new HttpRequestMessage(method, Address(relative)) { Content = content };

@@ -14,17 +14,23 @@ public sealed class HttpFileStore : IFileStore
         _http.SendAsync(HttpMethod.Get, "files/" + BackendHttp.EncodePath(storePath), null, false,
             (response, body) => BackendResult<byte[]>.Success(body, (int)response.StatusCode), ct);
 
+    /// <summary>Streams the file into a temporary file beside <paramref name="localPath"/> and renames it when whole.</summary>
     public async Task<BackendResult<Done>> DownloadToFileAsync(string storePath, string localPath, CancellationToken ct = default)
     {
-        var fetched = await GetBytesAsync(storePath, ct).ConfigureAwait(false);
-        if (!fetched.Ok) return BackendResult<Done>.Failure(fetched.Error, fetched.Status, fetched.Message);
         var temp = localPath + ".part";
+        BackendResult<Done> fetched;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(localPath))!);
-            await File.WriteAllBytesAsync(temp, fetched.Value!, ct).ConfigureAwait(false);
+            await using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 16 * 1024, useAsync: true))
+                fetched = await _http.DownloadAsync("files/" + BackendHttp.EncodePath(storePath), file, ct).ConfigureAwait(false);
+            if (!fetched.Ok)
+            {
+                TryDelete(temp);
+                return fetched;
+            }
             File.Move(temp, localPath, overwrite: true);
-            return BackendResult<Done>.Success(default, fetched.Status);
+            return fetched;
         }
         catch (OperationCanceledException)
         {

@@ -107,8 +107,11 @@ public sealed class MainScenePose : Component
     private IEnumerator EveryChat(UICanvasManager nav)
     {
         yield return new WaitForSeconds(2);
-        long idle = SettledMemory();
-        Log.Info($"Pose: memory idle {idle / (1024 * 1024)} MB");
+        var idleMemory = Engine.Diagnostics.ProcessMemory.Settled();
+        long idle = idleMemory.WorkingSet;
+        var idleTextures = World.Services.Get<Engine.Rendering.TextureCache>();
+        Log.Info($"Pose: memory idle {idle / (1024 * 1024)} MB"
+                 + (idleTextures == null ? "" : $"; textures {idleTextures.ResidentBytes / (1024 * 1024)} MB resident") + $"; {idleMemory}");
         var roster = Content.DefinitionManager.instance?.characterDataList.Select(c => c.characterRealName).ToList() ?? [];
         foreach (var id in roster)
         {
@@ -126,17 +129,11 @@ public sealed class MainScenePose : Component
             nav.ExitDialog();
             yield return new WaitForSeconds(0.5);
         }
-        long after = SettledMemory();
+        var afterMemory = Engine.Diagnostics.ProcessMemory.Settled();
+        long after = afterMemory.WorkingSet;
         var textures = World.Services.Get<Engine.Rendering.TextureCache>();
         Log.Info($"Pose: every chat opened ({roster.Count}); memory {after / (1024 * 1024)} MB, {after / (double)idle:F2}x idle"
-                 + (textures == null ? "" : $"; textures {textures.ResidentBytes / (1024 * 1024)} MB resident, {textures.Evictions} unloaded"));
-    }
-
-    private static long SettledMemory()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return Environment.WorkingSet;
+                 + (textures == null ? "" : $"; textures {textures.ResidentBytes / (1024 * 1024)} MB resident, {textures.Evictions} unloaded")
+                 + $"; {afterMemory}");
     }
 }

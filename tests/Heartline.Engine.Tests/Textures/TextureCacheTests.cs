@@ -41,7 +41,7 @@ public sealed class TextureCacheTests
             foreach (var group in frames.Split(' '))
             {
                 Frame++;
-                foreach (var c in group) Assert.Equal(c.ToString(), ((FakeTexture)Entries[c.ToString()].Texture).Name);
+                foreach (var c in group) Assert.Equal(c.ToString(), ((FakeTexture)Entries[c.ToString()].Texture!).Name);
             }
         }
 
@@ -103,24 +103,22 @@ public sealed class TextureCacheTests
     }
 
     [Fact]
-    public void A_picture_that_reloads_keeps_no_pixels_decodes_at_each_upload_and_shows_transparent_when_its_file_fails()
+    public void A_picture_under_the_cache_keeps_no_pixels_and_decodes_at_each_upload()
     {
-        int frame = 0, reloads = 0;
-        byte[]? file = [1, 2, 3, 4, 5, 6, 7, 8];
+        int frame = 0, decodes = 0;
         var cache = new TextureCache(Picture.TextureBytes(2, 1), () => frame);
         var renderer = new HeadlessRenderer(new Vector2(10, 10));
-        var picture = new Picture(renderer, 2, 1, [9, 9, 9, 9, 9, 9, 9, 9], cache, () => { reloads++; return file; });
-        var other = new Picture(renderer, 2, 1, new byte[8], cache);
+        PixelSource file = (out string? error) => { error = null; decodes++; return DecodedPixels.FromArray(2, 1, new byte[8]); };
+        var picture = new Picture(renderer, 2, 1, cache, file, "two pixels");
+        var other = new Picture(renderer, 2, 1, new byte[8]);
+        var neighbour = new Picture(renderer, 2, 1, cache, file, "two more");
 
-        Assert.Equal(0, reloads);   // the decoded pixels it was made with are not kept
-        frame++; _ = picture.Texture; _ = picture.Texture;
-        Assert.Equal(1, reloads);
-        frame++; _ = other.Texture;
+        Assert.Equal(0, decodes);   // made from its size alone
+        frame++; _ = picture.Texture; _ = picture.Texture; _ = other.Texture;
+        Assert.Equal(1, decodes);
+        frame++; _ = neighbour.Texture;
         Assert.False(picture.IsUploaded);
         frame++; _ = picture.Texture;
-        Assert.Equal(2, reloads);
-
-        file = null;
-        Assert.Equal(new byte[8], picture.Pixels);
+        Assert.Equal(3, decodes);
     }
 }

@@ -100,9 +100,9 @@ public sealed class TextLayoutTests
 
     private sealed class OneEmoji : IEmojiSource
     {
-        public int Match(string text, int index, out Rendering.ITexture? texture)
+        public int Match(string text, int index, out Picture? texture)
         {
-            texture = new HeadlessTexture(72, 72);
+            texture = new Picture(new HeadlessRenderer(new(72, 72)), 72, 72, new byte[72 * 72 * 4]);
             return string.CompareOrdinal(text, index, "😊", 0, 2) == 0 ? 2 : 0;
         }
     }

@@ -24,15 +24,17 @@ internal sealed class PlayedSession : IAsyncDisposable
     /// <param name="videosAllowed">the player said yes to the free-token videos on an earlier start</param>
     /// <param name="fonts">the metrics text is laid out with (the bundled fonts' own, say); the headless approximation when null</param>
     /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
+    /// <param name="textureBudget">pictures under a texture budget of this many bytes, decoded off the main thread, as in the window</param>
     public static async Task<PlayedSession> StartAsync(bool shippedContent = false, LanguageIndex? language = null, bool videosAllowed = false,
-        Engine.Rendering.IFontMetrics? fonts = null, System.Numerics.Vector2? window = null)
+        Engine.Rendering.IFontMetrics? fonts = null, System.Numerics.Vector2? window = null, long? textureBudget = null)
     {
         var s = new PlayedSession(await LiveServer.StartAsync(shippedContent: shippedContent)) { _fonts = fonts };
         s.Prefs = new PreferenceStore(Path.Combine(s.Data.Path, "prefs"));
         if (language is { } l) s.Prefs.SetInt(MultiLanguageManager.PreferenceKey, (int)l);
         if (videosAllowed) s.Prefs.SetInt(Heartline.Game.Rewards.HouseAdService.ConsentKey, 1);
-        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs, fonts: fonts, window: window);
+        s.Game = StartupGame.On(s.Server, s.Data.Path, s.Prefs, fonts: fonts, window: window, textureBudget: textureBudget);
         s._window = window;
+        s._textureBudget = textureBudget;
         return s;
     }
 
@@ -40,10 +42,11 @@ internal sealed class PlayedSession : IAsyncDisposable
     public void Restart()
     {
         Game.Dispose();
-        Game = StartupGame.On(Server, Data.Path, Prefs, fonts: _fonts, window: _window);
+        Game = StartupGame.On(Server, Data.Path, Prefs, fonts: _fonts, window: _window, textureBudget: _textureBudget);
     }
 
     private System.Numerics.Vector2? _window;
+    private long? _textureBudget;
 
     public async ValueTask DisposeAsync()
     {

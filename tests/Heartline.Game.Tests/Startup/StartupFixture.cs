@@ -90,11 +90,14 @@ internal sealed class StartupGame : IDisposable
 
     /// <param name="fonts">the metrics text is laid out with; the headless approximation when null</param>
     /// <param name="window">the window's size in pixels (540 × 960 unless given)</param>
+    /// <param name="textureBudget">pictures under a texture budget of this many bytes, decoded on the thread pool, as the window does; none: pictures keep their pixels</param>
     public StartupGame(Uri? backend, string dataFolder, IPreferenceStore prefs, ReadOnlyMemory<byte> key = default, ReadOnlyMemory<byte> iv = default,
         IReadOnlyDictionary<string, string>? settings = null, IReadOnlyList<string>? links = null, IFontMetrics? fonts = null,
-        System.Numerics.Vector2? window = null)
+        System.Numerics.Vector2? window = null, long? textureBudget = null)
     {
         Harness = new GameHarness(window, fonts: fonts);
+        if (textureBudget is long budget)
+            Harness.World.Services.Set(new TextureCache(budget, () => Harness.World.Time.FrameCount, new DecodeQueue(Harness.World.Jobs.Add)));
         Context = new GameContext(ContentPaths.Content, dataFolder, k => settings != null && settings.TryGetValue(k, out var v) ? v : null)
         {
             BackendAddress = backend, PictureKey = key, PictureIV = iv, LaunchLinks = links ?? [],
@@ -106,8 +109,8 @@ internal sealed class StartupGame : IDisposable
     }
 
     public static StartupGame On(LiveServer server, string dataFolder, IPreferenceStore prefs, IReadOnlyDictionary<string, string>? settings = null,
-        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null, System.Numerics.Vector2? window = null) =>
-        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts, window);
+        IReadOnlyList<string>? links = null, IFontMetrics? fonts = null, System.Numerics.Vector2? window = null, long? textureBudget = null) =>
+        new(server.Server.BaseAddress, dataFolder, prefs, server.Server.PictureKey, server.Server.PictureIV, settings, links, fonts, window, textureBudget);
 
     public LoadingBar Bar => LoadingBar.instance!;
 

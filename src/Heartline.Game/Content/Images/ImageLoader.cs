@@ -168,6 +168,7 @@ public sealed class ImageLoader : Component
             return;
         }
         byte[] k = key, v = iv;
+        bool keepPixels = textures == null;
         var fetched = Task.Run(async () =>
         {
             BackendResult<Done> transfer;
@@ -181,13 +182,12 @@ public sealed class ImageLoader : Component
             {
                 transfer = BackendResult<Done>.Failure(BackendError.LocalFile, 0, ex.Message);
             }
-            (int, int, byte[])? decoded = null;
+            Decoded? decoded = null;
             string? error = null;
-            try { if (transfer.Ok) decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
-            catch (Exception ex) { error = ex.Message; }
+            if (transfer.Ok) decoded = Check(path, k, v, keepPixels, out error);
             return (transfer, decoded, error);
         });
-        var stopped = (BackendResult<Done>.Failure(BackendError.LocalFile, 0, "the transfer stopped"), ((int, int, byte[])?)null, (string?)null);
+        var stopped = (BackendResult<Done>.Failure(BackendError.LocalFile, 0, "the transfer stopped"), (Decoded?)null, (string?)null);
         OnMainThread(fetched, stopped, outcome =>
         {
             var (transfer, decoded, error) = outcome;
@@ -209,17 +209,15 @@ public sealed class ImageLoader : Component
     public void DecryptAndDisplayImage(string path, string characterId, int pictureId, bool free, string? fetchIfBroken = null)
     {
         byte[] k = key, v = iv;
+        bool keepPixels = textures == null;
         _decodesRunning++;
         var decoding = Task.Run(() =>
         {
-            (int, int, byte[])? decoded = null;
-            string? error;
-            try { decoded = PictureCache.DecryptAndDecode(path, k, v, out error); }
-            catch (Exception ex) { error = ex.Message; }
+            var decoded = Check(path, k, v, keepPixels, out string? error);
             return (decoded, error);
         });
         // the answer always comes back, or the start-up phase would wait for it for ever
-        OnMainThread(decoding, (null, "the decoding stopped"), outcome =>
+        OnMainThread(decoding, (decoded: (Decoded?)null, error: (string?)"the decoding stopped"), outcome =>
         {
             _decodesRunning--;
             if (!Record(path, characterId, pictureId, free, outcome.decoded, outcome.error) && fetchIfBroken != null && storage != null)
@@ -227,20 +225,39 @@ public sealed class ImageLoader : Component
         });
     }
 
-    /// <summary>
-    /// With a texture budget, a picture keeps no pixels: they are decrypted and decoded again from the device file
-    /// whenever its texture is uploaded.
-    /// </summary>
-    private Func<byte[]?>? Reload(string path)
+    /// <summary>A device file that decrypted and decoded: its size, and its pixels only for a picture that keeps them.</summary>
+    private sealed record Decoded(int Width, int Height, byte[]? Rgba);
+
+    /// <summary>Decrypts and decodes a device file off the frame, to know it is whole and its size.</summary>
+    private static Decoded? Check(string path, byte[] key, byte[] iv, bool keepPixels, out string? error)
     {
-        if (textures == null) return null;
-        byte[] k = key, v = iv;
-        return () => PictureCache.DecryptAndDecode(path, k, v, out _)?.Rgba;
+        try
+        {
+            using var pixels = PictureCache.DecryptToPixels(path, key, iv, out error);
+            return pixels == null ? null : new Decoded(pixels.Width, pixels.Height, keepPixels ? pixels.ToArray() : null);
+        }
+        catch (Exception ex)
+        {
+            error = "the decoding failed (" + ex.GetType().Name + ")";
+            return null;
+        }
     }
 
-    private bool Record(string path, string characterId, int pictureId, bool free, (int Width, int Height, byte[] Rgba)? decoded, string? error)
+    /// <summary>
+    /// With a texture budget, a picture keeps no pixels: they are decrypted and decoded again from the device file
+    /// (on the texture cache's decode worker) whenever its texture is uploaded.
+    /// </summary>
+    private Picture NewPicture(string path, Decoded decoded)
     {
-        if (decoded is not var (w, h, px))
+        if (textures == null || decoded.Rgba != null) return new Picture(renderer!, decoded.Width, decoded.Height, decoded.Rgba ?? []);
+        byte[] k = key, v = iv;
+        return new Picture(renderer!, decoded.Width, decoded.Height, textures,
+            (out string? error) => PictureCache.DecryptToPixels(path, k, v, out error), Path.GetFileNameWithoutExtension(path));
+    }
+
+    private bool Record(string path, string characterId, int pictureId, bool free, Decoded? decoded, string? error)
+    {
+        if (decoded == null)
         {
             Log.Error($"{Path.GetFileName(path)} {error}; the device copy is deleted so that it is fetched again");
             try { File.Delete(path); brokenFilesReplaced++; }
@@ -250,7 +267,7 @@ public sealed class ImageLoader : Component
         if (!_services.Has(renderer, "renderer", "pictures cannot be shown")) return true;
         var dm = DefinitionManager.instance;
         if (dm == null || dm.ReadHaveCharacterPhoto(characterId, pictureId, free)) return true;
-        dm.InputCharacterImage(characterId, pictureId, new Picture(renderer, w, h, px, textures, Reload(path)), free);
+        dm.InputCharacterImage(characterId, pictureId, NewPicture(path, decoded), free);
         return true;
     }
 }

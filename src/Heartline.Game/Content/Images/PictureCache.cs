@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using Heartline.Engine.Rendering;
@@ -28,21 +29,35 @@ public static class PictureCache
         return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>Decrypts (AES-CBC, PKCS#7) and decodes a device file; null with a reason when either fails.</summary>
-    public static (int Width, int Height, byte[] Rgba)? DecryptAndDecode(string path, byte[] key, byte[] iv, out string? error)
+    /// <summary>
+    /// Decrypts (AES-CBC, PKCS#7) and decodes a device file; null with a reason when either fails (the reason never
+    /// names the path). The file's bytes and the plain text stay in pooled buffers and the pixels in the decoder's
+    /// own, so decoding pictures again and again leaves no room behind in the managed heap.
+    /// </summary>
+    public static DecodedPixels? DecryptToPixels(string path, byte[] key, byte[] iv, out string? error)
     {
-        byte[] plain;
+        byte[]? cipher = null, plain = null;
         try
         {
-            var cipher = File.ReadAllBytes(path);
-            using var aes = Aes.Create();
-            aes.Key = key;
-            plain = aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
+            int length = ImageDecoder.ReadPooled(path, out cipher);
+            plain = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+            int plainLength;
+            using (var aes = Aes.Create())
+            {
+                aes.Key = key;
+                plainLength = aes.DecryptCbc(cipher.AsSpan(0, length), iv, plain, PaddingMode.PKCS7);
+            }
+            var decoded = ImageDecoder.DecodePixels(plain.AsSpan(0, plainLength), out var decodeError);
+            error = decoded == null ? "does not decode: " + decodeError : null;
+            return decoded;
         }
-        catch (CryptographicException ex) { error = "does not decrypt: " + ex.Message; return null; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { error = ex.Message; return null; }
-        var decoded = ImageDecoder.Decode(plain, out var decodeError);
-        error = decoded == null ? "does not decode: " + decodeError : null;
-        return decoded;
+        catch (CryptographicException) { error = "does not decrypt"; return null; }
+        catch (ArgumentException) { error = "does not decrypt (the key does not fit)"; return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { error = ImageDecoder.ReadFailure(ex); return null; }
+        finally
+        {
+            if (cipher != null) ArrayPool<byte>.Shared.Return(cipher);
+            if (plain != null) ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+        }
     }
 }
