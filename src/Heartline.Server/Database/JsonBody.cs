@@ -12,9 +12,21 @@ namespace Heartline.Server.Database;
 public static class JsonBody
 {
     public static bool TryNormalize(ReadOnlySpan<byte> utf8, int maxDepth, out byte[] normalized, out string error) =>
-        TryNormalize(utf8, null, maxDepth, out normalized, out error);
+        TryNormalize(utf8, null, maxDepth, null, out normalized, out error);
 
-    private static bool TryNormalize(ReadOnlySpan<byte> utf8, byte[]? utf8Array, int maxDepth, out byte[] normalized, out string error)
+    /// <summary>Same as above; when the body is already compact the given array itself is returned, without a copy.</summary>
+    public static bool TryNormalize(byte[] utf8, int maxDepth, out byte[] normalized, out string error) =>
+        TryNormalize(utf8, utf8, maxDepth, null, out normalized, out error);
+
+    /// <summary>
+    /// Same as above, and <paramref name="observer"/> reads along: it is handed every token once, in order, after the
+    /// check passed it. What it learnt holds only when the check succeeds.
+    /// </summary>
+    internal static bool TryNormalize(byte[] utf8, int maxDepth, IJsonTokenObserver observer, out byte[] normalized, out string error) =>
+        TryNormalize(utf8, utf8, maxDepth, observer, out normalized, out error);
+
+    private static bool TryNormalize(ReadOnlySpan<byte> utf8, byte[]? utf8Array, int maxDepth, IJsonTokenObserver? observer,
+        out byte[] normalized, out string error)
     {
         normalized = [];
         var readerOptions = new JsonReaderOptions { MaxDepth = maxDepth + 1, CommentHandling = JsonCommentHandling.Disallow };
@@ -92,6 +104,7 @@ public static class JsonBody
                         comma = true;
                         break;
                 }
+                observer?.Token(ref reader);
             }
             while (reader.Read());
             // A second top-level value (e.g. "1 2") makes the reader throw, so reaching here means one value.
@@ -221,10 +234,6 @@ public static class JsonBody
         }
     }
 
-    /// <summary>Same as above; when the body is already compact the given array itself is returned, without a copy.</summary>
-    public static bool TryNormalize(byte[] utf8, int maxDepth, out byte[] normalized, out string error) =>
-        TryNormalize(utf8, utf8, maxDepth, out normalized, out error);
-
     /// <summary>Compares exactly the direct property names of the object that <paramref name="fromObjectStart"/> begins with.</summary>
     private static bool HasDuplicateNames(ReadOnlySpan<byte> fromObjectStart, int maxDepth)
     {
@@ -248,4 +257,11 @@ public static class JsonBody
     }
 
     public static bool IsNull(ReadOnlySpan<byte> normalized) => normalized.SequenceEqual("null"u8);
+}
+
+/// <summary>Reads a JSON text along with a pass that already reads it (<see cref="JsonBody"/>), token by token.</summary>
+internal interface IJsonTokenObserver
+{
+    /// <summary>The reader stands on the token; the observer may read its value but must not move the reader.</summary>
+    void Token(ref Utf8JsonReader reader);
 }
