@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -36,6 +38,9 @@ public static class JsonBody
         var output = new Output(rented, utf8);
         var keys = new KeyHashes(maxDepth);
         var comma = false;
+        // Text outside strings is ASCII, and a string's bytes lie between quotes: a body that is valid UTF-8 as a
+        // whole has every string and key valid. Only a body that is not has its texts checked one by one, to say which.
+        var validUtf8 = Utf8.IsValid(utf8);
         try
         {
             if (!reader.Read()) { error = "body is empty"; return false; }
@@ -74,12 +79,12 @@ public static class JsonBody
                         {
                             var name = reader.GetString()!;
                             keyError = DbLimits.CheckKey(name);
-                            hash = Fnv1a(Encoding.UTF8.GetBytes(name));
+                            hash = KeyHash(Encoding.UTF8.GetBytes(name));
                         }
                         else
                         {
-                            keyError = DbLimits.CheckKeyUtf8(reader.ValueSpan);
-                            hash = Fnv1a(reader.ValueSpan);
+                            keyError = DbLimits.CheckKeyUtf8(reader.ValueSpan, validUtf8);
+                            hash = KeyHash(reader.ValueSpan);
                         }
                         if (keyError is not null) { error = "invalid key: " + keyError; return false; }
                         // Equal hashes are rare; only then are the object's names compared exactly.
@@ -93,7 +98,7 @@ public static class JsonBody
                     case JsonTokenType.String:
                         // Unescaping checks the escapes and rejects lone surrogates; plain text only needs valid UTF-8.
                         if (reader.ValueIsEscaped) _ = reader.GetString();
-                        else if (!Utf8.IsValid(reader.ValueSpan)) { error = "body is not valid UTF-8"; return false; }
+                        else if (!validUtf8 && !Utf8.IsValid(reader.ValueSpan)) { error = "body is not valid UTF-8"; return false; }
                         output.Token(reader.TokenStartIndex, comma);
                         output.Quoted(reader.ValueSpan);
                         comma = true;
@@ -249,11 +254,27 @@ public static class JsonBody
         return false;
     }
 
-    private static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// A key's hash, eight bytes at a time. Equal hashes only lead to an exact comparison, so it need not be strong,
+    /// only spread the keys of one object.
+    /// </summary>
+    private static ulong KeyHash(ReadOnlySpan<byte> bytes)
     {
-        var h = 14695981039346656037UL;
-        foreach (var b in bytes) h = (h ^ b) * 1099511628211UL;
-        return h;
+        const ulong Multiplier = 0x9E3779B97F4A7C15UL;
+        var h = (ulong)bytes.Length * Multiplier;
+        while (bytes.Length >= 8)
+        {
+            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(bytes)) * Multiplier, 29);
+            bytes = bytes[8..];
+        }
+        if (bytes.Length > 0)
+        {
+            Span<byte> tail = stackalloc byte[8];
+            tail.Clear();
+            bytes.CopyTo(tail);
+            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(tail)) * Multiplier, 29);
+        }
+        return h ^ (h >> 32);
     }
 
     public static bool IsNull(ReadOnlySpan<byte> normalized) => normalized.SequenceEqual("null"u8);

@@ -48,17 +48,23 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
         await gate.WaitAsync(ct);
         try
         {
-            var current = await store.ReadAsync(document, shallow: false, ct);
             PlayerDocumentScan next;
             var whole = write.Kind == DbWriteKind.Put && write.Path.Equals(document);
+            // what the stored document earned: from the last save while the stored one is still that save, else read
+            PlayerEconomy? before;
             if (whole)
             {
                 // the game's own write, the whole document: judged as sent, without building it in memory
                 if (write.Value is null || JsonBody.IsNull(write.Value)) return (await store.WriteAsync(write, ct), null);
                 next = scanned ?? PlayerDocumentScan.Of(write.Value);
+                var storedTag = await store.ReadETagAsync(document, ct);
+                if (_lastSaved.TryGetValue(uid, out var saved) && saved.ETag == storedTag) before = saved.Economy;
+                else before = EconomyOf(await store.ReadAsync(document, shallow: false, ct));
             }
             else
             {
+                var current = await store.ReadAsync(document, shallow: false, ct);
+                before = EconomyOf(current);
                 System.Text.Json.Nodes.JsonNode? nextNode;
                 try
                 {
@@ -76,9 +82,6 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
             var ledgerPath = DbPath.Root.Child(EconomyLedger.Root).Child(uid);
             var storedLedger = (await store.ReadAsync(ledgerPath, shallow: false, ct)).Value;
             var ledger = EconomyLedger.Parse(storedLedger) ?? new EconomyLedger();
-            var before = !current.Exists ? null
-                : _lastSaved.TryGetValue(uid, out var saved) && saved.ETag == current.ETag ? saved.Economy
-                : PlayerDocumentScan.Of(current.Json) is { IsRecord: true } stored ? stored.Economy : null;
             var today = clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
             var refusal = PlayerDocumentRules.Check(before, next, ledger, today, limits);
             if (refusal is not null)
@@ -105,6 +108,9 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
             gate.Release();
         }
     }
+
+    private static PlayerEconomy? EconomyOf(ReadResult stored) =>
+        stored.Value is { } json && PlayerDocumentScan.Of(json) is { IsRecord: true } scan ? scan.Economy : null;
 
     /// <summary>The player document a write at <paramref name="path"/> reaches (at, below or above it), or null.</summary>
     private static DbPath? DocumentOf(DbPath path)

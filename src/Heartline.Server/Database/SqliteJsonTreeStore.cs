@@ -5,7 +5,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Heartline.Server.Database;
@@ -29,8 +28,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private readonly Statements _writeStatements;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private readonly ConcurrentBag<Statements> _readers = new();
-    private readonly Channel<PendingWrite> _queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _writerLoop;
+    private readonly BlockingCollection<PendingWrite> _queue = new(new ConcurrentQueue<PendingWrite>());
+    private readonly Thread _writerThread;
     private long _nextOrd;
     private long _persistedOrd;
     private volatile bool _disposed;
@@ -75,7 +74,9 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
         _writeStatements = new Statements(_writer);
-        _writerLoop = Task.Run(WriterLoop);
+        // the writer has a thread of its own: under load it is not queued behind the requests' work on the pool
+        _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "tree store writer" };
+        _writerThread.Start();
     }
 
     public string DatabaseFile { get; }
@@ -96,7 +97,14 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     public SqliteDurability Durability { get; }
 
-    public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
+    public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default) =>
+        Task.FromResult(WithReader(s => ReadCore(s, null, path, shallow)));
+
+    /// <summary>The tag alone: a value is fetched only from a row above the path (to learn whether the path is in it).</summary>
+    public Task<string> ReadETagAsync(DbPath path, CancellationToken ct = default) =>
+        Task.FromResult(WithReader(s => ReadETagCore(s, path)));
+
+    private T WithReader<T>(Func<Statements, T> read)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_readers.TryTake(out var reader))
@@ -107,7 +115,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         }
         try
         {
-            return Task.FromResult(ReadCore(reader, null, path, shallow));
+            return read(reader);
         }
         finally
         {
@@ -124,7 +132,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var pending = new PendingWrite(write, new TaskCompletionSource<WriteResult>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteJsonTreeStore));
+        try { _queue.Add(pending, CancellationToken.None); }
+        catch (InvalidOperationException) { throw new ObjectDisposedException(nameof(SqliteJsonTreeStore)); }
         return pending.Done.Task;
     }
 
@@ -132,14 +141,15 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private const int MaxBatch = 64;
 
-    private async Task WriterLoop()
+    private void WriterLoop()
     {
         var batch = new List<PendingWrite>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        foreach (var first in _queue.GetConsumingEnumerable())
         {
             batch.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
-            await _writeLock.WaitAsync().ConfigureAwait(false);
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _queue.TryTake(out var next)) batch.Add(next);
+            _writeLock.Wait();
             try
             {
                 ExecuteBatch(batch);
@@ -188,7 +198,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private static ReadResult ReadCore(Statements s, SqliteTransaction? tx, DbPath path, bool shallow)
     {
         var key = path.StorageKey;
-        using var reader = s.ReadRows(tx, path, shallow);
+        using var reader = s.ReadRows(tx, path, shallow ? RowValues.OwnAndAncestors : RowValues.All);
         if (!reader.Read()) return ReadResult.Missing;
 
         var firstPath = reader.GetString(0);
@@ -212,6 +222,31 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         }
         while (reader.Read());
         return new ReadResult(TreeRows.Stitch(rows, key, shallow), ETags.OfRows(rows.Count, highest, shallow));
+    }
+
+    /// <summary>The tag <see cref="ReadCore"/> gives for a full read, from the same rows, without their values.</summary>
+    private static string ReadETagCore(Statements s, DbPath path)
+    {
+        var key = path.StorageKey;
+        using var reader = s.ReadRows(null, path, RowValues.AncestorsOnly);
+        if (!reader.Read()) return ETags.Absent;
+        var firstPath = reader.GetString(0);
+        if (firstPath.Length < key.Length)
+        {
+            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
+            return TreeRows.ReadInsideRow((byte[])reader.GetValue(1), path, rowDepth, shallow: false) is not null
+                ? ETags.OfRows(1, reader.GetInt64(3), shallow: false) : ETags.Absent;
+        }
+        if (firstPath.Length == key.Length) return ETags.OfRows(1, reader.GetInt64(3), shallow: false);
+        var count = 0;
+        long highest = 0;
+        do
+        {
+            count++;
+            highest = Math.Max(highest, reader.GetInt64(3));
+        }
+        while (reader.Read());
+        return ETags.OfRows(count, highest, shallow: false);
     }
 
     // ---- writes ----
@@ -360,8 +395,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         if (_disposed) return;
         _disposed = true;
         // Let queued writes finish before the connection goes.
-        _queue.Writer.TryComplete();
-        _writerLoop.GetAwaiter().GetResult();
+        _queue.CompleteAdding();
+        _writerThread.Join();
         _writeLock.Wait();
         try
         {
@@ -377,11 +412,14 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private readonly record struct Row(string Path, int Depth, byte[] Ord, byte[] Value);
 
+    /// <summary>Which rows of a read bring their values: all, the path's own and the one above it (shallow), only the one above (a tag).</summary>
+    private enum RowValues { All, OwnAndAncestors, AncestorsOnly }
+
     /// <summary>A connection with its statements prepared once and reused.</summary>
     private sealed class Statements : IDisposable
     {
         private readonly SqliteConnection _conn;
-        private readonly Dictionary<(int Depth, bool Shallow), SqliteCommand> _reads = new();
+        private readonly Dictionary<(int Depth, RowValues Values), SqliteCommand> _reads = new();
         private readonly Dictionary<int, SqliteCommand> _ancestors = new();
         private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd;
 
@@ -417,17 +455,22 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         }
 
         /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, in no particular order.</summary>
-        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, bool shallow)
+        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, RowValues fetch)
         {
-            if (!_reads.TryGetValue((path.Depth, shallow), out var cmd))
+            if (!_reads.TryGetValue((path.Depth, fetch), out var cmd))
             {
                 var ancestors = string.Join(',', Enumerable.Range(0, path.Depth).Select(d => "@a" + d));
                 var inAncestors = path.Depth == 0 ? "0" : $"path IN ({ancestors})";
                 // Shallow reads need the text of a single row only; below the path, paths are enough.
-                var value = shallow ? "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END" : "value";
+                var value = fetch switch
+                {
+                    RowValues.OwnAndAncestors => "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END",
+                    RowValues.AncestorsOnly => "CASE WHEN path = @p OR (path > @lo AND path < @hi) THEN NULL ELSE value END",
+                    _ => "value",
+                };
                 cmd = Make($"SELECT path, {value}, ord, ver FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi)",
                     [.. Enumerable.Range(0, path.Depth).Select(d => "@a" + d), "@p", "@lo", "@hi"]);
-                _reads[(path.Depth, shallow)] = cmd;
+                _reads[(path.Depth, fetch)] = cmd;
             }
             var key = path.StorageKey;
             var values = new object[path.Depth + 3];
