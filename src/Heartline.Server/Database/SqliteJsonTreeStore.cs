@@ -30,6 +30,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private readonly ConcurrentBag<Statements> _readers = new();
     private readonly BlockingCollection<PendingWrite> _queue = new(new ConcurrentQueue<PendingWrite>());
     private readonly Thread _writerThread;
+    private readonly WalCheckpointer _checkpointer;
     private long _nextOrd;
     private long _persistedOrd;
     private volatile bool _disposed;
@@ -56,6 +57,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         _writer.Open();
         Execute(_writer, "PRAGMA journal_mode=WAL;");
         Execute(_writer, durability == SqliteDurability.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+        // the journal is copied back into the file by the checkpointer, not inside a commit
+        Execute(_writer, "PRAGMA wal_autocheckpoint=0;");
         Execute(_writer, """
             CREATE TABLE IF NOT EXISTS nodes (
                 id INTEGER PRIMARY KEY,
@@ -74,6 +77,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
         _writeStatements = new Statements(_writer);
+        _checkpointer = new WalCheckpointer(writeConnectionString, durability == SqliteDurability.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
         // the writer has a thread of its own: under load it is not queued behind the requests' work on the pool
         _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "tree store writer" };
         _writerThread.Start();
@@ -260,6 +264,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             for (var i = 0; i < batch.Count; i++)
             {
                 var ordBefore = _nextOrd;
+                if (TryRewriteInPlace(tx, batch[i].Write, out results[i])) continue;
                 tx.Save("w");
                 try
                 {
@@ -288,6 +293,32 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             return;
         }
         for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+        long written = 0;
+        foreach (var p in batch) written += (p.Write.Value?.Length ?? 0) + (p.Write.Children?.Sum(c => c.Value.Length) ?? 0);
+        if (_checkpointer.Committed(written))
+        {
+            try { _checkpointer.Checkpoint(_writer); }
+            catch (SqliteException) { } // busy: the next commit tries again
+        }
+    }
+
+    /// <summary>
+    /// The common write, a value put at a path that has its own row (a save of a whole document): one statement,
+    /// which SQLite applies whole or not at all, so it needs no savepoint, and no look for a row above the path,
+    /// since no row lies below another. False, with nothing changed, for every other write.
+    /// </summary>
+    private bool TryRewriteInPlace(SqliteTransaction tx, DbWrite write, out WriteResult result)
+    {
+        result = default;
+        if (write.Kind != DbWriteKind.Put || write.IfMatch is not null || write.Value is not { } value || JsonBody.IsNull(value)) return false;
+        var version = _nextOrd++;
+        if (!_writeStatements.UpdateExact(tx, write.Path.StorageKey, value, version))
+        {
+            _nextOrd--;
+            return false;
+        }
+        result = new WriteResult(WriteStatus.Ok, ETag: ETags.OfRows(1, version, shallow: false));
+        return true;
     }
 
     private WriteResult Apply(SqliteTransaction tx, DbWrite write)
@@ -397,6 +428,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         // Let queued writes finish before the connection goes.
         _queue.CompleteAdding();
         _writerThread.Join();
+        _checkpointer.Dispose();
         _writeLock.Wait();
         try
         {
