@@ -101,31 +101,34 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     public SqliteDurability Durability { get; }
 
-    public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default) =>
-        Task.FromResult(WithReader(s => ReadCore(s, null, path, shallow)));
+    public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
+    {
+        var reader = TakeReader();
+        try { return Task.FromResult(ReadCore(reader, null, path, shallow)); }
+        finally { ReturnReader(reader); }
+    }
 
     /// <summary>The tag alone: a value is fetched only from a row above the path (to learn whether the path is in it).</summary>
-    public Task<string> ReadETagAsync(DbPath path, CancellationToken ct = default) =>
-        Task.FromResult(WithReader(s => ReadETagCore(s, path)));
+    public Task<string> ReadETagAsync(DbPath path, CancellationToken ct = default)
+    {
+        var reader = TakeReader();
+        try { return Task.FromResult(ReadETagCore(reader, path)); }
+        finally { ReturnReader(reader); }
+    }
 
-    private T WithReader<T>(Func<Statements, T> read)
+    private Statements TakeReader()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_readers.TryTake(out var reader))
-        {
-            var conn = new SqliteConnection(_readConnectionString);
-            conn.Open();
-            reader = new Statements(conn);
-        }
-        try
-        {
-            return read(reader);
-        }
-        finally
-        {
-            if (_disposed) reader.Dispose();
-            else _readers.Add(reader);
-        }
+        if (_readers.TryTake(out var reader)) return reader;
+        var conn = new SqliteConnection(_readConnectionString);
+        conn.Open();
+        return new Statements(conn);
+    }
+
+    private void ReturnReader(Statements reader)
+    {
+        if (_disposed) reader.Dispose();
+        else _readers.Add(reader);
     }
 
     /// <summary>
