@@ -255,24 +255,26 @@ public static class JsonBody
     }
 
     /// <summary>
-    /// A key's hash, eight bytes at a time. Equal hashes only lead to an exact comparison, so it need not be strong,
-    /// only spread the keys of one object.
+    /// A key's hash, eight bytes at a time, the last bytes read overlapping what came before. Equal hashes only lead
+    /// to an exact comparison, so it need not be strong, only spread the keys of one object.
     /// </summary>
-    private static ulong KeyHash(ReadOnlySpan<byte> bytes)
+    private static ulong KeyHash(ReadOnlySpan<byte> key)
     {
         const ulong Multiplier = 0x9E3779B97F4A7C15UL;
-        var h = (ulong)bytes.Length * Multiplier;
-        while (bytes.Length >= 8)
+        var h = (ulong)key.Length * Multiplier;
+        var rest = key;
+        while (rest.Length >= 8)
         {
-            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(bytes)) * Multiplier, 29);
-            bytes = bytes[8..];
+            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(rest)) * Multiplier, 29);
+            rest = rest[8..];
         }
-        if (bytes.Length > 0)
+        if (rest.Length > 0)
         {
-            Span<byte> tail = stackalloc byte[8];
-            tail.Clear();
-            bytes.CopyTo(tail);
-            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(tail)) * Multiplier, 29);
+            ulong tail;
+            if (key.Length >= 8) tail = BinaryPrimitives.ReadUInt64LittleEndian(key[^8..]);
+            else if (rest.Length >= 4) tail = BinaryPrimitives.ReadUInt32LittleEndian(rest) | (ulong)BinaryPrimitives.ReadUInt32LittleEndian(rest[^4..]) << 32;
+            else tail = rest[0] | (ulong)rest[rest.Length / 2] << 8 | (ulong)rest[^1] << 16;
+            h = BitOperations.RotateLeft((h ^ tail) * Multiplier, 29);
         }
         return h ^ (h >> 32);
     }

@@ -27,7 +27,7 @@ internal sealed class PlayerDocumentShape
     public long Max { get; }
 
     /// <summary>The fields of a <see cref="Kinds.Record"/>, with their names as UTF-8 for matching keys as sent.</summary>
-    public IReadOnlyList<Field> Fields { get; }
+    private readonly Field[] _fields;
 
     /// <summary>The shape of every entry of <see cref="Kinds.Items"/>.</summary>
     public PlayerDocumentShape? Item { get; }
@@ -46,7 +46,7 @@ internal sealed class PlayerDocumentShape
         Kind = kind;
         Min = min;
         Max = max;
-        Fields = fields ?? [];
+        _fields = fields ?? [];
         Item = item;
         Role = role;
         Counter = counter;
@@ -55,7 +55,7 @@ internal sealed class PlayerDocumentShape
     /// <summary>The field of a record named by <paramref name="utf8Name"/> (unescaped), or null for a key the game does not know.</summary>
     public PlayerDocumentShape? FieldOf(ReadOnlySpan<byte> utf8Name, out string name)
     {
-        foreach (var f in Fields)
+        foreach (var f in _fields)
         {
             if (f.Utf8.Length == utf8Name.Length && utf8Name.SequenceEqual(f.Utf8))
             {
@@ -68,7 +68,7 @@ internal sealed class PlayerDocumentShape
     }
 
     /// <summary>The same shape in the place of an economy field.</summary>
-    private PlayerDocumentShape As(EconomyField role, int counter = -1) => new(Kind, Min, Max, [.. Fields], Item, role, counter);
+    private PlayerDocumentShape As(EconomyField role, int counter = -1) => new(Kind, Min, Max, _fields, Item, role, counter);
 
     private static PlayerDocumentShape BuildDocument()
     {
