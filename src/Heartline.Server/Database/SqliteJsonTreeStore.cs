@@ -116,6 +116,18 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         finally { ReturnReader(reader); }
     }
 
+    /// <summary>A path with its own row gives the row's length without its value; any other is read.</summary>
+    public Task<long> ReadLengthAsync(DbPath path, CancellationToken ct = default)
+    {
+        var reader = TakeReader();
+        long? length;
+        try { length = reader.OwnRowLength(path.StorageKey); }
+        finally { ReturnReader(reader); }
+        return length is { } own ? Task.FromResult(own) : ReadFullLength(path, ct);
+    }
+
+    private async Task<long> ReadFullLength(DbPath path, CancellationToken ct) => (await ReadAsync(path, shallow: false, ct).ConfigureAwait(false)).Json.Length;
+
     private Statements TakeReader()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -456,7 +468,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         private readonly SqliteConnection _conn;
         private readonly Dictionary<(int Depth, RowValues Values), SqliteCommand> _reads = new();
         private readonly Dictionary<int, SqliteCommand> _ancestors = new();
-        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd;
+        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd, _ownLength;
 
         public Statements(SqliteConnection conn)
         {
@@ -472,6 +484,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                 LIMIT 1
                 """, "@p", "@lo", "@hi");
             _saveOrd = Make("UPDATE meta SET value = @v WHERE key = 'next_ord'", "@v");
+            _ownLength = Make("SELECT length(value) FROM nodes WHERE path = @p", "@p");
         }
 
         private SqliteCommand Make(string sql, params string[] parameters)
@@ -547,11 +560,15 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
         public void SaveNextOrd(SqliteTransaction tx, long next) => Bind(_saveOrd, tx, next).ExecuteNonQuery();
 
+        /// <summary>The length of the path's own row (a read gives its text untouched), or null when it has none.</summary>
+        public long? OwnRowLength(string key) => Bind(_ownLength, null, key).ExecuteScalar() is long length ? length : null;
+
         public void Dispose()
         {
             foreach (var c in _reads.Values) c.Dispose();
             foreach (var c in _ancestors.Values) c.Dispose();
             _update.Dispose(); _deleteExact.Dispose(); _deleteBelow.Dispose(); _insert.Dispose(); _findOrd.Dispose(); _saveOrd.Dispose();
+            _ownLength.Dispose();
             _conn.Dispose();
         }
     }
