@@ -40,6 +40,38 @@ public class JsonBodyTests
         else Assert.NotEmpty(error);
     }
 
+    // bodies as bytes, with what the check answers: bad UTF-8 in a plain text, a key, an escaped text or outside any
+    public static TheoryData<string, string> BadBytes => new()
+    {
+        { "{\"t\":\"ok\",\"u\":\"a\u00ffb\"}", "body is not valid UTF-8" },
+        { "[\"\u00c3\"]", "body is not valid UTF-8" },                       // a sequence cut short by the quote
+        { "[\"\u00c0\u00af\"]", "body is not valid UTF-8" },                  // an overlong form
+        { "[\"\u00ed\u00a0\u0080\"]", "body is not valid UTF-8" },             // a surrogate written as UTF-8
+        { "[\"\u00f4\u0090\u0080\u0080\"]", "body is not valid UTF-8" },        // past the last code point
+        { "{\"\u00e9t\u00e9\":1}", "invalid key: key is not valid text" },
+        { "{\"a\":1,\"b\u00ff.\":1}", "invalid key: key contains '.'" },
+        { "{\"a\u007f\":1}", "invalid key: key contains a control character" },
+        { "{\"a\u0001\":1}", "body is not valid JSON" },                     // the reader refuses raw control characters
+        { "[\"\\n\u00ff\"]", "body is not valid JSON" },                   // bad bytes in an escaped text
+        { "[1,\u00ff]", "body is not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBytes))]
+    public void Bad_text_is_refused_with_its_reason(string latin1, string expected)
+    {
+        Assert.False(JsonBody.TryNormalize(Encoding.Latin1.GetBytes(latin1), DbLimits.MaxJsonDepth, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void Valid_text_in_every_plane_is_kept_in_keys_and_texts()
+    {
+        var body = "{\"é\":\"ę漢字😀\",\"😀\":[\"\\ud83d\\ude00 \\u00e9\"],\"k\":\"\u07ff\uffff\"}";
+        Assert.True(JsonBody.TryNormalize(Encoding.UTF8.GetBytes(body), DbLimits.MaxJsonDepth, out var normalized, out var error), error);
+        Assert.Equal(body, Encoding.UTF8.GetString(normalized));
+    }
+
     [Fact]
     public void A_compact_body_comes_back_as_the_same_array()
     {

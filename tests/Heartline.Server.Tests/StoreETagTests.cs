@@ -43,6 +43,9 @@ public class StoreETagTests : IDisposable
                 var read = await store.ReadAsync(P(path), shallow);
                 var bytes = Encoding.UTF8.GetString(read.Json);
                 if (!read.Exists) Assert.Equal(ETags.Absent, read.ETag);
+                // the tag and the length alone, read without the values, are the full read's
+                if (!shallow) Assert.Equal(read.ETag, await store.ReadETagAsync(P(path)));
+                if (!shallow) Assert.Equal(read.Json.Length, await store.ReadLengthAsync(P(path)));
                 if (seen.TryGetValue((path, shallow, read.ETag), out var before)) Assert.Equal(before, bytes);
                 else seen[(path, shallow, read.ETag)] = bytes;
             }

@@ -59,6 +59,8 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
         var ifMatch = ctx.Request.Headers.IfMatch.ToString();
         var silent = ctx.Request.Query["print"].ToString() == "silent";
         byte[] value = "null"u8.ToArray();
+        // the game's save: the body check reads the player document for its rules in the same pass
+        var scan = verb == DbVerb.Put && PlayerDocumentGuard.JudgesWhole(caller, path) ? new PlayerDocumentScan() : null;
         if (verb != DbVerb.Delete)
         {
             var maxBody = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
@@ -68,7 +70,10 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
             catch (BadHttpRequestException e) when (e.StatusCode == 413) { body = null; }
             if (body is null) { await HttpHelpers.Error(ctx, 413, "body is too large"); return; }
             var jsonDepth = DbLimits.MaxJsonDepth;
-            if (!JsonBody.TryNormalize(body, jsonDepth, out value, out var jsonError))
+            var valid = scan is null
+                ? JsonBody.TryNormalize(body, jsonDepth, out value, out var jsonError)
+                : JsonBody.TryNormalize(body, jsonDepth, scan, out value, out jsonError);
+            if (!valid)
             {
                 await HttpHelpers.Error(ctx, 400, jsonError);
                 return;
@@ -126,7 +131,7 @@ internal sealed class DatabaseApi(ServerCore core, ILogger<DatabaseApi> logger)
             await HttpHelpers.Error(ctx, 413, tooMuch);
             return;
         }
-        var (outcome, refusal) = await core.Guard.WriteAsync(caller, write, ctx.RequestAborted);
+        var (outcome, refusal) = await core.Guard.WriteAsync(caller, write, ctx.RequestAborted, scan);
         if (refusal is not null)
         {
             await HttpHelpers.Error(ctx, 403, "the player document breaks a rule: " + refusal);

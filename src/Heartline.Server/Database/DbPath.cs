@@ -133,16 +133,21 @@ public static class DbLimits
         return null;
     }
 
-    private static readonly System.Buffers.SearchValues<byte> RefusedInKeys = System.Buffers.SearchValues.Create(".$#[]/\x7f"u8);
+    /// <summary>Every byte a key may not hold: the separators and the control characters.</summary>
+    private static readonly System.Buffers.SearchValues<byte> RefusedInKeys =
+        System.Buffers.SearchValues.Create([.. ".$#[]/\x7f"u8, .. Enumerable.Range(0, 0x20).Select(b => (byte)b)]);
 
-    /// <summary>The same rules for a key given as unescaped UTF-8.</summary>
-    public static string? CheckKeyUtf8(ReadOnlySpan<byte> key)
+    /// <summary>
+    /// The same rules for a key given as unescaped UTF-8; <paramref name="knownValidUtf8"/> when the caller has
+    /// already checked the text the key is part of.
+    /// </summary>
+    public static string? CheckKeyUtf8(ReadOnlySpan<byte> key, bool knownValidUtf8 = false)
     {
         if (key.Length == 0) return "empty key";
         if (key.Length > MaxKeyBytes) return "key is too long";
         // the common case, a plain key, in one vectorised search
-        if (!key.ContainsAny(RefusedInKeys) && key.IndexOfAnyInRange((byte)0, (byte)0x1f) < 0)
-            return System.Text.Unicode.Utf8.IsValid(key) ? null : "key is not valid text";
+        if (!key.ContainsAny(RefusedInKeys))
+            return knownValidUtf8 || System.Text.Unicode.Utf8.IsValid(key) ? null : "key is not valid text";
         foreach (var b in key)
         {
             if (b < 0x20 || b == 0x7f) return "key contains a control character";

@@ -14,6 +14,12 @@ public interface IJsonTreeStore : IDisposable
     /// <summary>Reads the value at <paramref name="path"/>; with <paramref name="shallow"/>, an object's children become true.</summary>
     Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default);
 
+    /// <summary>The ETag a full read of <paramref name="path"/> gives, without fetching the value where the store need not.</summary>
+    async Task<string> ReadETagAsync(DbPath path, CancellationToken ct = default) => (await ReadAsync(path, shallow: false, ct).ConfigureAwait(false)).ETag;
+
+    /// <summary>The length in bytes of the text a full read of <paramref name="path"/> gives (4, "null", when it is absent).</summary>
+    async Task<long> ReadLengthAsync(DbPath path, CancellationToken ct = default) => (await ReadAsync(path, shallow: false, ct).ConfigureAwait(false)).Json.Length;
+
     Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default);
 
     /// <summary>The hash of what the seeder last wrote under <paramref name="name"/>, or null.</summary>

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -12,9 +14,21 @@ namespace Heartline.Server.Database;
 public static class JsonBody
 {
     public static bool TryNormalize(ReadOnlySpan<byte> utf8, int maxDepth, out byte[] normalized, out string error) =>
-        TryNormalize(utf8, null, maxDepth, out normalized, out error);
+        TryNormalize(utf8, null, maxDepth, null, out normalized, out error);
 
-    private static bool TryNormalize(ReadOnlySpan<byte> utf8, byte[]? utf8Array, int maxDepth, out byte[] normalized, out string error)
+    /// <summary>Same as above; when the body is already compact the given array itself is returned, without a copy.</summary>
+    public static bool TryNormalize(byte[] utf8, int maxDepth, out byte[] normalized, out string error) =>
+        TryNormalize(utf8, utf8, maxDepth, null, out normalized, out error);
+
+    /// <summary>
+    /// Same as above, and <paramref name="observer"/> reads along: it is handed every token once, in order, after the
+    /// check passed it. What it learnt holds only when the check succeeds.
+    /// </summary>
+    internal static bool TryNormalize(byte[] utf8, int maxDepth, IJsonTokenObserver observer, out byte[] normalized, out string error) =>
+        TryNormalize(utf8, utf8, maxDepth, observer, out normalized, out error);
+
+    private static bool TryNormalize(ReadOnlySpan<byte> utf8, byte[]? utf8Array, int maxDepth, IJsonTokenObserver? observer,
+        out byte[] normalized, out string error)
     {
         normalized = [];
         var readerOptions = new JsonReaderOptions { MaxDepth = maxDepth + 1, CommentHandling = JsonCommentHandling.Disallow };
@@ -24,6 +38,9 @@ public static class JsonBody
         var output = new Output(rented, utf8);
         var keys = new KeyHashes(maxDepth);
         var comma = false;
+        // Text outside strings is ASCII, and a string's bytes lie between quotes: a body that is valid UTF-8 as a
+        // whole has every string and key valid. Only a body that is not has its texts checked one by one, to say which.
+        var validUtf8 = Utf8.IsValid(utf8);
         try
         {
             if (!reader.Read()) { error = "body is empty"; return false; }
@@ -62,12 +79,12 @@ public static class JsonBody
                         {
                             var name = reader.GetString()!;
                             keyError = DbLimits.CheckKey(name);
-                            hash = Fnv1a(Encoding.UTF8.GetBytes(name));
+                            hash = KeyHash(Encoding.UTF8.GetBytes(name));
                         }
                         else
                         {
-                            keyError = DbLimits.CheckKeyUtf8(reader.ValueSpan);
-                            hash = Fnv1a(reader.ValueSpan);
+                            keyError = DbLimits.CheckKeyUtf8(reader.ValueSpan, validUtf8);
+                            hash = KeyHash(reader.ValueSpan);
                         }
                         if (keyError is not null) { error = "invalid key: " + keyError; return false; }
                         // Equal hashes are rare; only then are the object's names compared exactly.
@@ -81,7 +98,7 @@ public static class JsonBody
                     case JsonTokenType.String:
                         // Unescaping checks the escapes and rejects lone surrogates; plain text only needs valid UTF-8.
                         if (reader.ValueIsEscaped) _ = reader.GetString();
-                        else if (!Utf8.IsValid(reader.ValueSpan)) { error = "body is not valid UTF-8"; return false; }
+                        else if (!validUtf8 && !Utf8.IsValid(reader.ValueSpan)) { error = "body is not valid UTF-8"; return false; }
                         output.Token(reader.TokenStartIndex, comma);
                         output.Quoted(reader.ValueSpan);
                         comma = true;
@@ -92,6 +109,7 @@ public static class JsonBody
                         comma = true;
                         break;
                 }
+                observer?.Token(ref reader);
             }
             while (reader.Read());
             // A second top-level value (e.g. "1 2") makes the reader throw, so reaching here means one value.
@@ -221,10 +239,6 @@ public static class JsonBody
         }
     }
 
-    /// <summary>Same as above; when the body is already compact the given array itself is returned, without a copy.</summary>
-    public static bool TryNormalize(byte[] utf8, int maxDepth, out byte[] normalized, out string error) =>
-        TryNormalize(utf8, utf8, maxDepth, out normalized, out error);
-
     /// <summary>Compares exactly the direct property names of the object that <paramref name="fromObjectStart"/> begins with.</summary>
     private static bool HasDuplicateNames(ReadOnlySpan<byte> fromObjectStart, int maxDepth)
     {
@@ -240,12 +254,37 @@ public static class JsonBody
         return false;
     }
 
-    private static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// A key's hash, eight bytes at a time, the last bytes read overlapping what came before. Equal hashes only lead
+    /// to an exact comparison, so it need not be strong, only spread the keys of one object.
+    /// </summary>
+    private static ulong KeyHash(ReadOnlySpan<byte> key)
     {
-        var h = 14695981039346656037UL;
-        foreach (var b in bytes) h = (h ^ b) * 1099511628211UL;
-        return h;
+        const ulong Multiplier = 0x9E3779B97F4A7C15UL;
+        var h = (ulong)key.Length * Multiplier;
+        var rest = key;
+        while (rest.Length >= 8)
+        {
+            h = BitOperations.RotateLeft((h ^ BinaryPrimitives.ReadUInt64LittleEndian(rest)) * Multiplier, 29);
+            rest = rest[8..];
+        }
+        if (rest.Length > 0)
+        {
+            ulong tail;
+            if (key.Length >= 8) tail = BinaryPrimitives.ReadUInt64LittleEndian(key[^8..]);
+            else if (rest.Length >= 4) tail = BinaryPrimitives.ReadUInt32LittleEndian(rest) | (ulong)BinaryPrimitives.ReadUInt32LittleEndian(rest[^4..]) << 32;
+            else tail = rest[0] | (ulong)rest[rest.Length / 2] << 8 | (ulong)rest[^1] << 16;
+            h = BitOperations.RotateLeft((h ^ tail) * Multiplier, 29);
+        }
+        return h ^ (h >> 32);
     }
 
     public static bool IsNull(ReadOnlySpan<byte> normalized) => normalized.SequenceEqual("null"u8);
+}
+
+/// <summary>Reads a JSON text along with a pass that already reads it (<see cref="JsonBody"/>), token by token.</summary>
+internal interface IJsonTokenObserver
+{
+    /// <summary>The reader stands on the token; the observer may read its value but must not move the reader.</summary>
+    void Token(ref Utf8JsonReader reader);
 }

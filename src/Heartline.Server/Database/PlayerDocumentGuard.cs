@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text.Json;
 using Microsoft.Extensions.Logging;
 
 namespace Heartline.Server.Database;
@@ -14,19 +13,33 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
 {
     public const string DocumentKey = "UserData";
 
-    private readonly SemaphoreSlim[] _locks = Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1)).ToArray();
+    /// <summary>
+    /// A player's lock is held while their write is judged and stored; players share a lock by the hash of their
+    /// id, and with enough locks two players saving at once seldom wait for each other.
+    /// </summary>
+    private readonly SemaphoreSlim[] _locks = Enumerable.Range(0, 1024).Select(_ => new SemaphoreSlim(1, 1)).ToArray();
 
     /// <summary>
-    /// The document each player last saved whole, parsed, with its ETag: the next save is judged against it without
-    /// parsing the stored one again, as long as the stored one still has that tag. Kept for a few hundred players;
-    /// an entry is only read under its player's lock, and entries are left to the collector, never disposed.
+    /// The economy of the document each player last saved whole (null for a document that is no record), with its
+    /// ETag: the next save is judged against it without reading the stored one again, as long as the stored one
+    /// still has that tag. Kept for a few hundred players; an entry is only read under its player's lock.
     /// </summary>
-    private readonly ConcurrentDictionary<string, (string ETag, JsonDocument Document)> _lastSaved = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (string ETag, PlayerEconomy? Economy)> _lastSaved = new(StringComparer.Ordinal);
 
     private const int MaxLastSaved = 256;
 
-    /// <summary>The store's result, or the reason the write was refused (the store was not touched).</summary>
-    public async Task<(WriteResult Result, string? Refusal)> WriteAsync(Caller caller, DbWrite write, CancellationToken ct)
+    /// <summary>
+    /// True for the write the game makes, the whole player document put by its player: its body check reads the
+    /// document for the rules in the same pass (<see cref="PlayerDocumentScan"/>, given to <see cref="WriteAsync"/>).
+    /// </summary>
+    public static bool JudgesWhole(Caller caller, DbPath path) =>
+        !caller.IsOperator && caller.Uid is not null && path.Depth == 3 && path[0] == AccessRules.UserData && path[2] == DocumentKey;
+
+    /// <summary>
+    /// The store's result, or the reason the write was refused (the store was not touched). <paramref name="scanned"/>:
+    /// the put value as the body check read it, when <see cref="JudgesWhole"/>.
+    /// </summary>
+    public async Task<(WriteResult Result, string? Refusal)> WriteAsync(Caller caller, DbWrite write, CancellationToken ct, PlayerDocumentScan? scanned = null)
     {
         if (caller.IsOperator || caller.Uid is not { } uid || DocumentOf(write.Path) is not { } document)
             return (await store.WriteAsync(write, ct), null);
@@ -35,74 +48,69 @@ internal sealed class PlayerDocumentGuard(IJsonTreeStore store, EconomyLimits li
         await gate.WaitAsync(ct);
         try
         {
-            var current = await store.ReadAsync(document, shallow: false, ct);
-            byte[] nextJson;
-            if (write.Kind == DbWriteKind.Put && write.Path.Equals(document))
+            PlayerDocumentScan next;
+            var whole = write.Kind == DbWriteKind.Put && write.Path.Equals(document);
+            // what the stored document earned: from the last save while the stored one is still that save, else read
+            PlayerEconomy? before;
+            if (whole)
             {
                 // the game's own write, the whole document: judged as sent, without building it in memory
                 if (write.Value is null || JsonBody.IsNull(write.Value)) return (await store.WriteAsync(write, ct), null);
-                nextJson = write.Value;
+                next = scanned ?? PlayerDocumentScan.Of(write.Value);
+                var storedTag = await store.ReadETagAsync(document, ct);
+                if (_lastSaved.TryGetValue(uid, out var saved) && saved.ETag == storedTag) before = saved.Economy;
+                else before = EconomyOf(await store.ReadAsync(document, shallow: false, ct));
             }
             else
             {
-                System.Text.Json.Nodes.JsonNode? next;
+                var current = await store.ReadAsync(document, shallow: false, ct);
+                before = EconomyOf(current);
+                System.Text.Json.Nodes.JsonNode? nextNode;
                 try
                 {
-                    next = PlayerDocumentWrite.Apply(current.Exists ? System.Text.Json.Nodes.JsonNode.Parse(current.Json) : null, document, write);
+                    nextNode = PlayerDocumentWrite.Apply(current.Exists ? System.Text.Json.Nodes.JsonNode.Parse(current.Json) : null, document, write);
                 }
                 catch (InvalidOperationException)
                 {
                     // inside an array: the store gives its own answer
                     return (await store.WriteAsync(write, ct), null);
                 }
-                if (next is null) return (await store.WriteAsync(write, ct), null);
-                nextJson = System.Text.Encoding.UTF8.GetBytes(next.ToJsonString());
+                if (nextNode is null) return (await store.WriteAsync(write, ct), null);
+                next = PlayerDocumentScan.Of(System.Text.Encoding.UTF8.GetBytes(nextNode.ToJsonString()));
             }
 
             var ledgerPath = DbPath.Root.Child(EconomyLedger.Root).Child(uid);
             var storedLedger = (await store.ReadAsync(ledgerPath, shallow: false, ct)).Value;
             var ledger = EconomyLedger.Parse(storedLedger) ?? new EconomyLedger();
-            var nextDoc = JsonDocument.Parse(nextJson);
-            var keepNext = false;
-            JsonDocument? parsedCurrent = null;
-            try
+            var today = clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+            var refusal = PlayerDocumentRules.Check(before, next, ledger, today, limits);
+            if (refusal is not null)
             {
-                var currentDoc = !current.Exists ? null
-                    : _lastSaved.TryGetValue(uid, out var saved) && saved.ETag == current.ETag ? saved.Document
-                    : parsedCurrent = JsonDocument.Parse(current.Json);
-                var today = clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-                var refusal = PlayerDocumentRules.Check(currentDoc?.RootElement, nextDoc.RootElement, ledger, today, limits);
-                if (refusal is not null)
-                {
-                    logger.LogWarning("Refused a write of {Uid}'s player document ({Verb} {Path}): {Reason}", uid, write.Kind, write.Path, refusal);
-                    return (default, refusal);
-                }
+                logger.LogWarning("Refused a write of {Uid}'s player document ({Verb} {Path}): {Reason}", uid, write.Kind, write.Path, refusal);
+                return (default, refusal);
+            }
 
-                var result = await store.WriteAsync(write, ct);
-                if (result.Status == WriteStatus.Ok && write.Kind == DbWriteKind.Put && write.Path.Equals(document) && result.ETag is { } tag)
-                {
-                    if (_lastSaved.Count >= MaxLastSaved) _lastSaved.Clear();
-                    _lastSaved[uid] = (tag, nextDoc);
-                    keepNext = true;
-                }
-                else _lastSaved.TryRemove(uid, out _);
-                // most saves earn nothing: the ledger is written only when the rules moved it
-                var ledgerJson = ledger.ToJson();
-                if (result.Status == WriteStatus.Ok && (storedLedger is null || !ledgerJson.AsSpan().SequenceEqual(storedLedger)))
-                    await store.WriteAsync(new DbWrite(DbWriteKind.Put, ledgerPath, ledgerJson), CancellationToken.None);
-                return (result, null);
-            }
-            finally
+            var result = await store.WriteAsync(write, ct);
+            if (result.Status == WriteStatus.Ok && whole && result.ETag is { } tag)
             {
-                if (!keepNext) nextDoc.Dispose();
-                parsedCurrent?.Dispose();
+                if (_lastSaved.Count >= MaxLastSaved) _lastSaved.Clear();
+                _lastSaved[uid] = (tag, next.IsRecord ? next.Economy : null);
             }
+            else _lastSaved.TryRemove(uid, out _);
+            // most saves earn nothing: the ledger is written only when the rules moved it
+            var ledgerJson = ledger.ToJson();
+            if (result.Status == WriteStatus.Ok && (storedLedger is null || !ledgerJson.AsSpan().SequenceEqual(storedLedger)))
+                await store.WriteAsync(new DbWrite(DbWriteKind.Put, ledgerPath, ledgerJson), CancellationToken.None);
+            return (result, null);
         }
         finally
         {
             gate.Release();
         }
     }
+
+    private static PlayerEconomy? EconomyOf(ReadResult stored) =>
+        stored.Value is { } json && PlayerDocumentScan.Of(json) is { IsRecord: true } scan ? scan.Economy : null;
 
     /// <summary>The player document a write at <paramref name="path"/> reaches (at, below or above it), or null.</summary>
     private static DbPath? DocumentOf(DbPath path)

@@ -37,15 +37,17 @@ internal sealed class EconomyLedger
 /// </summary>
 internal static class PlayerDocumentRules
 {
-    /// <summary>Why <paramref name="next"/> is refused, or null; on success <paramref name="ledger"/> is updated for the write.</summary>
-    public static string? Check(JsonElement? previous, JsonElement next, EconomyLedger ledger, string today, EconomyLimits limits)
+    /// <summary>
+    /// Why <paramref name="next"/> is refused, or null; on success <paramref name="ledger"/> is updated for the write.
+    /// <paramref name="before"/> is the stored document's economy, null when there is none or it is no record.
+    /// </summary>
+    public static string? Check(PlayerEconomy? before, PlayerDocumentScan next, EconomyLedger ledger, string today, EconomyLimits limits)
     {
         // A plain value is no player record: the game keeps it aside as unreadable, and it earns nothing.
-        if (next.ValueKind != JsonValueKind.Object) return null;
-        if (PlayerDocumentShape.Document.Check(next, "") is { } shapeError) return shapeError;
+        if (!next.IsRecord) return null;
+        if (next.ShapeError is { } shapeError) return shapeError;
 
-        var before = previous is { ValueKind: JsonValueKind.Object } p ? PlayerEconomy.Read(p) : null;
-        var after = PlayerEconomy.Read(next);
+        var after = next.Economy;
 
         var spent = after.Counter[PlayerEconomy.TotalUseToken];
         var accounted = after.AccountedTokens(limits);

@@ -5,7 +5,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Heartline.Server.Database;
@@ -29,8 +28,9 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private readonly Statements _writeStatements;
     private readonly SemaphoreSlim _writeLock = new(1, 1);
     private readonly ConcurrentBag<Statements> _readers = new();
-    private readonly Channel<PendingWrite> _queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task _writerLoop;
+    private readonly BlockingCollection<PendingWrite> _queue = new(new ConcurrentQueue<PendingWrite>());
+    private readonly Thread _writerThread;
+    private readonly WalCheckpointer _checkpointer;
     private long _nextOrd;
     private long _persistedOrd;
     private volatile bool _disposed;
@@ -57,6 +57,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         _writer.Open();
         Execute(_writer, "PRAGMA journal_mode=WAL;");
         Execute(_writer, durability == SqliteDurability.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+        // the journal is copied back into the file by the checkpointer, not inside a commit
+        Execute(_writer, "PRAGMA wal_autocheckpoint=0;");
         Execute(_writer, """
             CREATE TABLE IF NOT EXISTS nodes (
                 id INTEGER PRIMARY KEY,
@@ -75,7 +77,10 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             _nextOrd = _persistedOrd = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
         _writeStatements = new Statements(_writer);
-        _writerLoop = Task.Run(WriterLoop);
+        _checkpointer = new WalCheckpointer(writeConnectionString, durability == SqliteDurability.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+        // the writer has a thread of its own: under load it is not queued behind the requests' work on the pool
+        _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "tree store writer" };
+        _writerThread.Start();
     }
 
     public string DatabaseFile { get; }
@@ -98,22 +103,44 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
     {
+        var reader = TakeReader();
+        try { return Task.FromResult(ReadCore(reader, null, path, shallow)); }
+        finally { ReturnReader(reader); }
+    }
+
+    /// <summary>The tag alone: a value is fetched only from a row above the path (to learn whether the path is in it).</summary>
+    public Task<string> ReadETagAsync(DbPath path, CancellationToken ct = default)
+    {
+        var reader = TakeReader();
+        try { return Task.FromResult(ReadETagCore(reader, path)); }
+        finally { ReturnReader(reader); }
+    }
+
+    /// <summary>A path with its own row gives the row's length without its value; any other is read.</summary>
+    public Task<long> ReadLengthAsync(DbPath path, CancellationToken ct = default)
+    {
+        var reader = TakeReader();
+        long? length;
+        try { length = reader.OwnRowLength(path.StorageKey); }
+        finally { ReturnReader(reader); }
+        return length is { } own ? Task.FromResult(own) : ReadFullLength(path, ct);
+    }
+
+    private async Task<long> ReadFullLength(DbPath path, CancellationToken ct) => (await ReadAsync(path, shallow: false, ct).ConfigureAwait(false)).Json.Length;
+
+    private Statements TakeReader()
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_readers.TryTake(out var reader))
-        {
-            var conn = new SqliteConnection(_readConnectionString);
-            conn.Open();
-            reader = new Statements(conn);
-        }
-        try
-        {
-            return Task.FromResult(ReadCore(reader, null, path, shallow));
-        }
-        finally
-        {
-            if (_disposed) reader.Dispose();
-            else _readers.Add(reader);
-        }
+        if (_readers.TryTake(out var reader)) return reader;
+        var conn = new SqliteConnection(_readConnectionString);
+        conn.Open();
+        return new Statements(conn);
+    }
+
+    private void ReturnReader(Statements reader)
+    {
+        if (_disposed) reader.Dispose();
+        else _readers.Add(reader);
     }
 
     /// <summary>
@@ -124,7 +151,8 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var pending = new PendingWrite(write, new TaskCompletionSource<WriteResult>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteJsonTreeStore));
+        try { _queue.Add(pending, CancellationToken.None); }
+        catch (InvalidOperationException) { throw new ObjectDisposedException(nameof(SqliteJsonTreeStore)); }
         return pending.Done.Task;
     }
 
@@ -132,14 +160,15 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private const int MaxBatch = 64;
 
-    private async Task WriterLoop()
+    private void WriterLoop()
     {
         var batch = new List<PendingWrite>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        foreach (var first in _queue.GetConsumingEnumerable())
         {
             batch.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
-            await _writeLock.WaitAsync().ConfigureAwait(false);
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _queue.TryTake(out var next)) batch.Add(next);
+            _writeLock.Wait();
             try
             {
                 ExecuteBatch(batch);
@@ -188,7 +217,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
     private static ReadResult ReadCore(Statements s, SqliteTransaction? tx, DbPath path, bool shallow)
     {
         var key = path.StorageKey;
-        using var reader = s.ReadRows(tx, path, shallow);
+        using var reader = s.ReadRows(tx, path, shallow ? RowValues.OwnAndAncestors : RowValues.All);
         if (!reader.Read()) return ReadResult.Missing;
 
         var firstPath = reader.GetString(0);
@@ -214,6 +243,31 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         return new ReadResult(TreeRows.Stitch(rows, key, shallow), ETags.OfRows(rows.Count, highest, shallow));
     }
 
+    /// <summary>The tag <see cref="ReadCore"/> gives for a full read, from the same rows, without their values.</summary>
+    private static string ReadETagCore(Statements s, DbPath path)
+    {
+        var key = path.StorageKey;
+        using var reader = s.ReadRows(null, path, RowValues.AncestorsOnly);
+        if (!reader.Read()) return ETags.Absent;
+        var firstPath = reader.GetString(0);
+        if (firstPath.Length < key.Length)
+        {
+            var rowDepth = ((byte[])reader.GetValue(2)).Length / 8;
+            return TreeRows.ReadInsideRow((byte[])reader.GetValue(1), path, rowDepth, shallow: false) is not null
+                ? ETags.OfRows(1, reader.GetInt64(3), shallow: false) : ETags.Absent;
+        }
+        if (firstPath.Length == key.Length) return ETags.OfRows(1, reader.GetInt64(3), shallow: false);
+        var count = 0;
+        long highest = 0;
+        do
+        {
+            count++;
+            highest = Math.Max(highest, reader.GetInt64(3));
+        }
+        while (reader.Read());
+        return ETags.OfRows(count, highest, shallow: false);
+    }
+
     // ---- writes ----
 
     private void ExecuteBatch(List<PendingWrite> batch)
@@ -225,6 +279,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             for (var i = 0; i < batch.Count; i++)
             {
                 var ordBefore = _nextOrd;
+                if (TryRewriteInPlace(tx, batch[i].Write, out results[i])) continue;
                 tx.Save("w");
                 try
                 {
@@ -253,6 +308,32 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
             return;
         }
         for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+        long written = 0;
+        foreach (var p in batch) written += (p.Write.Value?.Length ?? 0) + (p.Write.Children?.Sum(c => c.Value.Length) ?? 0);
+        if (_checkpointer.Committed(written))
+        {
+            try { _checkpointer.Checkpoint(_writer); }
+            catch (SqliteException) { } // busy: the next commit tries again
+        }
+    }
+
+    /// <summary>
+    /// The common write, a value put at a path that has its own row (a save of a whole document): one statement,
+    /// which SQLite applies whole or not at all, so it needs no savepoint, and no look for a row above the path,
+    /// since no row lies below another. False, with nothing changed, for every other write.
+    /// </summary>
+    private bool TryRewriteInPlace(SqliteTransaction tx, DbWrite write, out WriteResult result)
+    {
+        result = default;
+        if (write.Kind != DbWriteKind.Put || write.IfMatch is not null || write.Value is not { } value || JsonBody.IsNull(value)) return false;
+        var version = _nextOrd++;
+        if (!_writeStatements.UpdateExact(tx, write.Path.StorageKey, value, version))
+        {
+            _nextOrd--;
+            return false;
+        }
+        result = new WriteResult(WriteStatus.Ok, ETag: ETags.OfRows(1, version, shallow: false));
+        return true;
     }
 
     private WriteResult Apply(SqliteTransaction tx, DbWrite write)
@@ -360,8 +441,9 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         if (_disposed) return;
         _disposed = true;
         // Let queued writes finish before the connection goes.
-        _queue.Writer.TryComplete();
-        _writerLoop.GetAwaiter().GetResult();
+        _queue.CompleteAdding();
+        _writerThread.Join();
+        _checkpointer.Dispose();
         _writeLock.Wait();
         try
         {
@@ -377,13 +459,16 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
     private readonly record struct Row(string Path, int Depth, byte[] Ord, byte[] Value);
 
+    /// <summary>Which rows of a read bring their values: all, the path's own and the one above it (shallow), only the one above (a tag).</summary>
+    private enum RowValues { All, OwnAndAncestors, AncestorsOnly }
+
     /// <summary>A connection with its statements prepared once and reused.</summary>
     private sealed class Statements : IDisposable
     {
         private readonly SqliteConnection _conn;
-        private readonly Dictionary<(int Depth, bool Shallow), SqliteCommand> _reads = new();
+        private readonly Dictionary<(int Depth, RowValues Values), SqliteCommand> _reads = new();
         private readonly Dictionary<int, SqliteCommand> _ancestors = new();
-        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd;
+        private readonly SqliteCommand _update, _deleteExact, _deleteBelow, _insert, _findOrd, _saveOrd, _ownLength;
 
         public Statements(SqliteConnection conn)
         {
@@ -399,6 +484,7 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
                 LIMIT 1
                 """, "@p", "@lo", "@hi");
             _saveOrd = Make("UPDATE meta SET value = @v WHERE key = 'next_ord'", "@v");
+            _ownLength = Make("SELECT length(value) FROM nodes WHERE path = @p", "@p");
         }
 
         private SqliteCommand Make(string sql, params string[] parameters)
@@ -417,17 +503,22 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
         }
 
         /// <summary>Rows of the ancestors of <paramref name="path"/> (at most one exists), the path and below, in no particular order.</summary>
-        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, bool shallow)
+        public SqliteDataReader ReadRows(SqliteTransaction? tx, DbPath path, RowValues fetch)
         {
-            if (!_reads.TryGetValue((path.Depth, shallow), out var cmd))
+            if (!_reads.TryGetValue((path.Depth, fetch), out var cmd))
             {
                 var ancestors = string.Join(',', Enumerable.Range(0, path.Depth).Select(d => "@a" + d));
                 var inAncestors = path.Depth == 0 ? "0" : $"path IN ({ancestors})";
                 // Shallow reads need the text of a single row only; below the path, paths are enough.
-                var value = shallow ? "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END" : "value";
+                var value = fetch switch
+                {
+                    RowValues.OwnAndAncestors => "CASE WHEN path > @lo AND path < @hi THEN NULL ELSE value END",
+                    RowValues.AncestorsOnly => "CASE WHEN path = @p OR (path > @lo AND path < @hi) THEN NULL ELSE value END",
+                    _ => "value",
+                };
                 cmd = Make($"SELECT path, {value}, ord, ver FROM nodes WHERE {inAncestors} OR path = @p OR (path > @lo AND path < @hi)",
                     [.. Enumerable.Range(0, path.Depth).Select(d => "@a" + d), "@p", "@lo", "@hi"]);
-                _reads[(path.Depth, shallow)] = cmd;
+                _reads[(path.Depth, fetch)] = cmd;
             }
             var key = path.StorageKey;
             var values = new object[path.Depth + 3];
@@ -469,11 +560,15 @@ public sealed class SqliteJsonTreeStore : IJsonTreeStore
 
         public void SaveNextOrd(SqliteTransaction tx, long next) => Bind(_saveOrd, tx, next).ExecuteNonQuery();
 
+        /// <summary>The length of the path's own row (a read gives its text untouched), or null when it has none.</summary>
+        public long? OwnRowLength(string key) => Bind(_ownLength, null, key).ExecuteScalar() is long length ? length : null;
+
         public void Dispose()
         {
             foreach (var c in _reads.Values) c.Dispose();
             foreach (var c in _ancestors.Values) c.Dispose();
             _update.Dispose(); _deleteExact.Dispose(); _deleteBelow.Dispose(); _insert.Dispose(); _findOrd.Dispose(); _saveOrd.Dispose();
+            _ownLength.Dispose();
             _conn.Dispose();
         }
     }

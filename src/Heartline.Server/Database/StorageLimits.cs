@@ -101,11 +101,11 @@ public sealed class StorageLimits
                 if (keys.RootElement.ValueKind == JsonValueKind.Object)
                     foreach (var document in keys.RootElement.EnumerateObject())
                         if (document.Name != name)
-                            nextBytes += 1 + Member(document.Name) + (await store.ReadAsync(node.Child(document.Name), shallow: false, ct)).Json.Length;
+                            nextBytes += 1 + Member(document.Name) + await store.ReadLengthAsync(node.Child(document.Name), ct);
             }
         }
         var other = DbPath.Root.Child(path[0] == AccessRules.UserData ? AccessRules.UserChat : AccessRules.UserData).Child(uid);
-        var total = nextBytes + (await store.ReadAsync(other, shallow: false, ct)).Json.Length;
+        var total = nextBytes + await store.ReadLengthAsync(other, ct);
         return total > PlayerQuotaBytes ? $"a player keeps at most {PlayerQuotaBytes} bytes; this write would leave {total}" : null;
     }
 

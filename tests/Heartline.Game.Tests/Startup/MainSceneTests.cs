@@ -71,6 +71,10 @@ public sealed class MainSceneTests
         Assert.Equal((tokens - 1).ToString(), nav.token_text.Content);
         int lines = UserData.ReadChatRecordList(who).Count;
 
+        // the save reaches the server past the player document's rules: the stored copy has the line and the spent token
+        var uid = UserData.ReadPlayerUID();
+        game.StepUntil(() => StoredCopyHas(server, uid, who, "Hello, I'm Sam", tokens - 1), maxFrames: 6000);
+
         // Escape closes the chat; the reloaded scene lists the character again and keeps the lines
         // while the reply is still being revealed the back button is locked, and Escape with it
         Assert.False(DialogPanel.instance!.backToMenu_btn!.Interactable);
@@ -101,4 +105,14 @@ public sealed class MainSceneTests
     }
 
     private static SwipeEffect? FrontCard() => Instantiator.instance?.FrontCard();
+
+    private static bool StoredCopyHas(LiveServer server, string uid, string character, string line, int tokens)
+    {
+        using var stored = JsonDocument.Parse(server.GetAsync(CloudSave.DocumentPath(uid)).GetAwaiter().GetResult());
+        var root = stored.RootElement;
+        return root.ValueKind == JsonValueKind.Object
+            && root.GetProperty("itemBox").GetProperty("token").GetInt32() == tokens
+            && root.GetProperty("characterDataList").EnumerateArray().Any(c => c.GetProperty("characterName").GetString() == character
+                && c.GetProperty("chatRecordList").EnumerateArray().Any(r => r.GetProperty("text").GetString() == line));
+    }
 }
