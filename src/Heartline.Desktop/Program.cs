@@ -50,6 +50,8 @@ catch (SettingsException ex)
     return 1;
 }
 
+// the moments of the start, each in the log as it comes (the figures bench/first-frame.sh breaks down)
+StartupTimes.Detailed = OnOff(settings["Debug:StartupTimes"]) == true;
 string contentFolder = ContentFolder.Find(settings["Content:Root"]);
 if (!SceneCatalog.Names.Contains(command.Scene))
 {
@@ -121,6 +123,7 @@ using (window)
     if (language < 0) language = (int)Languages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
     window.Fonts?.Require(Heartline.Game.Content.TranslationFiles.TextsOf(contentFolder, 0, language));
     Log.Info($"Fonts baked in {bakeWatch.ElapsedMilliseconds} ms");
+    StartupTimes.Mark("fonts baked");
 
     var world = new World(new RealClock(), window.Scaler.CanvasSize);
     var events = new EventSystem(window.Input, window.Scaler);
@@ -145,6 +148,7 @@ using (window)
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
+    StartupTimes.Mark("scene built");
     // Ctrl+C in a terminal, or the session ending, closes the game the way the window's close button does
     bool stopRequested = false;
     void RequestStop(PosixSignalContext signal)

@@ -60,7 +60,11 @@ public sealed class Instantiator : Component
     {
         if (!isLogin) return;
         int cards = CardCount();
-        if (cards == 0) InstantiateCard(front: true);
+        if (cards == 0)
+        {
+            InstantiateCard(front: true);
+            StartupTimes.Mark("deck dealt");
+        }
         else if (cards == 1) InstantiateCard(front: false);
     }
 

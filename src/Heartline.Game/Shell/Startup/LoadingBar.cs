@@ -121,6 +121,7 @@ public sealed class LoadingBar : Component
         Stage(Texts.ReadOr(TextKeys.LoadingPictures, "Loading pictures…"));
         while (!characterImage_1) yield return null;
         Log.Info("CharacterImage is OK!");
+        StartupTimes.Mark("pictures in");
         Stage(Texts.ReadOr(TextKeys.LoadingConnecting, "Connecting…"));
         while (!databaseInit) yield return null;
         Log.Info("DatabaseInit is OK!");
@@ -149,6 +150,7 @@ public sealed class LoadingBar : Component
             yield return null;
         }
         Log.Info("All is OK!");
+        StartupTimes.Mark("loading done");
         loadingDone = true;
         OnEnterGameBtnClicked();
         analytics?.AnalyticsEventAppOpen();
@@ -259,6 +261,7 @@ public sealed class LoadingBar : Component
         yield return new WaitForSeconds(0.1);
         framePanel?.SetActive(false);
         panel?.SetActive(false);
+        StartupTimes.Mark("loading screen gone");
         var holder = heartFXparent!;
         holder.Fade(0, 0.5f).OnComplete(() => holder.Node.SetActive(false));
     }

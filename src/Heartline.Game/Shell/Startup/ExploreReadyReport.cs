@@ -1,0 +1,54 @@
+using System.Collections;
+using Heartline.Engine.Core;
+using Heartline.Engine.Diagnostics;
+using Heartline.Engine.UI;
+using Heartline.Game.Discovery;
+using Heartline.Game.Shell.Navigation;
+using Heartline.Game.Shell.Tutorial;
+
+namespace Heartline.Game.Shell.Startup;
+
+/// <summary>
+/// Says once per run, "Explore ready in N ms after the program started", when the deck first becomes usable after
+/// the start: the loading screen is done, the deck's page is the one shown, its front card has drawn its picture,
+/// and a tap on the deck is taken (by the front card, or by the match hint over it, which closes at a tap). With
+/// the setting "Debug:StartupTimes" the moments of the start follow in one line. Runs while the start is going,
+/// as a sequence that looks every frame, so the frames keep coming until it has spoken.
+/// </summary>
+public sealed class ExploreReadyReport : Component
+{
+    public const string Line = "Explore ready in ";
+
+    /// <summary>Whether this run has said it already (kept in the world's services, which outlive a reload).</summary>
+    private sealed class Said;
+
+    protected override void Start()
+    {
+        if (World.Services.Get<Said>() != null) return;
+        StartSequence(Watch());
+    }
+
+    private IEnumerator Watch()
+    {
+        while (!Usable()) yield return null;
+        if (World.Services.Get<Said>() != null) yield break;
+        World.Services.Set(new Said());
+        double at = StartupTimes.Mark("Explore ready");
+        Log.Info($"{Line}{at:F0} ms after the program started");
+        if (StartupTimes.Detailed) Log.Info("Startup times: " + StartupTimes.Summary());
+    }
+
+    /// <summary>True when the deck on its page has its front card's picture drawn and takes a tap.</summary>
+    public static bool Usable()
+    {
+        if (LoadingBar.instance is not { loadingDone: true }) return false;
+        var nav = UICanvasManager.instance;
+        if (nav == null || nav.currentPage != UICanvasManager.PageExplore || nav.DialogIn || nav.swipePage is not { ActiveInHierarchy: true }) return false;
+        var front = Instantiator.instance?.FrontCard();
+        if (front == null || front._swipeCardManager.cardBG.Picture is not { IsUploaded: true }) return false;
+        StartupTimes.Mark("deck's picture drawn");
+        var hint = TutorialManager.instance?.tutorial_match;
+        if (hint is { ActiveInHierarchy: true, Culled: false }) return hint.GetComponent<ReadyReport>()?.ReadyNow() ?? false;
+        return front.Node.GetComponent<ReadyReport>()?.ReadyNow() ?? false;
+    }
+}
