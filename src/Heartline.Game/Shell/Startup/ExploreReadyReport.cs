@@ -10,7 +10,7 @@ namespace Heartline.Game.Shell.Startup;
 
 /// <summary>
 /// Says once per run, "Explore ready in N ms after the program started", when the deck first becomes usable after
-/// the start: the loading screen is done, the deck's page is the one shown, its front card has drawn its picture,
+/// the start: the loading screen and its hearts are gone, the deck's page is the one shown, its front card has drawn its picture,
 /// and a tap on the deck is taken (by the front card, or by the match hint over it, which closes at a tap). With
 /// the setting "Debug:StartupTimes" the moments of the start follow in one line. Runs while the start is going,
 /// as a sequence that looks every frame, so the frames keep coming until it has spoken.
@@ -41,12 +41,12 @@ public sealed class ExploreReadyReport : Component
     /// <summary>True when the deck on its page has its front card's picture drawn and takes a tap.</summary>
     public static bool Usable()
     {
-        if (LoadingBar.instance is not { loadingDone: true }) return false;
-        var nav = UICanvasManager.instance;
-        if (nav == null || nav.currentPage != UICanvasManager.PageExplore || nav.DialogIn || nav.swipePage is not { ActiveInHierarchy: true }) return false;
         var front = Instantiator.instance?.FrontCard();
         if (front == null || front._swipeCardManager.cardBG.Picture is not { IsUploaded: true }) return false;
         StartupTimes.Mark("deck's picture drawn");
+        if (LoadingBar.instance is not { entered: true }) return false;
+        var nav = UICanvasManager.instance;
+        if (nav == null || nav.currentPage != UICanvasManager.PageExplore || nav.DialogIn || nav.swipePage is not { ActiveInHierarchy: true }) return false;
         var hint = TutorialManager.instance?.tutorial_match;
         if (hint is { ActiveInHierarchy: true, Culled: false }) return hint.GetComponent<ReadyReport>()?.ReadyNow() ?? false;
         return front.Node.GetComponent<ReadyReport>()?.ReadyNow() ?? false;
