@@ -42,23 +42,17 @@ public sealed class Instantiator : Component
         return null;
     }
 
-    public const double DealDelaySeconds = 0.5;
-
-    // when dealing may begin; kept as a time, not a sequence, so a deck hidden meanwhile (a reload that returns to
-    // another page) deals once it is shown again
-    private double _dealFrom = double.MaxValue;
-
-    /// <summary>Makes sure every roster character has a progress record, then allows dealing half a second later.</summary>
+    /// <summary>Makes sure every roster character has a progress record, then allows dealing: the deck is dealt in the
+    /// next frame it is shown (a deck hidden meanwhile, by a reload that returns to another page, deals once shown again).</summary>
     public void CreateCharacterPool()
     {
         Log.Info(CreatePoolLine);
         foreach (var c in Roster) UserData.InitializeAreaData(c.characterRealName);
-        _dealFrom = Time.TimeSeconds + DealDelaySeconds;
+        isLogin = true;
     }
 
     protected override void Update()
     {
-        if (!isLogin && Time.TimeSeconds >= _dealFrom) isLogin = true;
         if (!isLogin) return;
         int cards = CardCount();
         if (cards == 0)
