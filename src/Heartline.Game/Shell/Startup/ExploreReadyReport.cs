@@ -12,12 +12,20 @@ namespace Heartline.Game.Shell.Startup;
 /// Says once per run, "Explore ready in N ms after the program started", when the deck first becomes usable after
 /// the start: the loading screen and its hearts are gone, the deck's page is the one shown, its front card has drawn its picture,
 /// and a tap on the deck is taken (by the front card, or by the match hint over it, which closes at a tap). With
-/// the setting "Debug:StartupTimes" the moments of the start follow in one line. Runs while the start is going,
-/// as a sequence that looks every frame, so the frames keep coming until it has spoken.
+/// the setting "Debug:StartupTimes" the moments of the start follow in one line. While the start is going (until a
+/// few seconds after the loading screen has gone) it looks every frame, so the frames keep coming until it has
+/// spoken; later (a new player answering the first questions, a player who went to another page) it looks only at
+/// the idle frame rate, so a game left waiting does not spin.
 /// </summary>
 public sealed class ExploreReadyReport : Component
 {
     public const string Line = "Explore ready in ";
+
+    /// <summary>How long after the loading screen has gone it keeps looking every frame.</summary>
+    public const double EveryFrameSeconds = 3;
+
+    /// <summary>How often it looks after that.</summary>
+    public const double LaterLookSeconds = 0.25;
 
     /// <summary>Whether this run has said it already (kept in the world's services, which outlive a reload).</summary>
     private sealed class Said;
@@ -30,7 +38,13 @@ public sealed class ExploreReadyReport : Component
 
     private IEnumerator Watch()
     {
-        while (!Usable()) yield return null;
+        double enteredAt = double.MaxValue;
+        while (!Usable())
+        {
+            if (LoadingBar.instance is { entered: true } && enteredAt == double.MaxValue) enteredAt = Time.TimeSeconds;
+            if (Time.TimeSeconds - enteredAt < EveryFrameSeconds) yield return null;   // true until it has entered
+            else yield return new Heartline.Engine.Sequences.WaitForSeconds(LaterLookSeconds);
+        }
         if (World.Services.Get<Said>() != null) yield break;
         World.Services.Set(new Said());
         double at = StartupTimes.Mark("Explore ready");
