@@ -1,7 +1,5 @@
-using System.Collections;
 using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
-using Heartline.Engine.Sequences;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.PlayerData;
