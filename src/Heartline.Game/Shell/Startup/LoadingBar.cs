@@ -238,7 +238,7 @@ public sealed class LoadingBar : Component
     /// first over <see cref="HeartGrowSeconds"/>, the next in half that), all turn white, the loading screen goes and
     /// the hearts fade out over the game. It takes <see cref="HeartHoldSeconds"/> + <see cref="HeartWhiteSeconds"/>
     /// + <see cref="HeartFadeOutSeconds"/> in all, and the game takes input once the loading screen has gone.</summary>
-    public const float HeartFadeInSeconds = 0.15f, HeartGrowSeconds = 0.4f, HeartHoldSeconds = 0.2f, HeartWhiteSeconds = 0.1f, HeartFadeOutSeconds = 0.25f;
+    public const float HeartFadeInSeconds = 0.15f, HeartGrowSeconds = 0.4f, HeartHoldSeconds = 0.15f, HeartWhiteSeconds = 0.1f, HeartFadeOutSeconds = 0.2f;
 
     private void HeartVFX()
     {
