@@ -234,25 +234,20 @@ public sealed class LoadingBar : Component
         return null;
     }
 
-    /// <summary>The way into the game: the hearts fade in over the loading screen, the first ones grow to fill it (the
+    /// <summary>The way into the game: the hearts fade in over the loading screen while the first ones grow to fill it (the
     /// first over <see cref="HeartGrowSeconds"/>, the next in half that), all turn white, the loading screen goes and
     /// the hearts fade out over the game. It takes <see cref="HeartHoldSeconds"/> + <see cref="HeartWhiteSeconds"/>
     /// + <see cref="HeartFadeOutSeconds"/> in all, and the game takes input once the loading screen has gone.</summary>
-    public const float HeartFadeInSeconds = 0.15f, HeartGrowSeconds = 0.4f, HeartHoldSeconds = 0.15f, HeartWhiteSeconds = 0.1f, HeartFadeOutSeconds = 0.2f;
+    public const float HeartFadeInSeconds = 0.15f, HeartGrowSeconds = 0.3f, HeartHoldSeconds = 0.2f, HeartWhiteSeconds = 0.1f, HeartFadeOutSeconds = 0.2f;
 
     private void HeartVFX()
     {
         if (heartFXparent == null) return;
         heartFXparent.Node.SetActive(true);
-        heartFXparent.Fade(1, HeartFadeInSeconds).OnComplete(() =>
-        {
-            int n = heartFXsprite.Length;
-            for (int k = 1; k < n; k++)
-            {
-                var heart = heartFXsprite[k - 1].Node;
-                heart.ScaleTo(32, HeartGrowSeconds / k);
-            }
-        });
+        heartFXparent.Fade(1, HeartFadeInSeconds);
+        // the hearts grow as they fade in, so they fill the screen before they turn white
+        int n = heartFXsprite.Length;
+        for (int k = 1; k < n; k++) heartFXsprite[k - 1].Node.ScaleTo(32, HeartGrowSeconds / k);
         StartSequence(HeartFade());
     }
 
