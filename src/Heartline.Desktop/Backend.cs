@@ -50,6 +50,7 @@ public sealed class Backend : IAsyncDisposable
             options.Settings["Auth:Google:ClientId"] = clientId;
         var server = await HeartlineServerHost.StartAsync(options);
         GameLog.RegisterSecret(server.OperatorToken);
+        Heartline.Engine.Diagnostics.StartupTimes.Mark("server listening");
         GameLog.Info($"Embedded server on {server.BaseAddress}");
         return new Backend(server.BaseAddress, server, server.PictureKey, server.PictureIV);
     }

@@ -52,6 +52,8 @@ catch (SettingsException ex)
     return 1;
 }
 
+// the moments of the start, each in the log as it comes (the figures bench/first-frame.sh breaks down)
+StartupTimes.Detailed = OnOff(settings["Debug:StartupTimes"]) == true;
 string contentFolder = ContentFolder.Find(settings["Content:Root"]);
 if (!SceneCatalog.Names.Contains(command.Scene))
 {
@@ -67,11 +69,9 @@ if (command.ScreenshotPath != null && !ScreenshotTarget.CanWrite(command.Screens
 }
 
 
-// the embedded server starts once the splash is up, while the fonts load and the scene is built; a screenshot run
-// (no splash) starts it while the window opens
+// the embedded server starts now, on other threads, while the window opens, the splash shows and the fonts load
 bool splash = command.ScreenshotPath == null;
-Task<Backend> StartBackend() => Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
-Task<Backend>? backendStart = splash ? null : StartBackend();
+var backendStart = Task.Run(() => Backend.StartAsync(settings, dataFolder, contentFolder));
 
 // F12 pictures go to <data>/screenshots (when raylib takes them itself, into the working directory it finds when the window opens)
 try { RaylibWindow.KeepScreenshotsIn(Path.Combine(dataFolder, "screenshots")); }
@@ -86,10 +86,8 @@ var window = RaylibWindow.Open(new WindowOptions("Heartline", command.Width, com
     DrawOnlyOnChange: OnOff(settings["Window:DrawOnlyOnChange"]) ?? true,
     // the heart on the background colour the moment the window opens, before fonts, the server and the scene
     Splash: splash
-        ? new SplashOptions(Heartline.Game.Widgets.Palette.Light.Background, Path.Combine(contentFolder, "icons", "heart-fill.png"), Heartline.Game.Widgets.Palette.Light.Primary,
-            Shown: () => backendStart = StartBackend())
+        ? new SplashOptions(Heartline.Game.Widgets.Palette.Light.Background, Path.Combine(contentFolder, "icons", "heart-fill.png"), Heartline.Game.Widgets.Palette.Light.Primary)
         : null), out var windowError);
-backendStart ??= StartBackend();
 Backend backend;
 // wait without 'await': everything from the window on must stay on this thread, which owns the GL context
 try { backend = backendStart.GetAwaiter().GetResult(); }
@@ -123,6 +121,7 @@ using (window)
     if (language < 0) language = (int)Languages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
     window.Fonts?.Require(Heartline.Game.Content.TranslationFiles.TextsOf(contentFolder, 0, language));
     Log.Info($"Fonts baked in {bakeWatch.ElapsedMilliseconds} ms");
+    StartupTimes.Mark("fonts baked");
 
     var world = new World(new RealClock(), window.Scaler.CanvasSize);
     var events = new EventSystem(window.Input, window.Scaler);
@@ -149,6 +148,7 @@ using (window)
     world.Services.Set(game);
     SceneCatalog.RegisterAll(world, game);
     world.Scenes.LoadScene(command.Scene);
+    StartupTimes.Mark("scene built");
     // Ctrl+C in a terminal, or the session ending, closes the game the way the window's close button does
     bool stopRequested = false;
     void RequestStop(PosixSignalContext signal)

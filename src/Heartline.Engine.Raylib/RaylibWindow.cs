@@ -73,6 +73,7 @@ public sealed class RaylibWindow : IDisposable
         var openWatch = System.Diagnostics.Stopwatch.StartNew();
         RL.InitWindow(options.Width, options.Height, options.Title);
         long windowMs = openWatch.ElapsedMilliseconds;
+        StartupTimes.Mark("window open");
         if (!RL.IsWindowReady())
         {
             error = "The window could not be opened (no OpenGL context).";
@@ -95,6 +96,7 @@ public sealed class RaylibWindow : IDisposable
         }
         else Log.Error($"Bundled fonts not found in '{options.FontFolder}'; text will not be drawn.");
         long fontsMs = openWatch.ElapsedMilliseconds - windowMs;
+        StartupTimes.Mark("fonts loaded");
         window.Renderer = new RaylibRenderer(window.Fonts);
         RL.InitAudioDevice();
         window.AudioReady = RL.IsAudioDeviceReady();
@@ -132,7 +134,7 @@ public sealed class RaylibWindow : IDisposable
         }
         RL.EndDrawing();
         if (texture is { } drawn) RL.UnloadTexture(drawn);
-        Log.Info($"First frame drawn (the splash) {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+        Log.Info($"First frame drawn (the splash) {StartupTimes.Mark("splash"):F0} ms after the program started");
     }
 
     private static Color ToColor(Heartline.Engine.Geometry.Rgba c) =>
@@ -209,7 +211,7 @@ public sealed class RaylibWindow : IDisposable
                 for (int n = GlfwInput.TakeScreenshotRequests(); n > 0; n--) SaveScreenshot();
                 frames++;
                 if (frames == 1)
-                    Log.Info($"Scene's first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
+                    Log.Info($"Scene's first frame drawn {StartupTimes.Mark("scene's first frame"):F0} ms after the program started");
                 UpdateCursor(world);
                 if (frames % 600 == 0)
                 {

@@ -85,6 +85,7 @@ public sealed class FirstGameTests(XvfbDisplay display) : IDisposable
         using (var game = GameWindow.Start(display.Display, _dir))
         {
             int start = game.Log.Mark();                              // the first run's lines are in the same log
+            game.WaitForLog("Explore ready in ", start);               // the deck usable: its picture drawn, the hint over it taking a tap
             game.WaitForReady("tutorial.match", start);                // the match hint, shown while someone is left to meet
             Shot(game, "second-start");
             int mark = game.Tap("tutorial.match", start);

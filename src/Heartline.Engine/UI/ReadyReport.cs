@@ -35,6 +35,9 @@ public sealed class ReadyReport : Component
 
     public bool IsReady => _ready;
 
+    /// <summary>Whether a tap at its centre would be taken now (as a look finds, but without waiting for the next look or for it to stay still).</summary>
+    public bool ReadyNow() => Node is { ActiveInHierarchy: true } && Usable() && Reached(Vector2.Transform(Node.Rect.Center, Node.WorldMatrix));
+
     protected internal override void LateUpdate()
     {
         if ((Time.FrameCount + _turn) % Cadence != 0) return;

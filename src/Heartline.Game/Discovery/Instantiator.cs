@@ -1,7 +1,5 @@
-using System.Collections;
 using Heartline.Engine.Core;
 using Heartline.Engine.Diagnostics;
-using Heartline.Engine.Sequences;
 using Heartline.Engine.UI;
 using Heartline.Game.Content;
 using Heartline.Game.PlayerData;
@@ -42,17 +40,12 @@ public sealed class Instantiator : Component
         return null;
     }
 
-    /// <summary>Makes sure every roster character has a progress record, then allows dealing half a second later.</summary>
+    /// <summary>Makes sure every roster character has a progress record, then allows dealing: the deck is dealt in the
+    /// next frame it is shown (a deck hidden meanwhile, by a reload that returns to another page, deals once shown again).</summary>
     public void CreateCharacterPool()
     {
         Log.Info(CreatePoolLine);
         foreach (var c in Roster) UserData.InitializeAreaData(c.characterRealName);
-        StartSequence(AllowDealing());
-    }
-
-    private IEnumerator AllowDealing()
-    {
-        yield return new WaitForSeconds(0.5);
         isLogin = true;
     }
 
@@ -60,7 +53,11 @@ public sealed class Instantiator : Component
     {
         if (!isLogin) return;
         int cards = CardCount();
-        if (cards == 0) InstantiateCard(front: true);
+        if (cards == 0)
+        {
+            InstantiateCard(front: true);
+            StartupTimes.Mark("deck dealt");
+        }
         else if (cards == 1) InstantiateCard(front: false);
     }
 

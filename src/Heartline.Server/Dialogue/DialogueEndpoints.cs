@@ -26,13 +26,24 @@ internal static class DialogueEndpoints
     public const string WrongAppId = "app_id错误!";
     public const string UnknownChannel = "未找到对应的渠道!";
 
-    public static void Map(WebApplication app, ServerCore core)
+    /// <summary>The line banks, the voices and the persona sheets, read from the content folder.</summary>
+    public sealed record Content(Dictionary<DialogueLanguage, LanguagePack> Banks, Dictionary<string, PersonaVoice> Voices, PersonaLibrary Personas);
+
+    /// <summary>Reads the dialogue's files, the three kinds side by side; the start reads them while the host is built.</summary>
+    public static async Task<Content> LoadContentAsync(string? contentRoot)
+    {
+        var banks = Task.Run(() => Lines.LineBanks.LoadAll(contentRoot));
+        var voices = Task.Run(() => PersonaVoices.LoadAll(contentRoot));
+        var personas = Task.Run(() => PersonaLibrary.Load(contentRoot));
+        return new Content(await banks.ConfigureAwait(false), await voices.ConfigureAwait(false), await personas.ConfigureAwait(false));
+    }
+
+    public static void Map(WebApplication app, ServerCore core, Content content)
     {
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Heartline.Dialogue");
-        // A bank that cannot be read stops the start here, naming its file and line.
-        LanguagePack.Use(Lines.LineBanks.LoadAll(core.ContentRoot));
-        PersonaVoices.Use(PersonaVoices.LoadAll(core.ContentRoot));
-        var personas = PersonaLibrary.Load(core.ContentRoot);
+        LanguagePack.Use(content.Banks);
+        PersonaVoices.Use(content.Voices);
+        var personas = content.Personas;
         var openAi = OpenAiSettings.From(core.Configuration);
         var persona = new PersonaEngine(int.TryParse(core.Configuration["Dialogue:Seed"], out var seed) ? seed : 0);
         IReplyEngine engine = openAi is not null ? new OpenAiReplyEngine(openAi, logger, persona) : persona;

@@ -18,6 +18,8 @@ public static class HeartlineServerHost
     {
         var configuration = ServerCore.BuildConfiguration(options);
         var core = ServerCore.Open(options, configuration);
+        // the dialogue's files are read while the host is built and the seed is checked
+        var dialogueContent = Dialogue.DialogueEndpoints.LoadContentAsync(core.ContentRoot);
         try
         {
             var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -86,7 +88,8 @@ public static class HeartlineServerHost
             app.MapPost("/auth/google", auth.Account);
             app.MapPost("/auth/refresh", auth.Refresh);
             app.MapPost("/auth/signout", auth.SignOut);
-            Dialogue.DialogueEndpoints.Map(app, core);
+            // a bank that cannot be read stops the start here, naming its file and line
+            Dialogue.DialogueEndpoints.Map(app, core, await dialogueContent);
             Analytics.AnalyticsEndpoints.Map(app, core);
             Reminders.ReminderEndpoints.Map(app, core);
             if (options.EnableBenchEndpoints) MapBenchEndpoints(app);
@@ -99,6 +102,8 @@ public static class HeartlineServerHost
         }
         catch
         {
+            // the dialogue's files are not left being read into a store that is closed
+            try { await dialogueContent; } catch (Exception) { /* the first failure is the one thrown */ }
             core.Dispose();
             throw;
         }

@@ -142,7 +142,6 @@ public class DeckTests
     {
         using var w = new DiscoveryWorld(Free(3));
         w.Deck.CreateCharacterPool();
-        w.H.StepSeconds(0.5);
         w.H.Step(2);
         var card = w.Front!;
         w.DragFront(0.4f * w.ScreenWidth);

@@ -6,7 +6,7 @@ using Heartline.Game.Tests.PlayerData;
 
 namespace Heartline.Game.Tests.Startup;
 
-/// <summary>The loading sequence's frame counting, with the stage flags set by hand (no backend).</summary>
+/// <summary>The loading sequence's stages and its time-out, with the stage flags set by hand (no backend).</summary>
 [Collection("Scene")]
 public sealed class LoadingSequenceTests
 {
@@ -14,18 +14,42 @@ public sealed class LoadingSequenceTests
         bar.serverStat = bar.versionNum = bar.readAPIKey = bar.characterImage_1 = bar.databaseInit = true;
 
     [Fact]
-    public void With_every_flag_set_loading_ends_on_frame_181_and_the_time_out_never_shows()
+    public void With_every_flag_set_loading_ends_in_the_first_frame_with_a_full_bar_and_the_time_out_never_shows()
     {
         using var data = new TempFolder();
         using var game = new StartupGame(null, data.Path, new MemoryPreferenceStore());
         SetAll(game.Bar);
-        game.Harness.Step(180);
-        Assert.False(game.Bar.loadingDone);
         game.Harness.Step();
         Assert.True(game.Bar.loadingDone && game.Bar.isLogin);
-        Assert.Equal(180, game.Bar.loadingBarSlider!.Value);
+        Assert.Equal(LoadingBar.BarLength, game.Bar.loadingBarSlider!.Value);
+        Assert.False(game.Bar.entered);   // the hearts lead into the game first
         game.Harness.Step(1200);
+        Assert.True(game.Bar.entered);
         Assert.False(game.Harness.Find("Startup/Panels/TimeOutPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bar_glides_to_the_share_of_each_stage_reached_and_waits_there()
+    {
+        using var data = new TempFolder();
+        using var game = new StartupGame(null, data.Path, new MemoryPreferenceStore());
+        var bar = game.Bar;
+        var slider = bar.loadingBarSlider!;
+        game.Harness.Step(30);
+        Assert.Equal(0, slider.Value);
+        bar.serverStat = true;
+        game.Harness.Step(2);
+        Assert.InRange(slider.Value, 1, LoadingBar.ServerShare);
+        bar.versionNum = bar.readAPIKey = true;
+        game.Harness.Step(60);
+        Assert.Equal(LoadingBar.KeysShare, slider.Value);
+        bar.characterImage_1 = true;
+        game.Harness.Step(60);
+        Assert.Equal(LoadingBar.PicturesShare, slider.Value);
+        Assert.False(bar.loadingDone);
+        bar.databaseInit = true;
+        game.Harness.Step();
+        Assert.True(bar.loadingDone);
     }
 
     [Fact]
@@ -60,21 +84,20 @@ public sealed class LoadingSequenceTests
         var worker = new Thread(() => game.Bar.readUserData = true);
         worker.Start();
         worker.Join();
-        game.Harness.Step(21);
+        game.Harness.Step();
         Assert.True(game.Bar.loadingDone);
         Assert.Equal(1, game.Bar.loadDataCalls);
     }
 
     [Fact]
-    public void The_picture_phase_ends_three_quiet_seconds_after_it_began()
+    public void The_picture_phase_ends_once_nothing_it_asked_for_is_out()
     {
         using var data = new TempFolder();
         using var game = new StartupGame(null, data.Path, new MemoryPreferenceStore());
+        // nobody to load: nothing is waited for (a transfer that never ends is given up after the quiet seconds, PictureLoaderTests)
         DefinitionManager.instance!.characterDataList.Clear();
         ImageLoader.instance!.StartToDownload();
-        game.Harness.StepSeconds(2.9);
-        Assert.False(game.Bar.characterImage_1);
-        game.Harness.StepSeconds(0.2);
+        game.Harness.Step(3);
         Assert.True(game.Bar.characterImage_1);
     }
 

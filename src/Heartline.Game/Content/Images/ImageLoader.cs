@@ -19,6 +19,7 @@ public sealed class ImageLoader : Component
 {
     public static ImageLoader? instance => SharedInstance<ImageLoader>.Current;
 
+    /// <summary>The start-up phase ends when every picture it asked for is in, or this long after the last transfer ended (or it began) when one does not end.</summary>
     public const float QuietSeconds = 3.0f;
     public const int DownloadsPerBurst = 3;
     public const float BurstPause = 0.5f;
@@ -36,7 +37,9 @@ public sealed class ImageLoader : Component
     public float checkDownloadTimer;
     public bool downloadDone;
 
-    private int _decodesRunning;
+    private int _decodesRunning, _fetchesRunning;
+    // the start-up phase has asked for every picture it loads
+    private bool _phaseListed;
     private readonly RequiredServices _services = new(nameof(ImageLoader));
 
     /// <summary>Device files that were found broken and deleted (so they are fetched again).</summary>
@@ -53,8 +56,10 @@ public sealed class ImageLoader : Component
     {
         if (!startToDownload || downloadDone) return;
         checkDownloadTimer += Time.DeltaTime;
-        // a cached picture still being decoded is not yet quiet
-        if (checkDownloadTimer > QuietSeconds && _decodesRunning == 0) downloadDone = true;
+        // done once every picture asked for is in; a transfer that does not end is given up after the quiet
+        // seconds; a cached picture still being decoded is not yet quiet
+        bool allIn = _phaseListed && _fetchesRunning == 0;
+        if ((allIn || checkDownloadTimer > QuietSeconds) && _decodesRunning == 0) downloadDone = true;
     }
 
     // ---------------------------------------------------------------- the three moments
@@ -80,6 +85,7 @@ public sealed class ImageLoader : Component
                 yield return new WaitForSeconds(BurstPause);
             }
         }
+        _phaseListed = true;
         while (!downloadDone) yield return null;
         DefinitionManager.instance?.ReListCharacterImageArray();
         if (LoadingBar.instance is { } bar) bar.characterImage_1 = true;
@@ -169,6 +175,7 @@ public sealed class ImageLoader : Component
         }
         byte[] k = key, v = iv;
         bool keepPixels = textures == null;
+        _fetchesRunning++;
         var fetched = Task.Run(async () =>
         {
             BackendResult<Done> transfer;
@@ -191,6 +198,7 @@ public sealed class ImageLoader : Component
         OnMainThread(fetched, stopped, outcome =>
         {
             var (transfer, decoded, error) = outcome;
+            _fetchesRunning--;
             checkDownloadTimer = 0;
             if (!transfer.Ok)
             {

@@ -60,6 +60,7 @@ public sealed class AccountSignIn(CloudGoogleLogin login)
             {
                 KeepToken(result.Value!);
                 Log.Info("The saved sign-in was renewed");
+                StartupTimes.Mark("sign-in renewed");
             }
             else Log.Error("The saved sign-in could not be renewed: " + (result?.ToString() ?? "no answer"));
             renewDone = true;

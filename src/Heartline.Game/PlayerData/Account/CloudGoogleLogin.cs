@@ -22,7 +22,6 @@ public sealed class CloudGoogleLogin : Component
     public const string TokenKey = "cloudToken";
     /// <summary>The long-lived token that renews <see cref="TokenKey"/>'s; absent in a file from before the two kinds.</summary>
     public const string RefreshTokenKey = "cloudRefreshToken";
-    public const float InitDelaySeconds = 2f;
     public const string GoogleNotConfiguredNotice = "Google sign-in is not set up";
 
     // configuration
@@ -78,7 +77,7 @@ public sealed class CloudGoogleLogin : Component
     protected override void Start()
     {
         accountSignIn.Start();
-        StartSequence(InitAfterDelay());
+        StartSequence(InitOnceRenewed());
     }
 
     protected override void OnDestroy()
@@ -86,9 +85,8 @@ public sealed class CloudGoogleLogin : Component
         if (UserDataProcessor.instance is { } p && ReferenceEquals(p.cloudMirror, cloudUploads)) p.cloudMirror = null;
     }
 
-    private IEnumerator InitAfterDelay()
+    private IEnumerator InitOnceRenewed()
     {
-        yield return new WaitForSeconds(InitDelaySeconds);
         // the saved sign-in is renewed before the first read that needs it
         while (!accountSignIn.renewDone) yield return null;
         InitCloud();

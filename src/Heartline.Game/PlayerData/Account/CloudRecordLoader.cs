@@ -154,6 +154,7 @@ public sealed class CloudRecordLoader(CloudGoogleLogin login)
     private void FinishRead(bool failed)
     {
         if (failed) _readUid = "";   // the retry reads again
+        StartupTimes.Mark("record read");
         if (LoadingBar.instance is { } bar) bar.readUserData = true;
         if (failed) login.cloudReadPanel?.SetActive(true);
     }

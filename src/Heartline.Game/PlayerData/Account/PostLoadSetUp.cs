@@ -21,6 +21,7 @@ public sealed class PostLoadSetUp(CloudGoogleLogin login)
         _setUpDone = true;
         setUpRuns++;
         Log.Info("Set Up System");
+        StartupTimes.Mark("set-up after sign-in");
         var s = login.setUpSteps;
         Run(s.CheckDailyReward, "CheckDailyReward");
         Run(s.CreateCharacterPool, "CreateCharacterPool");

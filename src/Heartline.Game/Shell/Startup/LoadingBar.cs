@@ -13,8 +13,9 @@ using Heartline.Game.PlayerData;
 namespace Heartline.Game.Shell.Startup;
 
 /// <summary>
-/// The loading screen: waits for each start-up stage by its flag, fills the progress bar, plays the heart
-/// animation and enters the game. A frame-counted watch shows the time-out panel when loading stalls.
+/// The loading screen: waits for each start-up stage by its flag, fills the progress bar as the stages come
+/// (the bar glides to each stage's share; the game never waits for it), plays the heart animation and enters
+/// the game. A frame-counted watch shows the time-out panel when loading stalls.
 /// </summary>
 public sealed class LoadingBar : Component
 {
@@ -37,11 +38,18 @@ public sealed class LoadingBar : Component
     public Picture?[] coverPhotoList = [];
     public Node? coverPhoto;
 
-    public int loadingTime1 = 140;
-    public int loadingTime2 = 20;
+    /// <summary>The bar's length, and its share reached when the server is checked, the version, the keys, the pictures and the player's record are in.</summary>
+    public const float BarLength = 180;
+    public const float ServerShare = 20, VersionShare = 40, KeysShare = 140, PicturesShare = 160;
+    /// <summary>How far the bar glides towards its share in a frame.</summary>
+    public const float BarStepPerFrame = 12;
+
     public int timeOutMark = 1200;
 
     public bool loadingDone;
+
+    /// <summary>True once loading is done and the way into the game has played: nothing of the loading screen is left over the game.</summary>
+    public bool entered => loadingDone && heartFXparent is not { Node.ActiveSelf: true } && panel is not { ActiveSelf: true };
     public bool isLogin;
     public bool serverStat;
     public bool versionNum;
@@ -69,16 +77,27 @@ public sealed class LoadingBar : Component
 
     protected override void Start()
     {
+        // the bar's range first: with every stage in already, the sequence fills it before its first yield
+        if (loadingBarSlider != null)
+        {
+            loadingBarSlider.Min = 0;
+            loadingBarSlider.Max = BarLength;
+        }
         StartSequence(IELoadingBar());
         StartSequence(CheckTimeOut());
         ButtonShineEffect();
         if (enterGameButton?.Target is Image look) look.Fade(0, 0.1f);
-        if (loadingBarSlider != null)
-        {
-            loadingBarSlider.Min = 0;
-            loadingBarSlider.Max = loadingTime1 + loadingTime2 + 20;
-        }
     }
+
+    private float _barTarget;
+
+    protected override void Update()
+    {
+        // the bar glides towards the share of the stages reached; loading does not wait for it
+        if (Bar < _barTarget) Bar = MathF.Min(_barTarget, Bar + BarStepPerFrame);
+    }
+
+    private void Reach(float share) => _barTarget = MathF.Max(_barTarget, share);
 
     private float Bar
     {
@@ -92,8 +111,6 @@ public sealed class LoadingBar : Component
 
     private float _bar;
 
-    private float BarMax => loadingBarSlider?.Max ?? loadingTime1 + loadingTime2 + 20;
-
     private void Stage(string text)
     {
         if (stageText != null) stageText.Content = text;
@@ -105,22 +122,20 @@ public sealed class LoadingBar : Component
         Stage(Texts.ReadOr(TextKeys.LoadingCheckServer, "Checking the server…"));
         while (!serverStat) yield return null;
         Log.Info("ServerStat is OK!");
+        Reach(ServerShare);
         Stage(Texts.ReadOr(TextKeys.LoadingCheckVersion, "Checking the version…"));
         while (!versionNum) yield return null;
         Log.Info("VersionNum is OK!");
+        Reach(VersionShare);
         Stage(Texts.ReadOr(TextKeys.LoadingGettingReady, "Getting ready…"));
         while (!readAPIKey) yield return null;
         Log.Info("ReadAPIKey is OK!");
-        Stage(Texts.ReadOr(TextKeys.LoadingText, "Loading…"));
-        while (loadingTime1 > 0)
-        {
-            Bar += 1;
-            yield return null;
-            loadingTime1--;
-        }
+        Reach(KeysShare);
         Stage(Texts.ReadOr(TextKeys.LoadingPictures, "Loading pictures…"));
         while (!characterImage_1) yield return null;
         Log.Info("CharacterImage is OK!");
+        StartupTimes.Mark("pictures in");
+        Reach(PicturesShare);
         Stage(Texts.ReadOr(TextKeys.LoadingConnecting, "Connecting…"));
         while (!databaseInit) yield return null;
         Log.Info("DatabaseInit is OK!");
@@ -129,26 +144,15 @@ public sealed class LoadingBar : Component
         {
             loadDataCalls++;
             PlayerData.Account.CloudGoogleLogin.instance?.LoadData(uid);
-        }
-        while (loadingTime2 > 0)
-        {
-            Bar += 1;
-            yield return null;
-            loadingTime2--;
-        }
-        if (uid != "")
-        {
             Stage(Texts.ReadOr(TextKeys.LoadingProgress, "Loading your progress…"));
             while (!readUserData) yield return null;
             Log.Info("ReadUserData is OK!");
         }
         Stage("");
-        while (Bar < BarMax)
-        {
-            Bar += 1;
-            yield return null;
-        }
+        Reach(BarLength);
+        Bar = BarLength;
         Log.Info("All is OK!");
+        StartupTimes.Mark("loading done");
         loadingDone = true;
         OnEnterGameBtnClicked();
         analytics?.AnalyticsEventAppOpen();
@@ -230,37 +234,37 @@ public sealed class LoadingBar : Component
         return null;
     }
 
+    /// <summary>The way into the game: the hearts fade in over the loading screen while the first ones grow to fill it (the
+    /// first over <see cref="HeartGrowSeconds"/>, the next in half that), all turn white, the loading screen goes and
+    /// the hearts fade out over the game. It takes <see cref="HeartHoldSeconds"/> + <see cref="HeartWhiteSeconds"/>
+    /// + <see cref="HeartFadeOutSeconds"/> in all, and the game takes input once the loading screen has gone.</summary>
+    public const float HeartFadeInSeconds = 0.15f, HeartGrowSeconds = 0.3f, HeartHoldSeconds = 0.2f, HeartWhiteSeconds = 0.1f, HeartFadeOutSeconds = 0.2f;
+
     private void HeartVFX()
     {
         if (heartFXparent == null) return;
         heartFXparent.Node.SetActive(true);
-        heartFXparent.Fade(1, 0.2f).OnComplete(() =>
-        {
-            int n = heartFXsprite.Length;
-            for (int k = 1; k < n; k++)
-            {
-                var heart = heartFXsprite[k - 1].Node;
-                float seconds = 2 / k;
-                if (seconds <= 0) heart.Scale = new Vector2(32);
-                else heart.ScaleTo(32, seconds);
-            }
-        });
+        heartFXparent.Fade(1, HeartFadeInSeconds);
+        // the hearts grow as they fade in, so they fill the screen before they turn white
+        int n = heartFXsprite.Length;
+        for (int k = 1; k < n; k++) heartFXsprite[k - 1].Node.ScaleTo(32, HeartGrowSeconds / k);
         StartSequence(HeartFade());
     }
 
     private IEnumerator HeartFade()
     {
-        yield return new WaitForSeconds(1);
+        yield return new WaitForSeconds(HeartHoldSeconds);
         foreach (var heart in heartFXsprite)
         {
             var from = heart.Color;
-            heart.Node.TweenValue(() => 0, t => heart.Color = Rgba.Lerp(from, Rgba.White, t), 1, 0.1f);
+            heart.Node.TweenValue(() => 0, t => heart.Color = Rgba.Lerp(from, Rgba.White, t), 1, HeartWhiteSeconds);
         }
-        yield return new WaitForSeconds(0.1);
+        yield return new WaitForSeconds(HeartWhiteSeconds);
         framePanel?.SetActive(false);
         panel?.SetActive(false);
+        StartupTimes.Mark("loading screen gone");
         var holder = heartFXparent!;
-        holder.Fade(0, 0.5f).OnComplete(() => holder.Node.SetActive(false));
+        holder.Fade(0, HeartFadeOutSeconds).OnComplete(() => holder.Node.SetActive(false));
     }
 
     private void ButtonShineEffect()

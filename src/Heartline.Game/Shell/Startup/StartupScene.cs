@@ -154,6 +154,8 @@ public static class StartupScene
 
         // every link the assembled game left empty, in the log once the set-up after sign-in has run
         managers.AddComponent(new WiringReport { steps = cloudLogin });
+        // once per run, when the deck first takes a swipe
+        managers.AddComponent(new ExploreReadyReport());
     }
 
     /// <summary>The desktop browser sign-in when a Google client id is configured, else a notice that it is not.</summary>

@@ -35,7 +35,12 @@ public static class LineBanks
     public static Dictionary<DialogueLanguage, LanguagePack> LoadAll(string? contentRoot)
     {
         var root = Locate(contentRoot) ?? throw new LineBankException("no content folder with dialogue/lines/en.json was found");
-        return DialogueLanguages.All.ToDictionary(l => l, l => Load(FileOf(root, l), l));
+        // the banks are read and their patterns compiled side by side; the first bad one in the languages' order is reported
+        var languages = DialogueLanguages.All.ToList();
+        var loads = languages.Select(l => Task.Run(() => Load(FileOf(root, l), l))).ToList();
+        var banks = new Dictionary<DialogueLanguage, LanguagePack>();
+        for (int i = 0; i < languages.Count; i++) banks[languages[i]] = loads[i].GetAwaiter().GetResult();
+        return banks;
     }
 
     public static LanguagePack Load(string file, DialogueLanguage language)
