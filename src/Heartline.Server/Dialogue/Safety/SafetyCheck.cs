@@ -27,8 +27,8 @@ public static partial class SafetyCheck
 
     private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
 
-    private static readonly (SafetyConcern Concern, Regex Pattern, bool HasAge)[] Patterns = SafetyPatterns.All
-        .Select(p => new Regex(p.Pattern, Options) is var r ? (p.Concern, r, r.GroupNumberFromName("age") >= 0) : default)
+    private static readonly (SafetyConcern Concern, PerCoreRegex Pattern, bool HasAge)[] Patterns = SafetyPatterns.All
+        .Select(p => new PerCoreRegex(p.Pattern, Options) is var r ? (p.Concern, r, r.GroupNumberFromName("age") >= 0) : default)
         .ToArray();
 
     public static SafetyConcern Detect(string message)
