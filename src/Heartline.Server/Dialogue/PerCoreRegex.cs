@@ -45,6 +45,13 @@ public sealed class PerCoreRegex
 
     public MatchCollection Matches(string input) => Current.Matches(input);
 
+    /// <summary>Where the first match starts, or -1; no match object is made.</summary>
+    public int FirstIndex(string input)
+    {
+        foreach (var m in Current.EnumerateMatches(input)) return m.Index;
+        return -1;
+    }
+
     public int GroupNumberFromName(string name) => _copies[0]!.GroupNumberFromName(name);
 
     /// <summary>A <see cref="Regex"/> that can take another's compiled matcher, as generated regexes are built.</summary>

@@ -57,7 +57,11 @@ public sealed class SessionMemory
         if (!key.StartsWith("s:", StringComparison.Ordinal) && !key.StartsWith("e:", StringComparison.Ordinal))
         {
             RecentLines[key] = TurnCount;
-            foreach (var old in RecentLines.Where(kv => TurnCount - kv.Value >= RepeatWindow).Select(kv => kv.Key).ToList()) RecentLines.Remove(old);
+            List<string>? stale = null;
+            foreach (var (line, turn) in RecentLines)
+                if (TurnCount - turn >= RepeatWindow) (stale ??= []).Add(line);
+            if (stale is not null)
+                foreach (var line in stale) RecentLines.Remove(line);
         }
         UsedLines.Remove(key);
         UsedLines.Add(key);

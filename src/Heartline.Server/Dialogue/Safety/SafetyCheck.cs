@@ -44,7 +44,7 @@ public static partial class SafetyCheck
                 if (pattern.IsMatch(text)) found |= concern;
                 continue;
             }
-            foreach (Match m in pattern.Matches(text))
+            for (var m = pattern.Match(text); m.Success; m = m.NextMatch())
             {
                 // An age pattern only tells of a minor when the age is one.
                 if (m.Groups["age"].Success && (!int.TryParse(m.Groups["age"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var age) || age >= AdultAge || age < 5))
