@@ -315,8 +315,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
     // ---- Hearing -----------------------------------------------------------------------------------------
 
-    [GeneratedRegex(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant)]
-    private static partial Regex GiftLine();
+    private static readonly PerCoreRegex GiftLinePattern = new(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex GiftLine() => GiftLinePattern.Current;
 
     /// <summary>
     /// The intents of a message in the order they were said; learns the facts it tells. <paramref name="detected"/>
@@ -518,8 +518,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
     private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
 
-    [GeneratedRegex(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex Negated();
+    private static readonly PerCoreRegex NegatedPattern = new(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex Negated() => NegatedPattern.Current;
 
     private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
 
@@ -625,8 +625,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return line is null || !c.Pack.Spaced ? line : SentenceStart().Replace(line, m => m.Value.ToUpperInvariant());
     }
 
-    [GeneratedRegex(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant)]
-    private static partial Regex SentenceStart();
+    private static readonly PerCoreRegex SentenceStartPattern = new(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex SentenceStart() => SentenceStartPattern.Current;
 
     // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
     private static string? Capitalised(string? text)

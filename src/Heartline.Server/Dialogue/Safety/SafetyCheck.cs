@@ -73,6 +73,6 @@ public static partial class SafetyCheck
         return Whitespace().Replace(sb.ToString().Normalize(NormalizationForm.FormC), " ");
     }
 
-    [GeneratedRegex(@"\s+")]
-    private static partial Regex Whitespace();
+    private static readonly PerCoreRegex WhitespacePattern = new(@"\s+", RegexOptions.Compiled);
+    private static Regex Whitespace() => WhitespacePattern.Current;
 }
