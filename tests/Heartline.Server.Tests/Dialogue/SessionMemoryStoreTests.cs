@@ -93,7 +93,7 @@ public class SessionMemoryStoreTests : IDisposable
         using var sqlite = new SqliteJsonTreeStore(Path.Combine(_folder, "server.db"));
         var counted = new HeldWrites(sqlite);
         counted.Release();
-        var memories = new TreeSessionMemoryStore(counted, writeEvery: TimeSpan.FromMilliseconds(300));
+        var memories = new TreeSessionMemoryStore(counted);
         for (var turn = 1; turn <= 50; turn++)
         {
             var memory = await memories.LoadAsync("s_p");
@@ -103,7 +103,12 @@ public class SessionMemoryStoreTests : IDisposable
 
         // written without a flush: the first save at once, the newest within one interval
         var stored = new TreeSessionMemoryStore(sqlite);
-        while ((await stored.LoadAsync("s_p")).TurnCount < 50) await Task.Delay(20);
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await stored.LoadAsync("s_p")).TurnCount < 50)
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "the newest memory was not written");
+            await Task.Delay(20);
+        }
         Assert.InRange(counted.Writes, 1, 2);
         // the written memory stays for the conversation's next message
         Assert.Equal(1, counted.Reads);
