@@ -216,7 +216,7 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     {
         if (lineWords is null)
         {
-            Span<char> letters = stackalloc char[stage.Length];
+            Span<char> letters = stage.Length <= 256 ? stackalloc char[stage.Length] : new char[stage.Length];
             var count = 0;
             foreach (var ch in stage)
                 if (char.IsLetter(ch)) letters[count++] = ch;
