@@ -413,25 +413,34 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         // The words around a fact typed without accents ("mon prenom est Léa") are heard without them; the
         // value keeps the letters the player typed, so the plain form must line up with the message.
         if (p.PlainFacts.Count > 0) plain ??= AccentFolding.Plain(message);
-        HearFacts(p, p.Facts, message, message, found, memory, persona);
-        if (p.PlainFacts.Count > 0 && plain!.Length == message.Length) HearFacts(p, p.PlainFacts, plain, message, found, memory, persona);
-        foreach (var (intent, pattern) in p.Intents)
+        // Most patterns cannot match a given message; the screens tell which, a few patterns at a time.
+        Span<bool> may = stackalloc bool[Math.Max(p.Facts.Count, Math.Max(p.Intents.Count, p.Topics.Count))];
+        p.FactScreen.MayMatch(message, may);
+        HearFacts(p, p.Facts, message, message, found, memory, persona, may);
+        if (p.PlainFacts.Count > 0 && plain!.Length == message.Length) HearFacts(p, p.PlainFacts, plain, message, found, memory, persona, null);
+        p.IntentScreen.MayMatch(message, may);
+        for (var i = 0; i < p.Intents.Count; i++)
         {
+            if (!may[i]) continue;
+            var (intent, pattern) = p.Intents[i];
             var at = pattern.FirstIndex(message);
             if (at >= 0) found.Add((at, intent));
         }
         if (p.PlainIntents.Count > 0) plain ??= AccentFolding.Plain(message);
         HearUnaccented(message, plain, p, found);
-        foreach (var (label, pattern) in p.Topics)
-            if (pattern.IsMatch(message)) memory.RememberTopic(label);
+        p.TopicScreen.MayMatch(message, may);
+        for (var i = 0; i < p.Topics.Count; i++)
+            if (may[i] && p.Topics[i].Pattern.IsMatch(message)) memory.RememberTopic(p.Topics[i].Label);
     }
 
     /// <summary>The facts <paramref name="facts"/> find in <paramref name="text"/> (the message, or its plain form lined up with it), learned.</summary>
     private static void HearFacts(LanguagePack p, IReadOnlyList<(string Fact, PerCoreRegex Pattern)> facts, string text, string message,
-        List<(int At, string Intent)> found, SessionMemory memory, PersonaSheet persona)
+        List<(int At, string Intent)> found, SessionMemory memory, PersonaSheet persona, Span<bool> may)
     {
-        foreach (var (fact, pattern) in facts)
+        for (var i = 0; i < facts.Count; i++)
         {
+            if (!may.IsEmpty && !may[i]) continue;
+            var (fact, pattern) = facts[i];
             var tell = TellIntent(fact);
             if (Has(found, tell)) continue;
             for (var m = pattern.Match(text); m.Success; m = m.NextMatch())
