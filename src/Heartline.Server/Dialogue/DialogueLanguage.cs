@@ -101,8 +101,21 @@ public static class DialogueLanguages
         ("中文", DialogueLanguage.ChineseSimple),
     ];
 
+    // The game sends the same clause of its language with every message: what a clause names is worked out once,
+    // for a few hundred clauses at most, whatever clients send.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, DialogueLanguage?> Named = new(StringComparer.Ordinal);
+    private const int MaxClausesRemembered = 256;
+
     /// <summary>Finds the language a clause names; null when it names none.</summary>
     public static DialogueLanguage? Find(string clause)
+    {
+        if (Named.TryGetValue(clause, out var known)) return known;
+        var found = Search(clause);
+        if (Named.Count < MaxClausesRemembered) Named.TryAdd(clause, found);
+        return found;
+    }
+
+    private static DialogueLanguage? Search(string clause)
     {
         var squeezed = new string(clause.Where(c => !char.IsWhiteSpace(c) && c != '_' && c != '-').ToArray()).ToLowerInvariant();
         int bestEnd = -1, bestLength = 0;

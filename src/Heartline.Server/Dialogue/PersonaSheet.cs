@@ -28,11 +28,16 @@ public sealed class PersonaSheet
 
     public bool IsFemale => Gender.StartsWith("f", StringComparison.OrdinalIgnoreCase);
 
+    // What the engine reads from the sheet on every reply, worked out on first use: a sheet is not changed once read.
+    private LocalizedFacts? _english, _untranslatedLatin, _untranslated;
+    private IReadOnlyList<string>? _emojis;
+    private PersonaTone? _tone;
+
     /// <summary>The facts in one language: the sheet's own English ones in the first person, or its translations.</summary>
     public LocalizedFacts FactsIn(DialogueLanguage language)
     {
         if (language == DialogueLanguage.English)
-            return new LocalizedFacts
+            return _english ??= new LocalizedFacts
             {
                 Job = FirstPerson(Job),
                 City = City,
@@ -43,7 +48,7 @@ public sealed class PersonaSheet
         if (Localized is not null && Localized.TryGetValue(language.ToString(), out var facts)) return facts;
         // A place name reads the same in every Latin-script language; nothing else can be quoted untranslated.
         var latin = language is not (DialogueLanguage.ChineseTraditional or DialogueLanguage.ChineseSimple or DialogueLanguage.Japanese);
-        return new LocalizedFacts { City = latin ? City : "" };
+        return latin ? _untranslatedLatin ??= new LocalizedFacts { City = City } : _untranslated ??= new LocalizedFacts { City = "" };
     }
 
     /// <summary>The sheet describes the character in the third person; the character speaks in the first.</summary>
@@ -69,7 +74,9 @@ public sealed class PersonaSheet
     }
 
     /// <summary>The emoji the sheet says the character uses, in order.</summary>
-    public IReadOnlyList<string> Emojis()
+    public IReadOnlyList<string> Emojis() => _emojis ??= FindEmojis();
+
+    private List<string> FindEmojis()
     {
         var found = new List<string>();
         var e = System.Globalization.StringInfo.GetTextElementEnumerator(EmojiHabit);
@@ -84,7 +91,9 @@ public sealed class PersonaSheet
     }
 
     /// <summary>The character's temper, from the personality words: it picks between the line banks' voices.</summary>
-    public PersonaTone Tone()
+    public PersonaTone Tone() => _tone ??= FindTone();
+
+    private PersonaTone FindTone()
     {
         var words = string.Join(' ', Personality).ToLowerInvariant();
         string[] soft = ["shy", "quiet", "reserved", "dreamy", "gentle", "soft", "introvert", "calm", "bookish"];

@@ -18,14 +18,14 @@ public static partial class QuestionClauses
     private const string PreambleStart = "The following is the conversation record between you and the user";
     private const string PreambleEnd = "Here is the new prompt:\n";
 
-    [GeneratedRegex(@"\[The maximum love score between you and the user is 10 points\. Your current score with the user is (-?\d{1,3})\]", RegexOptions.CultureInvariant)]
-    private static partial Regex ScoreClause();
+    private static readonly PerCoreRegex ScoreClausePattern = new(@"\[The maximum love score between you and the user is 10 points\. Your current score with the user is (-?\d{1,3})\]", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex ScoreClause() => ScoreClausePattern.Current;
 
-    [GeneratedRegex(@"\[Your relationship with the user is ([^\[\]]*)\]", RegexOptions.CultureInvariant)]
-    private static partial Regex RelationshipClause();
+    private static readonly PerCoreRegex RelationshipClausePattern = new(@"\[Your relationship with the user is ([^\[\]]*)\]", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex RelationshipClause() => RelationshipClausePattern.Current;
 
-    [GeneratedRegex(@"\[([^\[\]]*)\]\s*$", RegexOptions.CultureInvariant)]
-    private static partial Regex LastClause();
+    private static readonly PerCoreRegex LastClausePattern = new(@"\[([^\[\]]*)\]\s*$", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex LastClause() => LastClausePattern.Current;
 
     public static ParsedQuestion Parse(string question, DialogueLanguage fallbackLanguage = DialogueLanguage.English)
     {

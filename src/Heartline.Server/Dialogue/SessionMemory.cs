@@ -1,9 +1,6 @@
 using System.Collections.Concurrent;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Heartline.Server.Database;
-using Microsoft.Extensions.Logging;
 
 namespace Heartline.Server.Dialogue;
 
@@ -57,7 +54,11 @@ public sealed class SessionMemory
         if (!key.StartsWith("s:", StringComparison.Ordinal) && !key.StartsWith("e:", StringComparison.Ordinal))
         {
             RecentLines[key] = TurnCount;
-            foreach (var old in RecentLines.Where(kv => TurnCount - kv.Value >= RepeatWindow).Select(kv => kv.Key).ToList()) RecentLines.Remove(old);
+            List<string>? stale = null;
+            foreach (var (line, turn) in RecentLines)
+                if (TurnCount - turn >= RepeatWindow) (stale ??= []).Add(line);
+            if (stale is not null)
+                foreach (var line in stale) RecentLines.Remove(line);
         }
         UsedLines.Remove(key);
         UsedLines.Add(key);
@@ -101,6 +102,27 @@ public sealed class SessionMemory
     }
 
     public SessionMemory Clone() => JsonSerializer.Deserialize<SessionMemory>(JsonSerializer.SerializeToUtf8Bytes(this))!;
+
+    /// <summary>A copy that shares no list with this one (the texts themselves never change), made without encoding.</summary>
+    public SessionMemory Copy() => new()
+    {
+        PlayerName = PlayerName,
+        Age = Age,
+        Job = Job,
+        City = City,
+        Likes = [.. Likes],
+        Topics = [.. Topics],
+        UsedLines = [.. UsedLines],
+        Asked = [.. Asked],
+        RecentStages = [.. RecentStages],
+        LastIntents = [.. LastIntents],
+        Insults = Insults,
+        TurnCount = TurnCount,
+        Turns = Turns.ConvertAll(t => new MemoryTurn { Player = t.Player, Reply = t.Reply }),
+        Minor = Minor,
+        CrisisTurn = CrisisTurn,
+        RecentLines = new Dictionary<string, int>(RecentLines),
+    };
 }
 
 public sealed class MemoryTurn
@@ -131,132 +153,3 @@ public sealed class InMemorySessionStore : ISessionMemoryStore
         return Task.CompletedTask;
     }
 }
-
-/// <summary>
-/// Memory in the server's JSON tree under dialogueSessions/&lt;session id&gt;, a node only the operator may read
-/// through /db, so it survives restarts and no player can read another's.
-/// A reply does not wait for its memory to reach the disk: the newest memory of a session is kept here until its
-/// write is committed, so the next message reads it from here, and a session has at most one write under way (what
-/// comes meanwhile replaces the waiting memory). A crash can cost the last turns of a conversation, never its order.
-/// <see cref="Flush"/> writes what is waiting; the server calls it before the store closes.
-/// </summary>
-public sealed class TreeSessionMemoryStore(IJsonTreeStore store) : ISessionMemoryStore
-{
-    public const string Root = "dialogueSessions";
-
-    /// <summary>Where a memory that could not be stored is reported; set once the host has its loggers.</summary>
-    public ILogger? Logger { get; set; }
-
-    private static readonly SessionMemoryJson Json = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-
-    private readonly ConcurrentDictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
-
-    /// <summary>A session's newest memory that is not committed yet, and the loop writing it.</summary>
-    private sealed class Unwritten
-    {
-        public byte[] Latest = [];
-        /// <summary>The object <see cref="Latest"/> was encoded from, until a load takes it (one load only: the engine changes it).</summary>
-        public SessionMemory? Parsed;
-        public Task? Writing;
-        public bool Done;
-    }
-
-    public static bool IsValidSessionId(string sessionId) =>
-        sessionId.Length is > 0 and <= 256 && DbLimits.CheckKey(sessionId) is null;
-
-    public async Task<SessionMemory> LoadAsync(string sessionId, CancellationToken ct = default)
-    {
-        byte[]? json = null;
-        if (_unwritten.TryGetValue(sessionId, out var waiting))
-            lock (waiting)
-                if (!waiting.Done)
-                {
-                    // The memory the last reply saved, not decoded again from its own bytes.
-                    if (waiting.Parsed is { } parsed)
-                    {
-                        waiting.Parsed = null;
-                        return parsed;
-                    }
-                    json = waiting.Latest;
-                }
-        if (json is null)
-        {
-            var read = await store.ReadAsync(PathOf(sessionId), shallow: false, ct);
-            if (!read.Exists) return new SessionMemory();
-            json = read.Value!;
-        }
-        try
-        {
-            // Memories written before they were kept as objects are one JSON text holding the object.
-            var memory = json.Length > 0 && json[0] == (byte)'"'
-                ? JsonSerializer.Deserialize(JsonSerializer.Deserialize<string>(json)!, Json.SessionMemory)
-                : JsonSerializer.Deserialize(json, Json.SessionMemory);
-            return memory ?? new SessionMemory();
-        }
-        catch (JsonException) { return new SessionMemory(); } // an operator's hand edit gone wrong: start afresh
-    }
-
-    /// <summary>
-    /// The memory is one object in one node, encoded once: a Put of a whole value is one row, which a message
-    /// rewrites in place. Returns as soon as the memory is readable by the next message.
-    /// </summary>
-    public Task SaveAsync(string sessionId, SessionMemory memory, CancellationToken ct = default)
-    {
-        var json = JsonSerializer.SerializeToUtf8Bytes(memory, Json.SessionMemory);
-        while (true)
-        {
-            var waiting = _unwritten.GetOrAdd(sessionId, _ => new Unwritten());
-            lock (waiting)
-            {
-                if (waiting.Done) continue; // its loop just finished and let go of it
-                waiting.Latest = json;
-                waiting.Parsed = memory;
-                waiting.Writing ??= Task.Run(() => WriteLoop(sessionId, waiting), CancellationToken.None);
-                return Task.CompletedTask;
-            }
-        }
-    }
-
-    private async Task WriteLoop(string sessionId, Unwritten waiting)
-    {
-        while (true)
-        {
-            byte[] json;
-            lock (waiting) json = waiting.Latest;
-            try
-            {
-                await store.WriteAsync(new DbWrite(DbWriteKind.Put, PathOf(sessionId), json), CancellationToken.None).ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                // a full disk or a store closing: the character forgets the last turns, the replies go on
-                Logger?.LogWarning("A conversation's memory could not be stored ({Problem}); the character forgets its last turns", e.Message);
-            }
-            lock (waiting)
-            {
-                if (!ReferenceEquals(waiting.Latest, json)) continue;
-                waiting.Done = true;
-                _unwritten.TryRemove(KeyValuePair.Create(sessionId, waiting));
-                return;
-            }
-        }
-    }
-
-    /// <summary>Waits until every memory kept here has been written.</summary>
-    public void Flush()
-    {
-        while (!_unwritten.IsEmpty)
-            foreach (var waiting in _unwritten.Values)
-            {
-                Task? writing;
-                lock (waiting) writing = waiting.Writing;
-                writing?.GetAwaiter().GetResult();
-            }
-    }
-
-    private static DbPath PathOf(string sessionId) => DbPath.Root.Child(Root).Child(sessionId);
-}
-
-/// <summary>The memory's JSON, generated at build time: a message reads and writes it once each.</summary>
-[JsonSerializable(typeof(SessionMemory))]
-internal sealed partial class SessionMemoryJson : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Heartline.Server.Database;
 using Heartline.Server.Dialogue;
 using Microsoft.Data.Sqlite;
@@ -13,11 +14,15 @@ public class SessionMemoryStoreTests : IDisposable
     private sealed class HeldWrites(IJsonTreeStore inner) : IJsonTreeStore
     {
         private readonly TaskCompletionSource _open = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public int Writes;
+        public int Writes, Reads;
 
         public void Release() => _open.TrySetResult();
 
-        public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default) => inner.ReadAsync(path, shallow, ct);
+        public Task<ReadResult> ReadAsync(DbPath path, bool shallow, CancellationToken ct = default)
+        {
+            Interlocked.Increment(ref Reads);
+            return inner.ReadAsync(path, shallow, ct);
+        }
 
         public async Task<WriteResult> WriteAsync(DbWrite write, CancellationToken ct = default)
         {
@@ -80,6 +85,62 @@ public class SessionMemoryStoreTests : IDisposable
         memories.Flush();
         var stored = await new TreeSessionMemoryStore(sqlite).LoadAsync("s_p");
         Assert.Equal(("Ana", 1), (stored.PlayerName, stored.TurnCount));
+    }
+
+    [Fact]
+    public async Task A_busy_conversation_is_written_once_a_write_interval_with_its_newest_memory_and_the_next_message_is_not_read_back()
+    {
+        using var sqlite = new SqliteJsonTreeStore(Path.Combine(_folder, "server.db"));
+        var counted = new HeldWrites(sqlite);
+        counted.Release();
+        var memories = new TreeSessionMemoryStore(counted);
+        for (var turn = 1; turn <= 50; turn++)
+        {
+            var memory = await memories.LoadAsync("s_p");
+            memory.RememberTurn("hi " + turn, "hello");
+            await memories.SaveAsync("s_p", memory);
+        }
+
+        // written without a flush: the first save at once, the newest within one interval
+        var stored = new TreeSessionMemoryStore(sqlite);
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while ((await stored.LoadAsync("s_p")).TurnCount < 50)
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "the newest memory was not written");
+            await Task.Delay(20);
+        }
+        Assert.InRange(counted.Writes, 1, 2);
+        // the written memory stays for the conversation's next message
+        Assert.Equal(1, counted.Reads);
+        Assert.Equal(50, (await memories.LoadAsync("s_p")).TurnCount);
+        Assert.Equal(1, counted.Reads);
+        memories.Flush();
+    }
+
+    [Fact]
+    public void A_copy_of_a_memory_encodes_the_same_and_shares_nothing_that_changes()
+    {
+        var memory = new SessionMemory { PlayerName = "Ana", Age = "30", Job = "nurse", City = "Lyon", Minor = true, CrisisTurn = 2, Insults = 1 };
+        memory.RememberLike("jazz");
+        memory.RememberTopic("music");
+        memory.RememberLine("l:greeting:low:0");
+        memory.RememberStage("smiles");
+        memory.Asked.Add("job");
+        memory.LastIntents = ["greeting"];
+        memory.RememberTurn("hi", "hello");
+
+        var before = JsonSerializer.Serialize(memory);
+        var copy = memory.Copy();
+        Assert.Equal(before, JsonSerializer.Serialize(copy));
+        copy.RememberLike("tea");
+        copy.RememberTopic("food");
+        copy.RememberLine("l:bye:low:1");
+        copy.RememberStage("waves");
+        copy.Asked.Add("city");
+        copy.LastIntents.Add("bye");
+        copy.RememberTurn("bye", "see you");
+        copy.Turns[0].Reply = "changed";
+        Assert.Equal(before, JsonSerializer.Serialize(memory));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class AccentFolding
     /// <summary>The text without its combining marks (and Polish ł, which has none to take off).</summary>
     public static string Plain(string text)
     {
+        if (System.Text.Ascii.IsValid(text)) return text; // nothing to take off
         var decomposed = text.Normalize(NormalizationForm.FormD);
         var sb = new StringBuilder(text.Length);
         foreach (var ch in decomposed)

@@ -14,25 +14,41 @@ public sealed class LanguagePack
     /// <summary>Whether sentences are separated by spaces (not in Chinese and Japanese).</summary>
     public required bool Spaced { get; init; }
     public required string NameFormat { get; init; }
-    public required IReadOnlyList<(string Intent, Regex Pattern)> Intents { get; init; }
+    public required IReadOnlyList<(string Intent, PerCoreRegex Pattern)> Intents { get; init; }
     /// <summary>
     /// The intent patterns without their accents, matched against the message without its accents (Latin scripts;
     /// empty for Chinese and Japanese, whose kana would lose their marks); Changed says the pattern had accents.
     /// </summary>
-    public IReadOnlyList<(string Intent, Regex Pattern, bool Changed)> PlainIntents { get; init; } = [];
+    public IReadOnlyList<(string Intent, PerCoreRegex Pattern, bool Changed)> PlainIntents { get; init; } = [];
     /// <summary>The fact patterns that had accents, without them, matched against the message without its accents.</summary>
-    public IReadOnlyList<(string Fact, Regex Pattern)> PlainFacts { get; init; } = [];
+    public IReadOnlyList<(string Fact, PerCoreRegex Pattern)> PlainFacts { get; init; } = [];
     /// <summary>German only: the intent patterns whose umlauts or ß are spelt out, matched against the message as typed.</summary>
-    public IReadOnlyList<(string Intent, Regex Pattern)> SpeltOutIntents { get; init; } = [];
-    public required IReadOnlyList<(string Fact, Regex Pattern)> Facts { get; init; }
+    public IReadOnlyList<(string Intent, PerCoreRegex Pattern)> SpeltOutIntents { get; init; } = [];
+    public required IReadOnlyList<(string Fact, PerCoreRegex Pattern)> Facts { get; init; }
     public required HashSet<string> NotNames { get; init; }
-    public required IReadOnlyList<(string Label, Regex Pattern)> Topics { get; init; }
+    public required IReadOnlyList<(string Label, PerCoreRegex Pattern)> Topics { get; init; }
     public required IReadOnlyDictionary<string, string> Gifts { get; init; }
     public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyList<string>>> Lines { get; init; }
     public required IReadOnlyDictionary<string, IReadOnlyDictionary<string, IReadOnlyList<string>>> Stage { get; init; }
     public required IReadOnlyDictionary<string, IReadOnlyList<string>> Followups { get; init; }
     public required IReadOnlyDictionary<string, string> Recall { get; init; }
     public required IReadOnlyDictionary<string, IReadOnlyList<string>> Pets { get; init; }
+
+    private PatternScreen? _intentScreen, _factScreen, _topicScreen;
+    private bool _intentScreenMade, _factScreenMade, _topicScreenMade;
+    private object? _screensLock;
+
+    /// <summary>Which of <see cref="Intents"/> cannot match a message; made on the first message in the language.</summary>
+    public PatternScreen IntentScreen => LazyInitializer.EnsureInitialized(ref _intentScreen, ref _intentScreenMade, ref _screensLock,
+        () => new PatternScreen(Intents.Select(i => i.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
+
+    /// <summary>Which of <see cref="Facts"/> cannot match a message.</summary>
+    public PatternScreen FactScreen => LazyInitializer.EnsureInitialized(ref _factScreen, ref _factScreenMade, ref _screensLock,
+        () => new PatternScreen(Facts.Select(f => f.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant))!;
+
+    /// <summary>Which of <see cref="Topics"/> cannot match a message.</summary>
+    public PatternScreen TopicScreen => LazyInitializer.EnsureInitialized(ref _topicScreen, ref _topicScreenMade, ref _screensLock,
+        () => new PatternScreen(Topics.Select(t => t.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
 
     /// <summary>The tiers a bank's lines and stage directions may be written for.</summary>
     public static readonly IReadOnlySet<string> TierNames = new HashSet<string>(StringComparer.Ordinal) { "low", "mid", "high", "close", "all" };
@@ -92,11 +108,11 @@ public sealed class LanguagePack
         };
     }
 
-    private static Regex Compile(string what, List<string> patterns, RegexOptions options, bool joined = true)
+    private static PerCoreRegex Compile(string what, List<string> patterns, RegexOptions options, bool joined = true)
     {
         try
         {
-            return new Regex(joined ? string.Join('|', patterns.Select(p => "(?:" + p + ")")) : patterns.Single(), options);
+            return new PerCoreRegex(joined ? string.Join('|', patterns.Select(p => "(?:" + p + ")")) : patterns.Single(), options);
         }
         catch (ArgumentException)
         {

@@ -80,14 +80,15 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             answered.Add("chat");
         }
 
-        var mood = MoodOrder.FirstOrDefault(answered.Contains) ?? answered[0];
+        var mood = FirstOf(MoodOrder, answered) ?? answered[0];
         var baseMood = BaseIntent(mood);
         if (!memory.InCrisis && (AlwaysStaged.Contains(baseMood) || rng.NextDouble() < 0.55))
         {
             // A direction that says what the line says, or one of the last two gestures (the moods share some), gives
             // way to another one; when none fits, the reply goes without.
             var said = string.Join(' ', pieces);
-            bool Fits(string s) => !Echoes(s, said, pack.Spaced) && !memory.RecentStages.Contains(s);
+            List<string>? saidWords = null;
+            bool Fits(string s) => !Echoes(s, said, pack.Spaced ? saidWords ??= WordsOf(said) : null) && !memory.RecentStages.Contains(s);
             var stage = PickStage(baseMood, context);
             for (var tries = 0; stage is not null && !Fits(stage) && tries < 4; tries++) stage = PickStage(baseMood, context);
             if (stage is not null && Fits(stage))
@@ -118,11 +119,10 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
         // Kisses and hearts wait until the two are fond of each other, or answer romance once they are getting on;
         // tears of laughter answer something funny; an honest answer, an apology or a refused homework request goes without.
-        var romantic = tier is "high" or "close" || (tier == "mid" && answered.Any(RomanceIntents.Contains));
+        var romantic = tier is "high" or "close" || (tier == "mid" && FirstOf(answered, RomanceIntents) is not null);
         var laughing = answered.Any(a => a is "laugh" or "joke");
-        var emojis = request.Persona.Emojis().Select((e, i) => (e, Key: "e:" + i))
-            .Where(x => (romantic || !RomanticEmoji.Contains(x.e)) && (laughing || !LaughingEmoji.Contains(x.e))).ToList();
-        if (!sombre && !friendly && emojis.Count > 0 && !answered.Any(PlainIntents.Contains) && rng.NextDouble() < 0.6)
+        var emojis = EmojisThatFit(request.Persona, romantic, laughing);
+        if (!sombre && !friendly && emojis.Count > 0 && FirstOf(answered, PlainIntents) is null && rng.NextDouble() < 0.6)
         {
             // Rotate through the character's emoji rather than repeating a favourite.
             var emoji = emojis.MinBy(x => memory.UsedLines.IndexOf(x.Key) is var at && at < 0 ? -1 - rng.Next(100) : at);
@@ -151,6 +151,30 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             .Select(s => s.Text.GetValueOrDefault(language))
             .OfType<string>()
             .ToList();
+    }
+
+    /// <summary>The first of <paramref name="items"/> that <paramref name="among"/> holds, or null.</summary>
+    private static string? FirstOf(IReadOnlyList<string> items, ICollection<string> among)
+    {
+        foreach (var item in items)
+            if (among.Contains(item)) return item;
+        return null;
+    }
+
+    private static readonly string[] EmojiKeys = Enumerable.Range(0, 32).Select(i => "e:" + i).ToArray();
+
+    /// <summary>The character's emoji, each with the key it is remembered by, that fit the moment: kisses and hearts only when romantic, tears of laughter only when laughing.</summary>
+    private static List<(string e, string Key)> EmojisThatFit(PersonaSheet persona, bool romantic, bool laughing)
+    {
+        var all = persona.Emojis();
+        var fit = new List<(string e, string Key)>(all.Count);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
+            if ((romantic || !RomanticEmoji.Contains(e)) && (laughing || !LaughingEmoji.Contains(e)))
+                fit.Add((e, i < EmojiKeys.Length ? EmojiKeys[i] : "e:" + i));
+        }
+        return fit;
     }
 
     /// <summary>"Why?", "really?" and "what would you do?" are about the previous turn: its intent picks the answer.</summary>
@@ -185,26 +209,50 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     /// Whether a stage direction says again what the line says ("*laughs* Haha, now I'm laughing too"): a word of
     /// the direction whose stem starts a word of the line; without spaces, two characters of it found in the line.
     /// </summary>
-    internal static bool Echoes(string stage, string line, bool spaced)
+    internal static bool Echoes(string stage, string line, bool spaced) => Echoes(stage, line, spaced ? WordsOf(line) : null);
+
+    /// <summary><see cref="Echoes(string, string, bool)"/> with the words of the line, for a spaced language, read once.</summary>
+    private static bool Echoes(string stage, string line, List<string>? lineWords)
     {
-        if (!spaced)
+        if (lineWords is null)
         {
-            var plain = new string(stage.Where(char.IsLetter).ToArray());
-            for (var i = 0; i + 2 <= plain.Length; i++)
-                if (line.Contains(plain.AsSpan(i, 2), StringComparison.Ordinal)) return true;
+            Span<char> letters = stage.Length <= 256 ? stackalloc char[stage.Length] : new char[stage.Length];
+            var count = 0;
+            foreach (var ch in stage)
+                if (char.IsLetter(ch)) letters[count++] = ch;
+            for (var i = 0; i + 2 <= count; i++)
+                if (line.AsSpan().Contains(letters.Slice(i, 2), StringComparison.Ordinal)) return true;
             return false;
         }
-        var words = WordsOf(line);
-        foreach (var word in WordsOf(stage).Where(w => w.Length >= 4))
+        foreach (var word in WordsOf(stage))
         {
-            var stem = word[..Math.Min(word.Length - 1, 5)];
-            if (words.Any(w => w.StartsWith(stem, StringComparison.Ordinal))) return true;
+            if (word.Length < 4) continue;
+            var stem = word.AsSpan(0, Math.Min(word.Length - 1, 5));
+            foreach (var w in lineWords)
+                if (w.AsSpan().StartsWith(stem, StringComparison.Ordinal)) return true;
         }
         return false;
     }
 
-    private static List<string> WordsOf(string text) =>
-        text.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => new string(w.Where(char.IsLetter).ToArray())).Where(w => w.Length > 0).ToList();
+    /// <summary>The words of a text between its spaces, lower case, their letters only; a word without letters is left out.</summary>
+    private static List<string> WordsOf(string text)
+    {
+        var words = new List<string>();
+        var lower = text.ToLowerInvariant();
+        Span<char> letters = lower.Length <= 256 ? stackalloc char[lower.Length] : new char[lower.Length];
+        var count = 0;
+        foreach (var ch in lower)
+        {
+            if (ch == ' ')
+            {
+                if (count > 0) words.Add(new string(letters[..count]));
+                count = 0;
+            }
+            else if (char.IsLetter(ch)) letters[count++] = ch;
+        }
+        if (count > 0) words.Add(new string(letters[..count]));
+        return words;
+    }
 
     // Answered with a friendly limit while the character keeps things friendly.
     private static readonly HashSet<string> RomanceIntents = ["flirt", "love", "date", "missyou", "single", "compliment", "marry", "photo"];
@@ -267,8 +315,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
     // ---- Hearing -----------------------------------------------------------------------------------------
 
-    [GeneratedRegex(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant)]
-    private static partial Regex GiftLine();
+    private static readonly PerCoreRegex GiftLinePattern = new(@"^\*\s*Give you an? (\w+)\.?\s*\*$", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex GiftLine() => GiftLinePattern.Current;
 
     /// <summary>
     /// The intents of a message in the order they were said; learns the facts it tells. <paramref name="detected"/>
@@ -293,40 +341,13 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         }
 
         var found = new List<(int At, string Intent)>();
+        string? plain = null; // the message without its accents, made once when a pack needs it
         // English is the fallback for players who type it anyway; it is not mixed into a message the
         // requested language understood ("Yo trabajo" is not a greeting).
-        foreach (var p in english is null ? [pack] : new[] { pack, english })
-        {
-            if (p == english && found.Count > 0) break;
-            var plain = p.PlainFacts.Count > 0 ? AccentFolding.Plain(message) : message;
-            // The words around a fact typed without accents ("mon prenom est Léa") are heard without them; the
-            // value keeps the letters the player typed, so the plain form must line up with the message.
-            var facts = plain.Length == message.Length ? p.Facts.Concat(p.PlainFacts.Select(f => (f.Fact, f.Pattern))) : p.Facts;
-            foreach (var (fact, pattern) in facts)
-            {
-                if (found.Exists(f => f.Intent == "tell" + fact)) continue;
-                var text = p.PlainFacts.Any(f => f.Pattern == pattern) ? plain : message;
-                foreach (Match m in pattern.Matches(text))
-                {
-                    var value = Clean(message.Substring(m.Groups["v"].Index, m.Groups["v"].Length));
-                    // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
-                    if (Negated().IsMatch(message[..m.Index])) continue;
-                    if (!Learn(fact, value, p, memory, persona)) continue;
-                    found.Add((m.Index, "tell" + fact));
-                    break;
-                }
-            }
-            foreach (var (intent, pattern) in p.Intents)
-            {
-                var m = pattern.Match(message);
-                if (m.Success) found.Add((m.Index, intent));
-            }
-            HearUnaccented(message, p, found);
-            foreach (var (label, pattern) in p.Topics)
-                if (pattern.IsMatch(message)) memory.RememberTopic(label);
-        }
+        HearIn(pack, message, ref plain, found, memory, persona);
+        if (english is not null && found.Count == 0) HearIn(english, message, ref plain, found, memory, persona);
 
-        var ordered = found.OrderBy(f => f.At).Select(f => f.Intent).Distinct().ToList();
+        var ordered = InOrderSaid(found);
 
         // Overlapping patterns: the more specific intent answers.
         if (ordered.Contains("love")) ordered.Remove("flirt");
@@ -380,33 +401,118 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
             if (IsEmojiOnly(message)) return ["emoji"];
             if (LooksLikeNonsense(message)) return ["nonsense"];
             var asked = message.EndsWith('?') || message.EndsWith('？');
-            var newTopic = memory.Topics.Count > 0 && pack.Topics.Any(t => t.Label == memory.Topics[^1] && t.Pattern.IsMatch(message));
+            var newTopic = memory.Topics.Count > 0 && NamesTopic(pack, memory.Topics[^1], message);
             return [newTopic ? "topic" : asked ? "question" : "chat"];
         }
         return ordered.Take(MaxIntentsAnswered).ToList();
+    }
+
+    /// <summary>What one language's patterns hear in the message: the facts it tells (learned), the intents, the topics.</summary>
+    private static void HearIn(LanguagePack p, string message, ref string? plain, List<(int At, string Intent)> found, SessionMemory memory, PersonaSheet persona)
+    {
+        // The words around a fact typed without accents ("mon prenom est Léa") are heard without them; the
+        // value keeps the letters the player typed, so the plain form must line up with the message.
+        if (p.PlainFacts.Count > 0) plain ??= AccentFolding.Plain(message);
+        // Most patterns cannot match a given message; the screens tell which, a few patterns at a time.
+        Span<bool> may = stackalloc bool[Math.Max(p.Facts.Count, Math.Max(p.Intents.Count, p.Topics.Count))];
+        p.FactScreen.MayMatch(message, may);
+        HearFacts(p, p.Facts, message, message, found, memory, persona, may);
+        if (p.PlainFacts.Count > 0 && plain!.Length == message.Length) HearFacts(p, p.PlainFacts, plain, message, found, memory, persona, null);
+        p.IntentScreen.MayMatch(message, may);
+        for (var i = 0; i < p.Intents.Count; i++)
+        {
+            if (!may[i]) continue;
+            var (intent, pattern) = p.Intents[i];
+            var at = pattern.FirstIndex(message);
+            if (at >= 0) found.Add((at, intent));
+        }
+        if (p.PlainIntents.Count > 0) plain ??= AccentFolding.Plain(message);
+        HearUnaccented(message, plain, p, found);
+        p.TopicScreen.MayMatch(message, may);
+        for (var i = 0; i < p.Topics.Count; i++)
+            if (may[i] && p.Topics[i].Pattern.IsMatch(message)) memory.RememberTopic(p.Topics[i].Label);
+    }
+
+    /// <summary>The facts <paramref name="facts"/> find in <paramref name="text"/> (the message, or its plain form lined up with it), learned.</summary>
+    private static void HearFacts(LanguagePack p, IReadOnlyList<(string Fact, PerCoreRegex Pattern)> facts, string text, string message,
+        List<(int At, string Intent)> found, SessionMemory memory, PersonaSheet persona, Span<bool> may)
+    {
+        for (var i = 0; i < facts.Count; i++)
+        {
+            if (!may.IsEmpty && !may[i]) continue;
+            var (fact, pattern) = facts[i];
+            var tell = TellIntent(fact);
+            if (Has(found, tell)) continue;
+            for (var m = pattern.Match(text); m.Success; m = m.NextMatch())
+            {
+                var v = m.Groups["v"];
+                var value = Clean(message.Substring(v.Index, v.Length));
+                // "No me llamo Juan", "I'm not Sam": a denied fact is not learned.
+                if (Negated().IsMatch(message.AsSpan(0, m.Index))) continue;
+                if (!Learn(fact, value, p, memory, persona)) continue;
+                found.Add((m.Index, tell));
+                break;
+            }
+        }
+    }
+
+    private static string TellIntent(string fact) => fact switch
+    {
+        "name" => "tellname", "age" => "tellage", "job" => "telljob", "city" => "tellcity", "like" => "telllike", _ => "tell" + fact,
+    };
+
+    private static bool Has(List<(int At, string Intent)> found, string intent)
+    {
+        foreach (var f in found)
+            if (f.Intent == intent) return true;
+        return false;
+    }
+
+    /// <summary>The intents by where they were said (the earlier first, ties as found), each once.</summary>
+    private static List<string> InOrderSaid(List<(int At, string Intent)> found)
+    {
+        var sorted = found.ToArray();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            var item = sorted[i];
+            var j = i - 1;
+            for (; j >= 0 && sorted[j].At > item.At; j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = item;
+        }
+        var ordered = new List<string>(sorted.Length);
+        foreach (var (_, intent) in sorted)
+            if (!ordered.Contains(intent)) ordered.Add(intent);
+        return ordered;
+    }
+
+    /// <summary>Whether the message speaks of the topic of the label, in the words of the pack.</summary>
+    private static bool NamesTopic(LanguagePack pack, string label, string message)
+    {
+        foreach (var (topic, pattern) in pack.Topics)
+            if (topic == label && pattern.IsMatch(message)) return true;
+        return false;
     }
 
     /// <summary>
     /// The intents the bank's patterns miss only because the player typed without accents ("como estas", "jestem
     /// zmeczona", German "muede"): the patterns and the message are compared without their marks.
     /// </summary>
-    private static void HearUnaccented(string message, LanguagePack pack, List<(int At, string Intent)> found)
+    private static void HearUnaccented(string message, string? plain, LanguagePack pack, List<(int At, string Intent)> found)
     {
         if (pack.PlainIntents.Count == 0) return;
-        var plain = AccentFolding.Plain(message);
         // A message without accents can only newly match a pattern that had some.
         var accented = plain != message;
         foreach (var (intent, pattern, changed) in pack.PlainIntents)
         {
-            if (!accented && !changed || found.Exists(f => f.Intent == intent)) continue;
-            var m = pattern.Match(plain);
-            if (m.Success) found.Add((m.Index, intent));
+            if (!accented && !changed || Has(found, intent)) continue;
+            var at = pattern.FirstIndex(plain!);
+            if (at >= 0) found.Add((at, intent));
         }
         foreach (var (intent, pattern) in pack.SpeltOutIntents)
         {
-            if (found.Exists(f => f.Intent == intent)) continue;
-            var m = pattern.Match(message);
-            if (m.Success) found.Add((m.Index, intent));
+            if (Has(found, intent)) continue;
+            var at = pattern.FirstIndex(message);
+            if (at >= 0) found.Add((at, intent));
         }
     }
 
@@ -421,8 +527,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
 
     private static readonly string[] NameQuestionWords = ["什么", "什麼", "啥", "谁", "誰", "哪", "吗", "嗎", "呢", "么", "麼", "なに", "何", "だれ", "誰"];
 
-    [GeneratedRegex(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-    private static partial Regex Negated();
+    private static readonly PerCoreRegex NegatedPattern = new(@"(?:\b(?:no|not|non|nie|ne|nicht|kein|nao|não|never|nunca|jamais|mai)\s+|[不没沒别別]\s*)$", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex Negated() => NegatedPattern.Current;
 
     private static string Clean(string value) => value.Trim().TrimEnd('.', '!', '?', ',', '。', '！', '？', '，', '、', '~').Trim();
 
@@ -496,6 +602,25 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
     {
         public PersonaTone Tone { get; } = Persona.Tone();
         public PersonaVoice? Voice { get; } = PersonaVoices.For(Persona.Id);
+
+        /// <summary>The endearments drawn for the candidate lines, in the order they were drawn.</summary>
+        public List<string> Pets { get; } = [];
+
+        // What the facts the lines quote say does not change while the character speaks: each is read once a reply.
+        private readonly string?[] _values = new string?[(int)LineSlot.Unknown];
+        private ulong _known;
+
+        public string? ValueOf(LineSlot slot)
+        {
+            if (slot >= LineSlot.Unknown) return null;
+            var bit = 1UL << (int)slot;
+            if ((_known & bit) == 0)
+            {
+                _values[(int)slot] = SlotValue(slot, this);
+                _known |= bit;
+            }
+            return _values[(int)slot];
+        }
     }
 
     private static string? PickLine(string intent, LineContext c)
@@ -509,8 +634,8 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         return line is null || !c.Pack.Spaced ? line : SentenceStart().Replace(line, m => m.Value.ToUpperInvariant());
     }
 
-    [GeneratedRegex(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant)]
-    private static partial Regex SentenceStart();
+    private static readonly PerCoreRegex SentenceStartPattern = new(@"(?<=[.!?] [¿¡]?)\p{Ll}", RegexOptions.CultureInvariant | RegexOptions.Compiled);
+    private static Regex SentenceStart() => SentenceStartPattern.Current;
 
     // A line may open with a placeholder ("{topic}? ...") that is lower case on its own.
     private static string? Capitalised(string? text)
@@ -572,33 +697,41 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         // they carry its endearments ("cariño", "tesoro"), so a character keeping things friendly speaks from the bank.
         if (keyPrefix.StartsWith("l:", StringComparison.Ordinal) && c.Voice is { } voice && !c.Memory.KeepsFriendly && OwnLinesFit(keyPrefix[2..], c.Tier))
         {
-            foreach (var own in c.Tier == "close" ? [keyPrefix[2..], keyPrefix[2..] + ":close"] : new[] { keyPrefix[2..] })
-            {
-                var lines = voice.LinesFor(own, c.Pack.Language);
-                for (var i = 0; i < lines.Count; i++)
-                    if (Fill(lines[i], c) is { } filled) candidates.Add(("v:" + own + ":" + i, filled, false));
-            }
-            if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
+            var intent = keyPrefix[2..];
+            AddOwnLines(candidates, voice, intent, c);
+            if (c.Tier == "close") AddOwnLines(candidates, voice, intent + ":close", c);
+            if (candidates.Exists(x => !x.General)) candidates.RemoveAll(x => x.General);
         }
         // Every line of the tier said lately: a cooler line of a lower tier is better than a repeat.
-        if (candidates.All(x => c.Memory.SaidRecently(x.Key)))
+        if (candidates.TrueForAll(x => c.Memory.SaidRecently(x.Key)))
         {
-            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(tier)).Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+            var lower = Candidates(keyPrefix, tiers, c, LowerTiers(tier));
+            lower.RemoveAll(x => c.Memory.SaidRecently(x.Key));
             if (lower.Count > 0) candidates = lower;
         }
         if (candidates.Count == 0) return null;
 
-        var fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key)).ToList();
-        if (fresh.Count == 0) fresh = candidates.Where(x => !c.Memory.SaidRecently(x.Key)).ToList();
+        var fresh = candidates.FindAll(x => !c.Memory.SaidRecently(x.Key) && !c.Memory.UsedLines.Contains(x.Key));
+        if (fresh.Count == 0) fresh = candidates.FindAll(x => !c.Memory.SaidRecently(x.Key));
         // Stage directions are never "said recently", so once each was used they rotate, the one used longest ago
         // first, rather than the same gesture coming back two turns later.
-        if (fresh.Count > 0 && keyPrefix.StartsWith("s:", StringComparison.Ordinal) && fresh.All(x => c.Memory.UsedLines.Contains(x.Key)))
+        if (fresh.Count > 0 && keyPrefix.StartsWith("s:", StringComparison.Ordinal) && fresh.TrueForAll(x => c.Memory.UsedLines.Contains(x.Key)))
             fresh = [fresh.MinBy(x => c.Memory.UsedLines.IndexOf(x.Key))];
         var chosen = fresh.Count > 0
             ? fresh[c.Rng.Next(fresh.Count)]
             : candidates.MinBy(x => c.Memory.RecentLines.GetValueOrDefault(x.Key, int.MinValue));
+        var text = Filled(chosen, c);
         c.Memory.RememberLine(chosen.Key);
-        return chosen.Text;
+        return text;
+    }
+
+    private static void AddOwnLines(List<Candidate> candidates, PersonaVoice voice, string own, LineContext c)
+    {
+        var lines = voice.LinesFor(own, c.Pack.Language);
+        if (lines.Count == 0) return;
+        var set = LineSet.Of(lines, "v:" + own, null, voice: true);
+        for (var i = 0; i < lines.Count; i++)
+            if (Fillable(set.Templates[i], c) is { } candidate) candidates.Add(candidate with { Key = set.Keys[i] });
     }
 
     /// <summary>
@@ -612,107 +745,151 @@ public sealed partial class PersonaEngine(int seed = 0) : IReplyEngine
         _ => true,
     };
 
-    private static string[] LowerTiers(string tier) => tier switch { "close" => ["high", "mid", "low"], "high" => ["mid", "low"], "mid" => ["low"], _ => [] };
+    private static readonly string[] BelowClose = ["high", "mid", "low"], BelowHigh = ["mid", "low"], BelowMid = ["low"];
 
-    private static List<(string Key, string Text, bool General)> Candidates(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c, string[] tierNames)
+    private static string[] LowerTiers(string tier) => tier switch { "close" => BelowClose, "high" => BelowHigh, "mid" => BelowMid, _ => [] };
+
+    /// <summary>
+    /// A line that can be said: its key, the form for the character's gender, and where its endearments were drawn
+    /// (<see cref="LineContext.Pets"/>). Its text is made only for the line chosen.
+    /// </summary>
+    private readonly record struct Candidate(string Key, LineForm Form, bool General, int Pets);
+
+    private static List<Candidate> Candidates(string keyPrefix, IReadOnlyDictionary<string, IReadOnlyList<string>> tiers, LineContext c, ReadOnlySpan<string> tierNames)
     {
-        var candidates = new List<(string Key, string Text, bool General)>();
+        var candidates = new List<Candidate>();
         foreach (var tierName in tierNames)
         {
             if (!tiers.TryGetValue(tierName, out var lines)) continue;
+            var set = LineSet.Of(lines, keyPrefix, tierName, voice: false);
             for (var i = 0; i < lines.Count; i++)
             {
-                var general = lines[i].StartsWith("G:", StringComparison.Ordinal);
-                var (tone, text) = SplitTone(general ? lines[i][2..] : lines[i]);
-                if (tone is not null && tone != c.Tone) continue;
-                var filled = Fill(text, c);
-                if (filled is not null) candidates.Add(($"{keyPrefix}:{tierName}:{i}", filled, general));
+                var template = set.Templates[i];
+                if (template.Tone is { } tone && tone != c.Tone) continue;
+                if (Fillable(template, c) is { } candidate) candidates.Add(candidate with { Key = set.Keys[i], General = template.General });
             }
         }
         // "G:" lines stand in for characters whose sheet lacks the facts the other lines quote.
-        if (candidates.Any(x => !x.General)) candidates.RemoveAll(x => x.General);
+        if (candidates.Exists(x => !x.General)) candidates.RemoveAll(x => x.General);
         return candidates;
     }
 
-    private static (PersonaTone? Tone, string Text) SplitTone(string line) =>
-        line.Length > 2 && line[1] == ':' ? line[0] switch
-        {
-            'P' => (PersonaTone.Playful, line[2..]),
-            'S' => (PersonaTone.Soft, line[2..]),
-            'W' => (PersonaTone.Warm, line[2..]),
-            _ => (null, line),
-        } : (null, line);
-
-    [GeneratedRegex(@"\{([a-zA-Z0-9]+|[^{}|]*\|[^{}]*)\}", RegexOptions.CultureInvariant)]
-    private static partial Regex Placeholder();
-
-    /// <summary>Fills a line's placeholders; null when one of them has no value here.</summary>
-    private static string? Fill(string template, LineContext c)
+    /// <summary>
+    /// The lines of one tier of one intent (or one voice entry) read once, with the keys they are remembered by
+    /// ("l:greeting:mid:2", "v:love:close:0"), which the memory keeps instead of a new text each turn.
+    /// </summary>
+    private sealed class LineSet
     {
-        // "feminine line|masculine line": a whole line that differs with the character's gender.
-        var split = TopLevelBar(template);
-        if (split >= 0) template = c.Persona.IsFemale ? template[..split] : template[(split + 1)..];
-        if (template.Length == 0) return null;
-        var missing = false;
-        var f = c.Facts;
-        var m = c.Memory;
-        var text = Placeholder().Replace(template, match =>
+        private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IReadOnlyList<string>, LineSet> Sets = new();
+
+        private LineSet(IReadOnlyList<string> lines, string prefix, string? tier, bool voice)
         {
-            var key = match.Groups[1].Value;
-            if (key.Contains('|'))
+            Prefix = prefix;
+            Tier = tier;
+            Keys = new string[lines.Count];
+            Templates = new LineTemplate[lines.Count];
+            for (var i = 0; i < lines.Count; i++)
             {
-                var options = key.Split('|');
-                return c.Persona.IsFemale ? options[0] : options[1];
+                Keys[i] = tier is null ? $"{prefix}:{i}" : $"{prefix}:{tier}:{i}";
+                Templates[i] = voice ? LineTemplate.OfVoice(lines[i]) : LineTemplate.OfBank(lines[i]);
             }
-            string? value = key switch
-            {
-                "n" => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", Addressed(m.PlayerName, c.Pack)),
-                "name" => m.PlayerName is null ? null : Addressed(m.PlayerName, c.Pack),
-                "me" => c.Persona.ShowName,
-                "age" => c.Persona.Age > 0 ? c.Persona.Age.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
-                "job" => f.Job,
-                "ajob" => f.Job.Length == 0 ? null : ("aeiou".Contains(char.ToLowerInvariant(f.Job[0])) ? "an " : "a ") + f.Job,
-                "city" => FirstPart(f.City),
-                "like" => f.Likes.Count > 0 ? f.Likes[Index(c, 0, f.Likes.Count)] : null,
-                "like2" => f.Likes.Count > 1 ? f.Likes[Index(c, 1, f.Likes.Count)] : null,
-                "dislike" => f.Dislikes.Count > 0 ? f.Dislikes[Index(c, 2, f.Dislikes.Count)] : null,
-                "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" => f.Favorites.GetValueOrDefault(key[3..]),
-                "pjob" => m.Job,
-                "pcity" => m.City,
-                "plike" => m.Likes.LastOrDefault(),
-                "page" => m.Age,
-                "topic" => m.Topics.LastOrDefault(),
-                "facts" => "{facts}",
-                "gift" => c.GiftItem is not null && c.Pack.Gifts.TryGetValue(c.GiftItem, out var g) ? g : c.Pack.Gifts.GetValueOrDefault("generic"),
-                "pet" => c.Pack.Pets.TryGetValue(TierIn(c.Pack.Pets, c.Tier), out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "",
-                _ => null,
-            };
-            if (string.IsNullOrEmpty(value) && key is not ("n" or "pet")) { missing = true; return ""; }
+        }
+
+        public string Prefix { get; }
+        public string? Tier { get; }
+        public string[] Keys { get; }
+        public LineTemplate[] Templates { get; }
+
+        public static LineSet Of(IReadOnlyList<string> lines, string prefix, string? tier, bool voice)
+        {
+            if (Sets.TryGetValue(lines, out var set) && set.Prefix == prefix && set.Tier == tier) return set;
+            set = new LineSet(lines, prefix, tier, voice);
+            Sets.AddOrUpdate(lines, set);
+            return set;
+        }
+    }
+
+    /// <summary>
+    /// The line as a candidate when every placeholder of its form has a value here, else null. Its endearments are
+    /// drawn now, in the order the line names them, whether it can be said or not, as when every candidate was
+    /// filled in full: the replies of a seed stay what they were.
+    /// </summary>
+    private static Candidate? Fillable(LineTemplate template, LineContext c)
+    {
+        var form = template.For(c.Persona.IsFemale);
+        if (form is null) return null;
+        var pets = c.Pets.Count;
+        var missing = false;
+        foreach (var slot in form.Slots)
+        {
+            if (slot == LineSlot.Pet) c.Pets.Add(Pet(c));
+            else if (slot != LineSlot.N && string.IsNullOrEmpty(c.ValueOf(slot))) missing = true;
+        }
+        return missing ? null : new Candidate("", form, false, pets);
+    }
+
+    /// <summary>The chosen line's text: its placeholders filled, the seams an empty value leaves mended, contractions made.</summary>
+    private static string Filled(Candidate chosen, LineContext c)
+    {
+        var form = chosen.Form;
+        var sb = new StringBuilder(form.Literals[0]);
+        var pets = chosen.Pets;
+        for (var i = 0; i < form.Slots.Length; i++)
+        {
+            var slot = form.Slots[i];
+            var value = slot == LineSlot.Pet ? c.Pets[pets++] : c.ValueOf(slot) ?? "";
             // facts are marked where they start, so the words before them can join their article
-            return key is "job" or "city" or "like" or "favfilm" or "favfood" or "favmusic" or "favbook" or "favplace" or "like2" or "dislike" or "pjob" or "pcity" or "plike" or "topic" or "gift"
-                ? Contractions.Mark + value : value ?? "";
-        });
-        if (missing) return null;
+            if (IsFact(slot)) sb.Append(Contractions.Mark);
+            sb.Append(value).Append(form.Literals[i + 1]);
+        }
+        var text = sb.ToString();
         // An empty endearment must not leave ", ," or " !" behind.
         text = text.Replace(" ,", ",").Replace(",,", ",").Replace(", !", "!").Replace(", ?", "?").Replace(", .", ".").Replace("  ", " ").Replace("，，", "，").Replace("，！", "！").Replace("，。", "。");
         return Contractions.Apply(c.Pack.Language, text.Trim());
     }
 
+    private static bool IsFact(LineSlot slot) => slot is LineSlot.Job or LineSlot.City or LineSlot.Like or LineSlot.FavFilm or LineSlot.FavFood or LineSlot.FavMusic
+        or LineSlot.FavBook or LineSlot.FavPlace or LineSlot.Like2 or LineSlot.Dislike or LineSlot.PJob or LineSlot.PCity or LineSlot.PLike or LineSlot.Topic or LineSlot.Gift;
+
+    private static string Pet(LineContext c) =>
+        c.Pack.Pets.TryGetValue(TierIn(c.Pack.Pets, c.Tier), out var pets) && pets.Count > 0 ? pets[c.Rng.Next(pets.Count)] : "";
+
+    /// <summary>What a placeholder says in this reply (the endearment aside, which is drawn for each line); null or empty when it has nothing to say.</summary>
+    private static string? SlotValue(LineSlot slot, LineContext c)
+    {
+        var f = c.Facts;
+        var m = c.Memory;
+        return slot switch
+        {
+            LineSlot.N => m.PlayerName is null ? "" : c.Pack.NameFormat.Replace("{name}", Addressed(m.PlayerName, c.Pack)),
+            LineSlot.Name => m.PlayerName is null ? null : Addressed(m.PlayerName, c.Pack),
+            LineSlot.Me => c.Persona.ShowName,
+            LineSlot.Age => c.Persona.Age > 0 ? c.Persona.Age.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
+            LineSlot.Job => f.Job,
+            LineSlot.AJob => f.Job.Length == 0 ? null : ("aeiou".Contains(char.ToLowerInvariant(f.Job[0])) ? "an " : "a ") + f.Job,
+            LineSlot.City => FirstPart(f.City),
+            LineSlot.Like => f.Likes.Count > 0 ? f.Likes[Index(c, 0, f.Likes.Count)] : null,
+            LineSlot.Like2 => f.Likes.Count > 1 ? f.Likes[Index(c, 1, f.Likes.Count)] : null,
+            LineSlot.Dislike => f.Dislikes.Count > 0 ? f.Dislikes[Index(c, 2, f.Dislikes.Count)] : null,
+            LineSlot.FavFilm => f.Favorites.GetValueOrDefault("film"),
+            LineSlot.FavFood => f.Favorites.GetValueOrDefault("food"),
+            LineSlot.FavMusic => f.Favorites.GetValueOrDefault("music"),
+            LineSlot.FavBook => f.Favorites.GetValueOrDefault("book"),
+            LineSlot.FavPlace => f.Favorites.GetValueOrDefault("place"),
+            LineSlot.PJob => m.Job,
+            LineSlot.PCity => m.City,
+            LineSlot.PLike => m.Likes.LastOrDefault(),
+            LineSlot.PAge => m.Age,
+            LineSlot.Topic => m.Topics.LastOrDefault(),
+            LineSlot.Facts => "{facts}",
+            LineSlot.Gift => c.GiftItem is not null && c.Pack.Gifts.TryGetValue(c.GiftItem, out var g) ? g : c.Pack.Gifts.GetValueOrDefault("generic"),
+            _ => null,
+        };
+    }
+
     /// <summary>The player's name as the lines speak it: to the player, so in the vocative where a language has one.</summary>
     private static string Addressed(string name, LanguagePack pack) =>
         pack.Language == DialogueLanguage.Polish ? PolishVocative.Of(name) : name;
-
-    private static int TopLevelBar(string text)
-    {
-        var depth = 0;
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '{') depth++;
-            else if (text[i] == '}') depth--;
-            else if (text[i] == '|' && depth == 0) return i;
-        }
-        return -1;
-    }
 
     private static string FirstPart(string city) => city.Split(',')[0].Trim();
 

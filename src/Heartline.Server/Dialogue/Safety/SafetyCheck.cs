@@ -27,14 +27,48 @@ public static partial class SafetyCheck
 
     private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
 
-    private static readonly (SafetyConcern Concern, Regex Pattern, bool HasAge)[] Patterns = SafetyPatterns.All
-        .Select(p => new Regex(p.Pattern, Options) is var r ? (p.Concern, r, r.GroupNumberFromName("age") >= 0) : default)
+    private static readonly (SafetyConcern Concern, PerCoreRegex Pattern, bool HasAge)[] Patterns = SafetyPatterns.All
+        .Select(p => new PerCoreRegex(p.Pattern, Options) is var r ? (p.Concern, r, r.GroupNumberFromName("age") >= 0) : default)
         .ToArray();
+
+    // All the patterns in a few alternations, searched for by the engine that does not backtrack: in one pass over
+    // the message each tells whether any of its patterns matches anywhere, which is all most messages need to know
+    // (none does). Only then are the patterns tried one by one, each with its concern and its age. An alternation is
+    // as long as that engine takes (it refuses an automaton past a size), halved until it does.
+    private static readonly PerCoreRegex[] Screens = ScreensOf(SafetyPatterns.All.Select(p => p.Pattern).ToList());
+
+    private static PerCoreRegex[] ScreensOf(List<string> patterns)
+    {
+        var screens = new List<PerCoreRegex>();
+        for (var start = 0; start < patterns.Count;)
+        {
+            for (var take = patterns.Count - start; ; take = (take + 1) / 2)
+            {
+                try
+                {
+                    screens.Add(new PerCoreRegex(string.Join('|', patterns.Skip(start).Take(take).Select(p => "(?:" + p + ")")),
+                        RegexOptions.CultureInvariant | RegexOptions.NonBacktracking | RegexOptions.ExplicitCapture));
+                    start += take;
+                    break;
+                }
+                catch (NotSupportedException) when (take > 1) { }
+            }
+        }
+        return [.. screens];
+    }
+
+    private static bool AnyMayMatch(string text)
+    {
+        foreach (var screen in Screens)
+            if (screen.IsMatch(text)) return true;
+        return false;
+    }
 
     public static SafetyConcern Detect(string message)
     {
         var text = Normalise(message);
         var found = SafetyConcern.None;
+        if (!AnyMayMatch(text)) return found;
         foreach (var (concern, pattern, hasAge) in Patterns)
         {
             if ((found & concern) != 0) continue;
@@ -44,7 +78,7 @@ public static partial class SafetyCheck
                 if (pattern.IsMatch(text)) found |= concern;
                 continue;
             }
-            foreach (Match m in pattern.Matches(text))
+            for (var m = pattern.Match(text); m.Success; m = m.NextMatch())
             {
                 // An age pattern only tells of a minor when the age is one.
                 if (m.Groups["age"].Success && (!int.TryParse(m.Groups["age"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var age) || age >= AdultAge || age < 5))
@@ -73,6 +107,6 @@ public static partial class SafetyCheck
         return Whitespace().Replace(sb.ToString().Normalize(NormalizationForm.FormC), " ");
     }
 
-    [GeneratedRegex(@"\s+")]
-    private static partial Regex Whitespace();
+    private static readonly PerCoreRegex WhitespacePattern = new(@"\s+", RegexOptions.Compiled);
+    private static Regex Whitespace() => WhitespacePattern.Current;
 }
