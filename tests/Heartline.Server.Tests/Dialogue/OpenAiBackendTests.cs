@@ -51,7 +51,11 @@ internal sealed class FakeModelServer : IAsyncDisposable
                 await ctx.Response.WriteAsJsonAsync(new { error = new { message = "VENDOR-DETAIL: quota of org-123 exhausted", type = "server_error" } });
                 return;
             }
-            if (fake.Delay > TimeSpan.Zero) await Task.Delay(fake.Delay);
+            if (fake.Delay > TimeSpan.Zero)
+            {
+                // the server's client gives up first; its leaving ends the wait
+                try { await Task.Delay(fake.Delay, ctx.RequestAborted); } catch (OperationCanceledException) { return; }
+            }
             if (fake.RawBody is not null)
             {
                 ctx.Response.ContentType = "application/json";
@@ -150,7 +154,7 @@ public class OpenAiBackendTests
         { "empty answer", m => m.Answer = "   " },
         { "assistant talk only", m => m.Answer = "As an AI language model, I cannot have feelings." },
         { "cut off mid-word", m => { m.Answer = "Well I was thinking that maybe we could"; m.FinishReason = "length"; } },
-        { "too slow", m => m.Delay = TimeSpan.FromSeconds(3) },
+        { "too slow", m => m.Delay = TimeSpan.FromSeconds(60) },
     };
 
     public static TheoryData<string> Failures => new(Breakages.Keys);
@@ -167,7 +171,8 @@ public class OpenAiBackendTests
             o.Settings["Dialogue:OpenAI:Endpoint"] = model.Endpoint.ToString();
             o.Settings["Dialogue:OpenAI:Model"] = "fake-model";
             o.Settings["Dialogue:OpenAI:ApiKey"] = ModelKey;
-            o.Settings["Dialogue:OpenAI:TimeoutSeconds"] = "1";
+            // long enough that a loaded machine's first request reaches the model before the client gives up
+            o.Settings["Dialogue:OpenAI:TimeoutSeconds"] = "5";
             o.ConfigureLogging = l => { l.ClearProviders(); l.AddProvider(logs); l.SetMinimumLevel(LogLevel.Trace); };
         });
         var (session, _) = await server.NewGuestAsync();
