@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 
 namespace Heartline.Server.Dialogue;
@@ -11,6 +12,17 @@ namespace Heartline.Server.Dialogue;
 public sealed class PatternScreen
 {
     private readonly (int Start, int Count, PerCoreRegex? Alternation)[] _groups;
+
+    // Making the alternations is slow (a few hundred milliseconds for a language's intents), and every start of the
+    // server reads the banks again: one screen per set of patterns serves every bank read with the same patterns.
+    private static readonly ConcurrentDictionary<(string Patterns, RegexOptions Options, int GroupSize), Lazy<PatternScreen>> Made = new();
+
+    /// <summary>The screen of these patterns, made once per process for each set of patterns and options.</summary>
+    public static PatternScreen For(IReadOnlyList<string> patterns, RegexOptions options, int groupSize = 6)
+    {
+        var key = (string.Join('\u0000', patterns), options, groupSize);
+        return Made.GetOrAdd(key, _ => new Lazy<PatternScreen>(() => new PatternScreen(patterns, options, groupSize))).Value;
+    }
 
     public PatternScreen(IReadOnlyList<string> patterns, RegexOptions options, int groupSize = 6)
     {

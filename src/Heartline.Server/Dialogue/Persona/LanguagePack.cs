@@ -40,15 +40,15 @@ public sealed class LanguagePack
 
     /// <summary>Which of <see cref="Intents"/> cannot match a message; made on the first message in the language.</summary>
     public PatternScreen IntentScreen => LazyInitializer.EnsureInitialized(ref _intentScreen, ref _intentScreenMade, ref _screensLock,
-        () => new PatternScreen(Intents.Select(i => i.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
+        () => PatternScreen.For(Intents.Select(i => i.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
 
     /// <summary>Which of <see cref="Facts"/> cannot match a message.</summary>
     public PatternScreen FactScreen => LazyInitializer.EnsureInitialized(ref _factScreen, ref _factScreenMade, ref _screensLock,
-        () => new PatternScreen(Facts.Select(f => f.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant))!;
+        () => PatternScreen.For(Facts.Select(f => f.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant))!;
 
     /// <summary>Which of <see cref="Topics"/> cannot match a message.</summary>
     public PatternScreen TopicScreen => LazyInitializer.EnsureInitialized(ref _topicScreen, ref _topicScreenMade, ref _screensLock,
-        () => new PatternScreen(Topics.Select(t => t.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
+        () => PatternScreen.For(Topics.Select(t => t.Pattern.Pattern).ToList(), RegexOptions.CultureInvariant | RegexOptions.IgnoreCase))!;
 
     /// <summary>The tiers a bank's lines and stage directions may be written for.</summary>
     public static readonly IReadOnlySet<string> TierNames = new HashSet<string>(StringComparer.Ordinal) { "low", "mid", "high", "close", "all" };
