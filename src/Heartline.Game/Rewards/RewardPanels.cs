@@ -173,7 +173,8 @@ public static class RewardPanels
     {
         var coin = new Node("Coin") { SizeDelta = new Vector2(78, 78) };
         // the same token picture as the counters it flies to
-        coin.AddComponent(new Image { Picture = art.Token, Fit = ImageFit.Contain, Color = art.Token == null ? Rgba.Hex("#FFC83D") : Rgba.White, CornerRadius = art.Token == null ? 39 : 0 });
+        // a coin flies over the popups and the tutorial after them: it must not take the taps meant for them
+        coin.AddComponent(new Image { Picture = art.Token, Fit = ImageFit.Contain, Color = art.Token == null ? Rgba.Hex("#FFC83D") : Rgba.White, CornerRadius = art.Token == null ? 39 : 0, RaycastTarget = false });
         return coin;
     };
 

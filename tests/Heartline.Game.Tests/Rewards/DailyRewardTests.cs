@@ -38,9 +38,18 @@ public class DailyRewardTests
         w.H.StepSeconds(0.3);
         Assert.False(w.Daily.panel.ActiveSelf);
         Assert.True(w.Calendar.coinsInFlight > 0);   // the coins still in flight finish their paths
+        // they fly over what comes after the popup (the first tutorial's button): a tap there is not theirs
+        var coins = w.Calendar.coinLayer!.Descendants().Where(n => n.Name == "Coin").ToList();
+        Assert.NotEmpty(coins);
+        foreach (var coin in coins)
+        {
+            var top = coin;
+            while (top.Parent != null) top = top.Parent;
+            Assert.NotSame(coin, Heartline.Engine.UI.EventSystem.Raycast(top, System.Numerics.Vector2.Transform(coin.Rect.Center, coin.WorldMatrix)));
+        }
         w.H.StepSeconds(1.2);
         Assert.Equal(0, w.Calendar.coinsInFlight);
-        Assert.DoesNotContain(w.Calendar.Node.Descendants(), n => n.Name == "Coin");
+        Assert.DoesNotContain(w.Calendar.coinLayer!.Descendants(), n => n.Name == "Coin");
     }
 
     [Fact]

@@ -45,6 +45,10 @@ internal sealed class RewardsWorld : IDisposable
         AdRow.Node.At(40, 300, 1000, 220);
         (Daily, Calendar) = RewardPanels.DailyPopup(H.Root, art, Palette.Light);
         Calendar.coinTemplate = RewardPanels.CoinTemplate(art);
+        // as in the game: the coins fly in a layer of their own over everything, and finish after the popup closes
+        var coinLayer = new Node("Coins").Stretch();
+        H.Root.AddChild(coinLayer);
+        Calendar.coinLayer = coinLayer;
         Calendar.coinDestination = AdRow.Node;
         Calendar.random = new Random(7);
         Links.CurrentMonth = () => LocalClock.Now.Month;
