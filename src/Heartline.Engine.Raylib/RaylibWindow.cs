@@ -19,10 +19,9 @@ public sealed record WindowOptions(string Title, int Width = 540, int Height = 9
     public TimeSpan IdleWake { get; init; } = IdleWake > TimeSpan.Zero ? IdleWake : TimeSpan.FromMilliseconds(250);
 }
 
-/// <summary>What the window shows the moment it opens, before fonts and the scene: a picture in the middle of a colour.
-/// <paramref name="Shown"/> runs right after (work that should not delay the splash starts there).</summary>
+/// <summary>What the window shows the moment it opens, before fonts and the scene: a picture in the middle of a colour.</summary>
 public sealed record SplashOptions(Heartline.Engine.Geometry.Rgba Background, string? ImagePath = null, Heartline.Engine.Geometry.Rgba? Tint = null,
-    float ImageShare = 0.3f, Action? Shown = null);
+    float ImageShare = 0.3f);
 
 /// <summary>
 /// The desktop window: opens it, feeds mouse and keyboard into the game's input queue, runs the
@@ -82,11 +81,7 @@ public sealed class RaylibWindow : IDisposable
         var window = new RaylibWindow(options);
         RL.SetWindowMinSize(270, 480);
         if (options.IconPath != null) SetIcon(options.IconPath, options.IconTint);
-        if (options.Splash != null)
-        {
-            DrawSplash(options.Splash);
-            options.Splash.Shown?.Invoke();
-        }
+        if (options.Splash != null) DrawSplash(options.Splash);
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);   // Escape means "back" in the game, not "quit"
         if (options.FontFolder != null && File.Exists(Path.Combine(options.FontFolder, "NotoSans-Regular.ttf")))

@@ -34,27 +34,22 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
             if (response.IsSuccessStatusCode) return onSuccess(response, body);
             return BackendResult<T>.Failure(Classify(response.StatusCode), (int)response.StatusCode, ErrorText(body, response), ETagOf(response));
         }
-        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        catch (Exception e) when (Failed<T>(e, ct) is { } failure)
         {
-            return BackendResult<T>.Failure(BackendError.Cancelled, 0, "cancelled");
-        }
-        catch (OperationCanceledException)
-        {
-            return BackendResult<T>.Failure(BackendError.Timeout, 0, "timed out");
-        }
-        catch (HttpRequestException e)
-        {
-            return BackendResult<T>.Failure(BackendError.Network, 0, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return BackendResult<T>.Failure(BackendError.LocalFile, 0, e.Message);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            return BackendResult<T>.Failure(BackendError.Server, 0, "unexpected answer: " + e.Message);
+            return failure;
         }
     }
+
+    /// <summary>What a request that threw tells the caller; null for a fault of the program, which is let through.</summary>
+    private static BackendResult<T>? Failed<T>(Exception e, CancellationToken ct) => e switch
+    {
+        OperationCanceledException when ct.IsCancellationRequested => BackendResult<T>.Failure(BackendError.Cancelled, 0, "cancelled"),
+        OperationCanceledException => BackendResult<T>.Failure(BackendError.Timeout, 0, "timed out"),
+        HttpRequestException => BackendResult<T>.Failure(BackendError.Network, 0, e.Message),
+        IOException or UnauthorizedAccessException => BackendResult<T>.Failure(BackendError.LocalFile, 0, e.Message),
+        JsonException or FormatException or InvalidOperationException => BackendResult<T>.Failure(BackendError.Server, 0, "unexpected answer: " + e.Message),
+        _ => null,
+    };
 
     /// <summary>
     /// GETs a body that needs no token straight into <paramref name="destination"/> as it arrives (a picture: no copy
@@ -74,21 +69,9 @@ internal sealed class BackendHttp(HttpClient http, Uri baseAddress, BackendSessi
             await response.Content.CopyToAsync(destination, ct).ConfigureAwait(false);
             return BackendResult<Done>.Success(default, (int)response.StatusCode);
         }
-        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        catch (Exception e) when (Failed<Done>(e, ct) is { } failure)
         {
-            return BackendResult<Done>.Failure(BackendError.Cancelled, 0, "cancelled");
-        }
-        catch (OperationCanceledException)
-        {
-            return BackendResult<Done>.Failure(BackendError.Timeout, 0, "timed out");
-        }
-        catch (HttpRequestException e)
-        {
-            return BackendResult<Done>.Failure(BackendError.Network, 0, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return BackendResult<Done>.Failure(BackendError.LocalFile, 0, e.Message);
+            return failure;
         }
     }
 
